@@ -1,0 +1,147 @@
+using Velmora.Engine.Core;
+using Velmora.Engine.Widgets;
+
+namespace Velmora.Engine.Animation;
+
+/// <summary>
+/// Plays named clips; named triggers and boolean parameters start the clips bound to them.
+/// Switching the animator off (<see cref="Behaviour.Enabled"/>) freezes it where it is.
+/// </summary>
+public sealed class Animator : Behaviour
+{
+    private readonly Dictionary<string, AnimationClip> clips = [];
+    private readonly Dictionary<string, string> triggerClips = [];
+    private readonly Dictionary<string, (string? OnTrue, string? OnFalse)> boolClips = [];
+    private readonly Dictionary<string, bool> bools = [];
+    private readonly Dictionary<string, int> triggerCounts = [];
+    private ColorF tintBase;
+
+    public AnimationClip? Current { get; private set; }
+
+    public double ClipTime { get; private set; }
+
+    /// <summary>Every clip started, in order; tests read it to see what the player was shown.</summary>
+    public List<string> PlayedClips { get; } = [];
+
+    public Animator AddClip(AnimationClip clip)
+    {
+        clips[clip.Name] = clip;
+        return this;
+    }
+
+    public Animator BindTrigger(string trigger, string clip)
+    {
+        triggerClips[trigger] = clip;
+        return this;
+    }
+
+    public Animator BindBool(string parameter, string? onTrue, string? onFalse)
+    {
+        boolClips[parameter] = (onTrue, onFalse);
+        return this;
+    }
+
+    public bool HasClip(string name) => clips.ContainsKey(name);
+
+    public void Play(string name)
+    {
+        PlayedClips.Add(name);
+        if (!Enabled || !clips.TryGetValue(name, out var clip))
+        {
+            return;
+        }
+
+        Current = clip;
+        ClipTime = 0;
+        tintBase = GetComponent<Image>()?.Color ?? ColorF.White;
+        Sample();
+    }
+
+    public void SetTrigger(string name)
+    {
+        triggerCounts[name] = TriggerCount(name) + 1;
+        if (triggerClips.TryGetValue(name, out var clip))
+        {
+            Play(clip);
+        }
+    }
+
+    public int TriggerCount(string name) => triggerCounts.TryGetValue(name, out var n) ? n : 0;
+
+    public void SetBool(string name, bool value)
+    {
+        bools[name] = value;
+        if (boolClips.TryGetValue(name, out var bound) && (value ? bound.OnTrue : bound.OnFalse) is { } clip)
+        {
+            Play(clip);
+        }
+    }
+
+    public bool GetBool(string name) => bools.TryGetValue(name, out var v) && v;
+
+    internal void Advance(double dt)
+    {
+        if (Current == null)
+        {
+            return;
+        }
+
+        ClipTime += dt;
+        if (ClipTime >= Current.Length)
+        {
+            if (Current.Loop && Current.Length > 0)
+            {
+                ClipTime %= Current.Length;
+            }
+            else
+            {
+                ClipTime = Current.Length;
+                Sample();
+                Current = null;
+                return;
+            }
+        }
+
+        Sample();
+    }
+
+    private void Sample()
+    {
+        var clip = Current!;
+        var tweens = clip.Tweens;
+        for (var i = 0; i < tweens.Count; i++)
+        {
+            var tw = tweens[i];
+            if (ClipTime < tw.Start && tw.Start > 0)
+            {
+                continue;
+            }
+
+            var t = tw.Duration <= 0 ? 1f : (float)Math.Clamp((ClipTime - tw.Start) / tw.Duration, 0, 1);
+            var v = tw.From + ((tw.To - tw.From) * Easing.Apply(tw.Ease, t));
+            switch (tw.Property)
+            {
+                case TweenProperty.Alpha:
+                    Object.Alpha = v;
+                    break;
+                case TweenProperty.Scale:
+                    Object.Scale = v;
+                    break;
+                case TweenProperty.OffsetX:
+                    Object.Offset = Object.Offset with { X = v };
+                    break;
+                case TweenProperty.OffsetY:
+                    Object.Offset = Object.Offset with { Y = v };
+                    break;
+                case TweenProperty.Tint:
+                    var image = GetComponent<Image>();
+                    if (image != null)
+                    {
+                        image.Color = tintBase.Lerp(tw.Color, v);
+                    }
+
+                    break;
+            }
+        }
+    }
+}

@@ -1,0 +1,10 @@
+namespace Velmora.Engine.Animation;
+
+public enum Ease
+{
+    Linear,
+    OutQuad,
+    InQuad,
+    OutBack,
+    InOutSine,
+}

@@ -1,0 +1,83 @@
+using Velmora.Engine.Routines;
+
+namespace Velmora.Engine.Core;
+
+/// <summary>
+/// A component of a scene object. The creation step runs when its object is first active, the start-up
+/// step once before its first frame, then the per-frame step while active and enabled.
+/// </summary>
+public abstract class Behaviour
+{
+    private bool enabled = true;
+
+    public SceneObject Object { get; internal set; } = null!;
+
+    public GameEngine Engine => Object.Engine;
+
+    public bool IsDestroyed => Object.IsDestroyed;
+
+    internal bool Awoken { get; set; }
+
+    internal bool Started { get; set; }
+
+    internal bool StartQueued { get; set; }
+
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value)
+            {
+                return;
+            }
+
+            enabled = value;
+            if (!Awoken || IsDestroyed || !Object.ActiveInHierarchy)
+            {
+                return;
+            }
+
+            if (value)
+            {
+                OnEnable();
+                Engine.QueueStart(this);
+            }
+            else
+            {
+                OnDisable();
+            }
+        }
+    }
+
+    public bool IsActiveAndEnabled => enabled && !IsDestroyed && Object.ActiveInHierarchy;
+
+    public T? GetComponent<T>()
+        where T : class => Object.GetComponent<T>();
+
+    public RoutineHandle StartRoutine(IEnumerator<Wait> routine) => Engine.Routines.Start(this, routine);
+
+    protected internal virtual void Awake()
+    {
+    }
+
+    protected internal virtual void Start()
+    {
+    }
+
+    protected internal virtual void Update()
+    {
+    }
+
+    protected internal virtual void OnEnable()
+    {
+    }
+
+    protected internal virtual void OnDisable()
+    {
+    }
+
+    protected internal virtual void OnDestroy()
+    {
+    }
+}

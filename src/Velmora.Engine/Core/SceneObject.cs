@@ -1,0 +1,216 @@
+namespace Velmora.Engine.Core;
+
+public sealed class SceneObject
+{
+    private readonly List<SceneObject> children = [];
+    private readonly List<Behaviour> components = [];
+    private bool activeSelf = true;
+
+    internal SceneObject(GameEngine engine, string name, RectF rect)
+    {
+        Engine = engine;
+        Name = name;
+        Rect = rect;
+    }
+
+    public string Name { get; set; }
+
+    public GameEngine Engine { get; }
+
+    public SceneObject? Parent { get; private set; }
+
+    public IReadOnlyList<SceneObject> Children => children;
+
+    public IReadOnlyList<Behaviour> Components => components;
+
+    /// <summary>Position and size relative to the parent's top-left corner, in canvas units.</summary>
+    public RectF Rect { get; set; }
+
+    /// <summary>Opacity multiplier for this object and its children; animations drive it.</summary>
+    public float Alpha { get; set; } = 1f;
+
+    /// <summary>Scale about the centre; animations drive it.</summary>
+    public float Scale { get; set; } = 1f;
+
+    /// <summary>Visual displacement added to the layout position; animations drive it.</summary>
+    public Vec2 Offset { get; set; }
+
+    public bool IsDestroyed { get; internal set; }
+
+    public bool SurvivesSceneLoads { get; internal set; }
+
+    public bool ActiveSelf => activeSelf;
+
+    public bool ActiveInHierarchy
+    {
+        get
+        {
+            for (var o = this; o != null; o = o.Parent)
+            {
+                if (!o.activeSelf || o.IsDestroyed)
+                {
+                    return false;
+                }
+            }
+
+            return true;
+        }
+    }
+
+    public RectF WorldRect
+    {
+        get
+        {
+            float x = Rect.X + Offset.X, y = Rect.Y + Offset.Y;
+            for (var p = Parent; p != null; p = p.Parent)
+            {
+                x += p.Rect.X + p.Offset.X;
+                y += p.Rect.Y + p.Offset.Y;
+            }
+
+            return new RectF(x, y, Rect.Width, Rect.Height);
+        }
+    }
+
+    public void SetActive(bool value)
+    {
+        if (activeSelf == value || IsDestroyed)
+        {
+            return;
+        }
+
+        var wasActive = ActiveInHierarchy;
+        activeSelf = value;
+        var nowActive = ActiveInHierarchy;
+        if (wasActive == nowActive || Engine.IsBuilding)
+        {
+            return;
+        }
+
+        if (nowActive)
+        {
+            Engine.Activate(this);
+        }
+        else
+        {
+            Engine.Deactivate(this);
+        }
+    }
+
+    public T AddComponent<T>()
+        where T : Behaviour, new()
+    {
+        var c = new T { Object = this };
+        components.Add(c);
+        Engine.Register(c);
+        return c;
+    }
+
+    public T? GetComponent<T>()
+        where T : class
+    {
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is T t)
+            {
+                return t;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The first component of the kind on this object or its descendants, depth first.</summary>
+    public T? GetComponentInChildren<T>()
+        where T : class
+    {
+        var own = GetComponent<T>();
+        if (own != null)
+        {
+            return own;
+        }
+
+        for (var i = 0; i < children.Count; i++)
+        {
+            var found = children[i].GetComponentInChildren<T>();
+            if (found != null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    public void GetComponentsInChildren<T>(List<T> into)
+        where T : class
+    {
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is T t)
+            {
+                into.Add(t);
+            }
+        }
+
+        for (var i = 0; i < children.Count; i++)
+        {
+            children[i].GetComponentsInChildren(into);
+        }
+    }
+
+    /// <summary>Finds a descendant by name, depth first.</summary>
+    public SceneObject? FindChild(string name)
+    {
+        for (var i = 0; i < children.Count; i++)
+        {
+            var c = children[i];
+            if (c.Name == name)
+            {
+                return c;
+            }
+
+            var deep = c.FindChild(name);
+            if (deep != null)
+            {
+                return deep;
+            }
+        }
+
+        return null;
+    }
+
+    public SceneObject CreateChild(string name, RectF rect) => Engine.CreateObject(name, this, rect);
+
+    public void SetParent(SceneObject? parent)
+    {
+        if (Parent == parent)
+        {
+            return;
+        }
+
+        Detach();
+        Engine.Attach(this, parent);
+    }
+
+    internal void AddChild(SceneObject child)
+    {
+        child.Parent = this;
+        children.Add(child);
+    }
+
+    internal void Detach()
+    {
+        if (Parent != null)
+        {
+            Parent.children.Remove(this);
+            Parent = null;
+        }
+        else
+        {
+            Engine.RemoveRoot(this);
+        }
+    }
+
+    public override string ToString() => Name;
+}

@@ -1,0 +1,8 @@
+namespace Velmora.Engine.Input;
+
+public interface IDragHandler
+{
+    void OnDrag();
+
+    void OnEndDrag();
+}

@@ -1,0 +1,6 @@
+namespace Velmora.Engine.Input;
+
+public interface IPointerDownHandler
+{
+    void OnPointerDown();
+}

@@ -1,0 +1,194 @@
+using System.Collections.Concurrent;
+using Velmora.Engine.Core;
+using Velmora.Engine.Widgets;
+
+namespace Velmora.Engine.Input;
+
+/// <summary>
+/// Sends pointer events to the topmost active raycast target under the pointer; an input blocker panel
+/// is simply a raycast target without a button, so it swallows what falls on it.
+/// </summary>
+public sealed class InputDispatcher
+{
+    private const float DragThreshold = 12f;
+    private readonly GameEngine engine;
+    private readonly ConcurrentQueue<InputEvent> queue = new();
+    private readonly List<IKeyboardHandler> keyboardHandlers = [];
+    private SceneObject? pressed;
+    private Vec2 pressPosition;
+    private bool dragging;
+
+    internal InputDispatcher(GameEngine engine) => this.engine = engine;
+
+    public Vec2 PointerPosition { get; private set; } = new(-1, -1);
+
+    /// <summary>The button under the pointer, for the hover look.</summary>
+    public Button? Hovered { get; private set; }
+
+    /// <summary>The button held down, for the pressed look.</summary>
+    public Button? Held { get; private set; }
+
+    public void Enqueue(InputEvent e) => queue.Enqueue(e);
+
+    internal void Dispatch()
+    {
+        while (queue.TryDequeue(out var e))
+        {
+            switch (e.Kind)
+            {
+                case InputEventKind.PointerMove:
+                    Move(e.Position);
+                    break;
+                case InputEventKind.PointerDown:
+                    Down(e.Position);
+                    break;
+                case InputEventKind.PointerUp:
+                    Up(e.Position);
+                    break;
+                case InputEventKind.Text:
+                    SendKeyboard(e, text: true);
+                    break;
+                case InputEventKind.Key:
+                    SendKeyboard(e, text: false);
+                    break;
+            }
+        }
+    }
+
+    /// <summary>The topmost active raycast target that contains the point, in draw order.</summary>
+    public SceneObject? Raycast(Vec2 p)
+    {
+        SceneObject? hit = null;
+        var roots = engine.Roots;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            RaycastInto(roots[i], p, ref hit);
+        }
+
+        return hit;
+    }
+
+    private static void RaycastInto(SceneObject o, Vec2 p, ref SceneObject? hit)
+    {
+        if (!o.ActiveSelf || o.IsDestroyed)
+        {
+            return;
+        }
+
+        var image = o.GetComponent<Image>();
+        if (image is { Enabled: true, RaycastTarget: true } && o.WorldRect.Contains(p))
+        {
+            hit = o;
+        }
+
+        var children = o.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            RaycastInto(children[i], p, ref hit);
+        }
+    }
+
+    private static Button? ButtonOf(SceneObject? o)
+    {
+        for (; o != null; o = o.Parent)
+        {
+            var b = o.GetComponent<Button>();
+            if (b != null)
+            {
+                return b;
+            }
+        }
+
+        return null;
+    }
+
+    private static T? HandlerOf<T>(SceneObject? o)
+        where T : class
+    {
+        for (; o != null; o = o.Parent)
+        {
+            var h = o.GetComponent<T>();
+            if (h != null)
+            {
+                return h;
+            }
+        }
+
+        return null;
+    }
+
+    private void Move(Vec2 p)
+    {
+        PointerPosition = p;
+        var button = ButtonOf(Raycast(p));
+        Hovered = button is { Interactable: true } ? button : null;
+        if (pressed == null)
+        {
+            return;
+        }
+
+        var d = p - pressPosition;
+        if (!dragging && (d.X * d.X) + (d.Y * d.Y) > DragThreshold * DragThreshold)
+        {
+            dragging = true;
+        }
+
+        if (dragging)
+        {
+            HandlerOf<IDragHandler>(pressed)?.OnDrag();
+        }
+    }
+
+    private void Down(Vec2 p)
+    {
+        PointerPosition = p;
+        pressed = Raycast(p);
+        pressPosition = p;
+        dragging = false;
+        var button = ButtonOf(pressed);
+        Held = button is { Interactable: true } ? button : null;
+        HandlerOf<IPointerDownHandler>(pressed)?.OnPointerDown();
+    }
+
+    private void Up(Vec2 p)
+    {
+        PointerPosition = p;
+        var down = pressed;
+        pressed = null;
+        Held = null;
+        if (down == null || down.IsDestroyed)
+        {
+            return;
+        }
+
+        HandlerOf<IPointerUpHandler>(down)?.OnPointerUp();
+        if (dragging)
+        {
+            dragging = false;
+            HandlerOf<IDragHandler>(down)?.OnEndDrag();
+        }
+
+        var pressedButton = ButtonOf(down);
+        if (pressedButton != null && pressedButton == ButtonOf(Raycast(p)))
+        {
+            pressedButton.Press();
+        }
+    }
+
+    private void SendKeyboard(InputEvent e, bool text)
+    {
+        keyboardHandlers.Clear();
+        engine.CollectActive(keyboardHandlers);
+        for (var i = 0; i < keyboardHandlers.Count; i++)
+        {
+            if (text)
+            {
+                keyboardHandlers[i].OnText(e.Character);
+            }
+            else
+            {
+                keyboardHandlers[i].OnKey(e.Key, e.Alt);
+            }
+        }
+    }
+}

@@ -1,0 +1,10 @@
+namespace Velmora.Engine.Input;
+
+public enum InputEventKind
+{
+    PointerMove,
+    PointerDown,
+    PointerUp,
+    Text,
+    Key,
+}

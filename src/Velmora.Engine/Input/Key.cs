@@ -1,0 +1,10 @@
+namespace Velmora.Engine.Input;
+
+public enum Key
+{
+    None,
+    Backspace,
+    Escape,
+    Enter,
+    F11,
+}

@@ -1,0 +1,18 @@
+namespace Velmora.Engine.Storage;
+
+/// <summary>
+/// The stored settings: integers and strings by key. A read names the default returned when the key is
+/// absent (or holds the other kind); every write is durable when the call returns.
+/// </summary>
+public interface ISettingsStore
+{
+    int GetInt(string key, int defaultValue = 0);
+
+    void SetInt(string key, int value);
+
+    string GetString(string key, string defaultValue = "");
+
+    void SetString(string key, string value);
+
+    bool HasKey(string key);
+}

@@ -1,0 +1,24 @@
+using Velmora.Engine.Core;
+
+namespace Velmora.Engine.Widgets;
+
+/// <summary>Text drawn in its object's rectangle, vertically centred; wrapped and shrunk to fit when asked.</summary>
+public sealed class Label : Behaviour
+{
+    public string Text { get; set; } = string.Empty;
+
+    public float FontSize { get; set; } = 36f;
+
+    public ColorF Color { get; set; } = ColorF.White;
+
+    public TextAlign Align { get; set; } = TextAlign.Center;
+
+    public bool Bold { get; set; }
+
+    public bool Wrap { get; set; }
+
+    /// <summary>Shrinks the font until the text fits the rectangle.</summary>
+    public bool Fit { get; set; } = true;
+
+    public ColorF? ShadowColor { get; set; }
+}
