@@ -23,6 +23,7 @@ public sealed class GameEngine
 
     private readonly IReadOnlyList<SceneBuilder> scenes;
     private readonly List<SceneObject> roots = [];
+    private readonly List<SceneObject> overlays = [];
     private readonly List<Behaviour> behaviours = [];
     private readonly List<Behaviour> pendingStart = [];
     private readonly List<Behaviour> building = [];
@@ -63,6 +64,9 @@ public sealed class GameEngine
 
     public IReadOnlyList<SceneObject> Roots => roots;
 
+    /// <summary>Full-canvas layers of the platform stand-ins (ads, share sheet, toasts), drawn and hit above every scene.</summary>
+    public IReadOnlyList<SceneObject> Overlays => overlays;
+
     internal bool IsBuilding => buildDepth > 0;
 
     public bool QuitRequested { get; private set; }
@@ -81,6 +85,17 @@ public sealed class GameEngine
     public void LoadSceneInBackground(int index) => LoadScene(index);
 
     public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>The host reports the app going to the background or coming back.</summary>
+    public void SetPaused(bool paused)
+    {
+        var handlers = new List<Platform.IApplicationPauseHandler>();
+        CollectActive(handlers);
+        foreach (var h in handlers)
+        {
+            h.OnApplicationPause(paused);
+        }
+    }
 
     /// <summary>Runs an action on the frame loop at the start of the next frame; safe from any thread.</summary>
     public void Post(Action action) => posted.Enqueue(action);
@@ -136,6 +151,15 @@ public sealed class GameEngine
     {
         var o = new SceneObject(this, name, rect);
         Attach(o, parent);
+        return o;
+    }
+
+    /// <summary>Creates a full-canvas overlay root that survives scene loads and lies above every scene object.</summary>
+    public SceneObject CreateOverlay(string name)
+    {
+        var o = new SceneObject(this, name, new RectF(0, 0, CanvasWidth, CanvasHeight)) { SurvivesSceneLoads = true };
+        overlays.Add(o);
+        o.IsOverlay = true;
         return o;
     }
 
@@ -205,11 +229,13 @@ public sealed class GameEngine
     }
 
     /// <summary>Finds a live, active object by name anywhere, survivors included.</summary>
-    public SceneObject? Find(string name)
+    public SceneObject? Find(string name) => Find(roots, name) ?? Find(overlays, name);
+
+    private static SceneObject? Find(List<SceneObject> list, string name)
     {
-        for (var i = 0; i < roots.Count; i++)
+        for (var i = 0; i < list.Count; i++)
         {
-            var r = roots[i];
+            var r = list[i];
             if (!r.ActiveSelf)
             {
                 continue;
@@ -295,7 +321,11 @@ public sealed class GameEngine
 
     internal void Attach(SceneObject o, SceneObject? parent)
     {
-        if (parent != null)
+        if (o.IsOverlay)
+        {
+            overlays.Add(o);
+        }
+        else if (parent != null)
         {
             parent.AddChild(o);
         }
@@ -305,7 +335,13 @@ public sealed class GameEngine
         }
     }
 
-    internal void RemoveRoot(SceneObject o) => roots.Remove(o);
+    internal void RemoveRoot(SceneObject o)
+    {
+        if (!roots.Remove(o))
+        {
+            overlays.Remove(o);
+        }
+    }
 
     internal void Activate(SceneObject o)
     {

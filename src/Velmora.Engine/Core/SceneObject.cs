@@ -39,6 +39,8 @@ public sealed class SceneObject
 
     public bool SurvivesSceneLoads { get; internal set; }
 
+    internal bool IsOverlay { get; set; }
+
     public bool ActiveSelf => activeSelf;
 
     public bool ActiveInHierarchy

@@ -128,7 +128,7 @@ public sealed class HeadlessHost
     /// <summary>Finds an object by name anywhere, hidden ones included.</summary>
     public SceneObject? Find(string name)
     {
-        foreach (var root in Engine.Roots)
+        foreach (var root in Engine.Roots.Concat(Engine.Overlays))
         {
             if (root.Name == name)
             {

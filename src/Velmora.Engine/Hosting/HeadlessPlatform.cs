@@ -13,4 +13,12 @@ public sealed class HeadlessPlatform(string temporaryCachePath) : IPlatform
     public void OpenUrl(string url) => OpenedUrls.Add(url);
 
     public void Quit() => QuitCalled = true;
+
+    public string? Clipboard { get; private set; }
+
+    public List<string> OpenedFiles { get; } = [];
+
+    public void SetClipboardText(string text) => Clipboard = text;
+
+    public void OpenFile(string path) => OpenedFiles.Add(path);
 }

@@ -65,6 +65,12 @@ public sealed class InputDispatcher
             RaycastInto(roots[i], p, ref hit);
         }
 
+        var overlays = engine.Overlays;
+        for (var i = 0; i < overlays.Count; i++)
+        {
+            RaycastInto(overlays[i], p, ref hit);
+        }
+
         return hit;
     }
 
@@ -175,12 +181,35 @@ public sealed class InputDispatcher
         }
     }
 
+    private static SceneObject RootOf(SceneObject o)
+    {
+        while (o.Parent != null)
+        {
+            o = o.Parent;
+        }
+
+        return o;
+    }
+
     private void SendKeyboard(InputEvent e, bool text)
     {
         keyboardHandlers.Clear();
         engine.CollectActive(keyboardHandlers);
+
+        // A shown overlay (a full-window ad, the share sheet) takes the keyboard from the scene under it.
+        var overlayOnly = false;
         for (var i = 0; i < keyboardHandlers.Count; i++)
         {
+            overlayOnly |= keyboardHandlers[i] is Behaviour { Object: var o } && RootOf(o).IsOverlay;
+        }
+
+        for (var i = 0; i < keyboardHandlers.Count; i++)
+        {
+            if (overlayOnly && !(keyboardHandlers[i] is Behaviour { Object: var o } && RootOf(o).IsOverlay))
+            {
+                continue;
+            }
+
             if (text)
             {
                 keyboardHandlers[i].OnText(e.Character);

@@ -10,4 +10,10 @@ public interface IPlatform
     void OpenUrl(string url);
 
     void Quit();
+
+    /// <summary>Puts text on the system clipboard.</summary>
+    void SetClipboardText(string text);
+
+    /// <summary>Opens a file with the system's default program (the picture viewer for a PNG).</summary>
+    void OpenFile(string path);
 }

@@ -1,0 +1,8 @@
+using Velmora.Engine.Core;
+
+namespace Velmora.Game.Scenes;
+
+public static class MainMenuSceneBuilder
+{
+    public static void Build(GameEngine engine) => Ui.Background("Background");
+}

@@ -1,0 +1,117 @@
+using Velmora.Engine.Animation;
+using Velmora.Engine.Core;
+using Velmora.Engine.Widgets;
+using Velmora.Game.Audio;
+
+namespace Velmora.Game.Scenes;
+
+/// <summary>Builds the widgets of the screens in the game's one look.</summary>
+public static class Ui
+{
+    public static SceneObject Node(SceneObject? parent, string name, RectF rect) =>
+        parent?.CreateChild(name, rect) ?? GameEngine.Current!.CreateObject(name, null, rect);
+
+    public static SceneObject Panel(SceneObject? parent, string name, RectF rect, ColorF color, float radius = 0, ColorF? gradientTo = null, bool shadow = false, bool raycast = true)
+    {
+        var o = Node(parent, name, rect);
+        var img = o.AddComponent<Image>();
+        img.Color = color;
+        img.CornerRadius = radius;
+        img.GradientTo = gradientTo;
+        img.Shadow = shadow;
+        img.RaycastTarget = raycast;
+        return o;
+    }
+
+    /// <summary>A full-canvas panel that swallows every tap under it.</summary>
+    public static SceneObject Blocker(SceneObject? parent, string name, ColorF color) =>
+        Panel(parent, name, new RectF(0, 0, GameEngine.CanvasWidth, GameEngine.CanvasHeight), color);
+
+    public static Image Icon(SceneObject parent, string name, RectF rect, string icon, ColorF color)
+    {
+        var o = Node(parent, name, rect);
+        var img = o.AddComponent<Image>();
+        img.Sprite = "icon:" + icon;
+        img.Color = color;
+        img.RaycastTarget = false;
+        return img;
+    }
+
+    public static Label Text(SceneObject parent, string name, RectF rect, string text, float size, ColorF color, bool bold = false, TextAlign align = TextAlign.Center, bool wrap = false)
+    {
+        var o = Node(parent, name, rect);
+        var label = o.AddComponent<Label>();
+        label.Text = text;
+        label.FontSize = size;
+        label.Color = color;
+        label.Bold = bold;
+        label.Align = align;
+        label.Wrap = wrap;
+        return label;
+    }
+
+    /// <summary>A rounded, shaded button with the pressed look; an icon sits left of the text when given.</summary>
+    public static Button Button(SceneObject parent, string name, RectF rect, string text, ColorF top, ColorF bottom, string? icon = null, ColorF? textColor = null, float fontSize = Palette.ButtonSize)
+    {
+        var o = Panel(parent, name, rect, top, Math.Min(rect.Height / 2, 34f), bottom, shadow: true);
+        var button = o.AddComponent<Button>();
+        AddPressedLook(o);
+        var ink = textColor ?? ColorF.White;
+        var textLeft = 0f;
+        if (icon != null)
+        {
+            var s = rect.Height * 0.52f;
+            var iconX = text.Length == 0 ? (rect.Width - s) / 2 : rect.Height * 0.38f;
+            Icon(o, name + "Icon", new RectF(iconX, (rect.Height - s) / 2, s, s), icon, ink);
+            textLeft = text.Length == 0 ? 0 : rect.Height * 0.5f;
+        }
+
+        if (text.Length > 0)
+        {
+            var label = Text(o, name + "Text", new RectF(textLeft + 16, 0, rect.Width - textLeft - 32, rect.Height), text, fontSize, ink, bold: true);
+            label.ShadowColor = new ColorF(0, 0, 0, 0.18f);
+        }
+
+        return button;
+    }
+
+    /// <summary>A round button holding one icon.</summary>
+    public static Button IconButton(SceneObject parent, string name, RectF rect, string icon, ColorF fill, ColorF? iconColor = null)
+    {
+        var o = Panel(parent, name, rect, fill, rect.Height / 2, shadow: true);
+        o.GetComponent<Image>()!.Sprite = "circle";
+        var button = o.AddComponent<Button>();
+        AddPressedLook(o);
+        var s = rect.Height * 0.56f;
+        Icon(o, name + "Icon", new RectF((rect.Width - s) / 2, (rect.Height - s) / 2, s, s), icon, iconColor ?? ColorF.White);
+        return button;
+    }
+
+    public static void AddPressedLook(SceneObject o)
+    {
+        var animator = o.GetComponent<Animator>() ?? o.AddComponent<Animator>();
+        animator.AddClip(Clips.Pressed()).AddClip(Clips.Released()).BindBool("isPressed", "pressed", "released");
+        o.AddComponent<ButtonAnim>();
+    }
+
+    /// <summary>The night-sky background with soft stars and a crescent, shared by every screen.</summary>
+    public static SceneObject Background(string name)
+    {
+        var bg = Panel(null, name, new RectF(0, 0, GameEngine.CanvasWidth, GameEngine.CanvasHeight), Palette.SkyTop, 0, Palette.SkyBottom, raycast: false);
+        bg.GetComponent<Image>()!.Sprite = "pattern:stars";
+        return bg;
+    }
+
+    /// <summary>A cream card for dialogs and popups.</summary>
+    public static SceneObject Card(SceneObject parent, string name, RectF rect) =>
+        Panel(parent, name, rect, Palette.Cream, 36, ColorF.Hex("#F6E9D2"), shadow: true);
+
+    /// <summary>The diamond balance chip: a gem icon and the count.</summary>
+    public static Label CoinChip(SceneObject parent, string name, RectF rect, string labelName)
+    {
+        var chip = Panel(parent, name, rect, new ColorF(0, 0, 0, 0.28f), rect.Height / 2, raycast: false);
+        var s = rect.Height * 0.7f;
+        Icon(chip, name + "Gem", new RectF(rect.Height * 0.2f, (rect.Height - s) / 2, s, s), "diamond", Palette.Gold);
+        return Text(chip, labelName, new RectF(rect.Height, 0, rect.Width - rect.Height - 16, rect.Height), "0", Palette.BodySize, ColorF.White, bold: true, align: TextAlign.Left);
+    }
+}
