@@ -18,6 +18,9 @@ public sealed class Animator : Behaviour
 
     public AnimationClip? Current { get; private set; }
 
+    /// <summary>A looping clip the animator returns to whenever a one-off clip has finished.</summary>
+    public string? IdleClip { get; set; }
+
     public double ClipTime { get; private set; }
 
     /// <summary>Every clip started, in order; tests read it to see what the player was shown.</summary>
@@ -42,6 +45,14 @@ public sealed class Animator : Behaviour
     }
 
     public bool HasClip(string name) => clips.ContainsKey(name);
+
+    protected internal override void Start()
+    {
+        if (IdleClip != null && Current == null)
+        {
+            Play(IdleClip);
+        }
+    }
 
     public void Play(string name)
     {
@@ -98,6 +109,11 @@ public sealed class Animator : Behaviour
                 ClipTime = Current.Length;
                 Sample();
                 Current = null;
+                if (IdleClip != null)
+                {
+                    Play(IdleClip);
+                }
+
                 return;
             }
         }

@@ -24,4 +24,16 @@ public sealed class EngineServices
 
     /// <summary>Where the game's assets (question bank, sounds, pictures) live.</summary>
     public required string AssetsPath { get; init; }
+
+    private readonly Dictionary<Type, object> extras = [];
+
+    /// <summary>Adds a service made after the engine (the ad network, the share sheet, notifications).</summary>
+    public void Provide<T>(T service)
+        where T : class => extras[typeof(T)] = service;
+
+    public T Get<T>()
+        where T : class => extras.TryGetValue(typeof(T), out var s) ? (T)s : throw new InvalidOperationException($"no {typeof(T).Name} service");
+
+    public T? Find<T>()
+        where T : class => extras.TryGetValue(typeof(T), out var s) ? (T)s : null;
 }

@@ -16,6 +16,14 @@ public static class TurkishCase
         _ => text.ToLowerInvariant(),
     };
 
+    /// <summary>The lower-case form of one character by the same rule, for comparisons that must not allocate.</summary>
+    public static char ToLower(char c) => c switch
+    {
+        'I' => 'ı',
+        'İ' => 'i',
+        _ => char.ToLowerInvariant(c),
+    };
+
     /// <summary>Upper case of a whole text by the Turkish rules, for keys and answers typed by the player.</summary>
     public static string ToUpperText(string text)
     {

@@ -1,8 +1,161 @@
+using Velmora.Engine.Animation;
 using Velmora.Engine.Core;
+using Velmora.Engine.Widgets;
+using Velmora.Game.Menu;
+using Velmora.Game.Social;
 
 namespace Velmora.Game.Scenes;
 
+/// <summary>Scene 1: the main menu with its sub-panels.</summary>
 public static class MainMenuSceneBuilder
 {
-    public static void Build(GameEngine engine) => Ui.Background("Background");
+    private const string InfoText =
+        "Her seviyede bir dini bilgi sorusu seni bekliyor. Alttaki harflere dokunarak cevabı kutulara yerleştir. " +
+        "Yanlış harfi silmek için sil düğmesini, hepsini geri almak için temizle düğmesini kullan. " +
+        "Zorlandığında Elmas harcayarak ipucu alabilirsin: bir harf aç, yanlışları ele, cevabı gör ya da arkadaşına sor.";
+
+    public static void Build(GameEngine engine)
+    {
+        Ui.Background("Background");
+        var managers = Ui.Node(null, "Managers", default);
+        Common.Progress(engine, managers);
+        Common.Ads(managers);
+        managers.AddComponent<ShareScript>().shareImage = GameAssets.SharePicture(engine);
+        Common.Reminders(engine, managers);
+        var menu = managers.AddComponent<MainMenuManager>();
+        var keys = managers.AddComponent<KeyShortcuts>();
+        Common.MusicPlayer(engine);
+
+        TopBar(menu);
+        MainPanel(menu);
+        SubPanels(menu);
+
+        var back = Ui.IconButton(Ui.Node(null, "BackLayer", new RectF(0, 0, 0, 0)), "back", new RectF(40, 40, 88, 88), "back", Palette.GlassStrong);
+        back.Object.SetActive(false);
+        menu.back = back;
+
+        var load = Ui.Blocker(null, "gameLoad", Palette.SkyTop);
+        load.GetComponent<Image>()!.GradientTo = Palette.SkyBottom;
+        load.GetComponent<Image>()!.Sprite = "pattern:stars";
+        Ui.Text(load, "LoadTitle", new RectF(60, 560, 600, 90), "Velmora", 72, Palette.Gold, bold: true);
+        Ui.Text(load, "LoadText", new RectF(60, 660, 600, 60), "Yükleniyor…", Palette.BodySize, Palette.Cream);
+        load.SetActive(false);
+        menu.gameLoad = load;
+
+        var (popup, popupText) = Common.PrizePopup(null, "prizePopup", new RectF(420, 128, 210, 72));
+        menu.prizePopup = popup;
+        menu.pricePopupText = popupText;
+        popupText.Object.Name = "pricePopupText";
+
+        keys.Enter.Add(menu.play!);
+        keys.Escape.Add(back);
+    }
+
+    private static void TopBar(MainMenuManager menu)
+    {
+        var bar = Ui.Node(null, "TopBar", new RectF(0, 0, 720, 130));
+        var levelChip = Ui.Panel(bar, "LevelChip", new RectF(28, 40, 236, 76), new ColorF(0, 0, 0, 0.28f), 38, raycast: false);
+        Ui.Icon(levelChip, "LevelStar", new RectF(16, 16, 44, 44), "star", Palette.Gold);
+        Ui.Text(levelChip, "LevelCaption", new RectF(66, 0, 100, 76), "Seviye", Palette.SmallSize, Palette.Cream, align: TextAlign.Left);
+        menu.playerLevel = Ui.Text(levelChip, "playerLevel", new RectF(156, 0, 70, 76), "1", Palette.BodySize + 2, ColorF.White, bold: true, align: TextAlign.Left);
+        menu.playerCoin = Ui.CoinChip(bar, "CoinChip", new RectF(430, 40, 196, 76), "playerCoin");
+        menu.getCoinButton = Ui.Button(bar, "getCoinButton", new RectF(632, 44, 68, 68), "+", Palette.Green, Palette.GreenDeep, fontSize: 44);
+    }
+
+    private static void MainPanel(MainMenuManager menu)
+    {
+        var main = Ui.Node(null, "mainMenu", new RectF(0, 0, 720, 1280));
+        menu.mainMenu = main;
+        var emblem = Ui.Panel(main, "Emblem", new RectF(290, 170, 140, 140), new ColorF(1, 1, 1, 0.1f), 70, raycast: false);
+        emblem.GetComponent<Image>()!.Sprite = "circle";
+        Ui.Icon(emblem, "EmblemStar", new RectF(30, 30, 80, 80), "star", Palette.Gold);
+        var title = Ui.Text(main, "Title", new RectF(40, 318, 640, 110), "Velmora", 88, Palette.Gold, bold: true);
+        title.ShadowColor = new ColorF(0, 0, 0, 0.35f);
+        Ui.Text(main, "Subtitle", new RectF(40, 424, 640, 50), "Dini Bilgi Bulmacası", Palette.BodySize, Palette.Cream);
+
+        menu.play = Common.GreenButton(main, "play", new RectF(150, 530, 420, 130), "OYNA", "play");
+        menu.play.Object.FindChild("playText")!.GetComponent<Label>()!.FontSize = 52;
+
+        var finish = Ui.Panel(main, "finishAll", new RectF(90, 520, 540, 150), Palette.Cream, 34, ColorF.Hex("#F6E9D2"), shadow: true);
+        Ui.Icon(finish, "FinishIcon", new RectF(30, 45, 60, 60), "check", Palette.GreenDeep);
+        Ui.Text(finish, "FinishText", new RectF(100, 10, 420, 130), "Tebrikler! Bütün soruları tamamladın.", Palette.BodySize, Palette.Ink, bold: true, wrap: true);
+        finish.SetActive(false);
+        menu.finishAll = finish;
+
+        var bonus = Common.GoldButton(main, "bonusButton", new RectF(160, 700, 400, 100), "Günlük Ödül", "gift");
+        var bonusAnimator = bonus.GetComponent<Animator>()!;
+        bonusAnimator.AddClip(Clips.Pulse());
+        bonusAnimator.IdleClip = "pulse";
+        menu.bonusButton = bonus;
+        menu.bonusButtonPassive = "muted";
+
+        var row = Ui.Node(main, "IconRow", new RectF(0, 900, 720, 160));
+        (string Name, string Icon, string Caption)[] icons =
+        [
+            ("info", "info", "Nasıl?"),
+            ("about", "star", "Hakkında"),
+            ("share", "share", "Paylaş"),
+            ("music", "music", "Müzik"),
+            ("sounds", "sound", "Ses"),
+        ];
+        for (var i = 0; i < icons.Length; i++)
+        {
+            var x = 52 + (i * 126);
+            var b = Ui.IconButton(row, icons[i].Name, new RectF(x, 0, 100, 100), icons[i].Icon, Palette.GlassStrong);
+            Ui.Text(row, icons[i].Name + "Caption", new RectF(x - 20, 104, 140, 40), icons[i].Caption, Palette.SmallSize - 2, Palette.Cream);
+            switch (icons[i].Name)
+            {
+                case "info": menu.info = b; break;
+                case "about": menu.about = b; break;
+                case "share": menu.share = b; break;
+                case "music": menu.music = b; break;
+                default: menu.sounds = b; break;
+            }
+        }
+
+        menu.exit = Common.GlassButton(main, "exit", new RectF(250, 1080, 220, 70), "Çıkış", "close");
+    }
+
+    private static void SubPanels(MainMenuManager menu)
+    {
+        var (info, infoCard) = Common.Dialog("gameInfo", new RectF(60, 230, 600, 760), "Nasıl Oynanır?", "info");
+        Ui.Text(infoCard, "InfoBody", new RectF(40, 160, 520, 560), InfoText, Palette.BodySize - 2, Palette.InkSoft, wrap: true);
+        menu.gameInfo = info;
+
+        var (about, aboutCard) = Common.Dialog("gameAbout", new RectF(60, 200, 600, 860), "Hakkında", "star");
+        Ui.Text(aboutCard, "AboutBody", new RectF(40, 140, 520, 110), "Velmora, dini bilgini eğlenerek sınaman için hazırlandı. Bizi desteklemek için değerlendir ve paylaş!", Palette.SmallSize, Palette.InkSoft, wrap: true);
+        menu.rate = Common.GoldButton(aboutCard, "rate", new RectF(60, 270, 480, 92), "Bizi Değerlendir", "star");
+        menu.website = Common.SkyButton(aboutCard, "website", new RectF(60, 378, 480, 92), "Web Sitemiz", "web");
+        menu.privacy = Common.SkyButton(aboutCard, "privacy", new RectF(60, 486, 480, 92), "Gizlilik Politikası", "shield");
+        menu.moreapp = Common.SkyButton(aboutCard, "moreapp", new RectF(60, 594, 480, 92), "Diğer Oyunlarımız", "apps");
+        menu.reset = Common.CoralButton(aboutCard, "reset", new RectF(60, 722, 480, 92), "İlerlemeyi Sıfırla", "refresh");
+        menu.gameAbout = about;
+
+        var (reset, resetCard) = Common.Dialog("resetDialog", new RectF(70, 380, 580, 480), "Emin misin?", "refresh");
+        Ui.Text(resetCard, "ResetBody", new RectF(40, 150, 500, 150), "Seviyen 1'e dönecek. Elmasların ve ayarların korunur.", Palette.BodySize - 2, Palette.InkSoft, wrap: true);
+        menu.reset2 = Common.CoralButton(resetCard, "reset2", new RectF(90, 330, 400, 96), "Evet, Sıfırla", "check");
+        menu.resetDialog = reset;
+
+        var (rate, rateCard) = Common.Dialog("rateDialog", new RectF(70, 340, 580, 560), "Beğendin mi?", "heart");
+        for (var i = 0; i < 5; i++)
+        {
+            Ui.Icon(rateCard, "RateStar" + i, new RectF(95 + (i * 82), 160, 70, 70), "star", Palette.Gold);
+        }
+
+        Ui.Text(rateCard, "RateBody", new RectF(40, 250, 500, 110), "Görüşlerin bizim için çok değerli. Velmora'yı mağazada değerlendirir misin?", Palette.SmallSize, Palette.InkSoft, wrap: true);
+        menu.rateNow = Common.GoldButton(rateCard, "rateNow", new RectF(90, 400, 400, 96), "Şimdi Değerlendir", "star");
+        menu.rateDialog = rate;
+
+        var (coins, coinCard) = Common.Dialog("getCoinPanel", new RectF(70, 360, 580, 540), "Elmas Kazan", "diamond");
+        Ui.Text(coinCard, "CoinBody", new RectF(40, 160, 500, 150), "Kısa bir reklam izle, 4 Elmas kazan! Elmaslarla ipucu alabilirsin.", Palette.BodySize - 2, Palette.InkSoft, wrap: true);
+        menu.watchButton = Common.GreenButton(coinCard, "watchButton", new RectF(90, 370, 400, 100), "Reklam İzle", "video");
+        menu.getCoinPanel = coins;
+
+        var message = Ui.Panel(null, "bonusMessage", new RectF(100, 800, 520, 190), Palette.Cream, 34, ColorF.Hex("#F6E9D2"), shadow: true, raycast: false);
+        Ui.Icon(message, "BonusIcon", new RectF(28, 55, 80, 80), "gift", Palette.GoldDeep);
+        Ui.Text(message, "BonusTitle", new RectF(120, 24, 370, 60), "Günlük Ödül!", Palette.HeadingSize - 6, Palette.Ink, bold: true, align: TextAlign.Left);
+        Ui.Text(message, "BonusText", new RectF(120, 84, 370, 84), "2 Elmas kazandın. Yarın yine gel!", Palette.SmallSize, Palette.InkSoft, align: TextAlign.Left, wrap: true);
+        message.SetActive(false);
+        menu.bonusMessage = message;
+    }
 }

@@ -1,0 +1,74 @@
+using Velmora.Engine.Audio;
+using Velmora.Engine.Core;
+
+namespace Velmora.Game.Audio;
+
+/// <summary>The long-lived owner of the background music and the sound effects, with their stored switches.</summary>
+public sealed class MusicManager : Behaviour
+{
+    private static MusicManager? current;
+    private readonly Dictionary<string, AudioClip> soundsBag = new(StringComparer.Ordinal);
+
+    public AudioClip?[]? sounds;
+    public AudioSource musicPlayer = null!;
+    public AudioSource soundsPlayer = null!;
+    public bool isMusic;
+    public bool isSounds;
+
+    /// <summary>The running music player; empty until its start-up has run.</summary>
+    public static MusicManager? instance => current.Alive();
+
+    protected override void Start() => Initialize();
+
+    private void Initialize()
+    {
+        current = this;
+        var store = Engine.Services.Settings;
+        SetMusic(store.GetInt("Music", 1) != 0);
+        SetSound(store.GetInt("Sounds", 1) != 0);
+        soundsBag.Clear();
+        try
+        {
+            foreach (var clip in sounds!)
+            {
+                var name = clip!.Name;
+                var dot = name.IndexOf('.', StringComparison.Ordinal);
+                soundsBag.Add(dot < 0 ? name : name[..dot], clip);
+            }
+        }
+        catch (Exception e) when (e is NullReferenceException or ArgumentException)
+        {
+            Engine.Services.Log.Error("There are no sounds available");
+        }
+
+        Engine.MarkSurvivor(Object);
+    }
+
+    /// <summary>A new effect always cuts the previous one; with effects off the player is muted and plays silently.</summary>
+    public void PlaySound(string name)
+    {
+        if (soundsPlayer.IsPlaying)
+        {
+            soundsPlayer.Stop();
+        }
+
+        if (soundsBag.TryGetValue(name, out var clip))
+        {
+            soundsPlayer.PlayOneShot(clip);
+        }
+    }
+
+    public void SetMusic(bool state)
+    {
+        Engine.Services.Settings.SetInt("Music", state ? 1 : 0);
+        musicPlayer.Mute = !state;
+        isMusic = state;
+    }
+
+    public void SetSound(bool state)
+    {
+        Engine.Services.Settings.SetInt("Sounds", state ? 1 : 0);
+        soundsPlayer.Mute = !state;
+        isSounds = state;
+    }
+}

@@ -1,0 +1,48 @@
+using Velmora.Game.Audio;
+using Velmora.Game.Social;
+
+namespace Velmora.Game.Menu;
+
+public sealed partial class MainMenuManager
+{
+    private static LinkSettings Links => BuildSettings.Current.Links;
+
+    public void webSite()
+    {
+        Click();
+        ExternalLinks.Open(Engine, Links.WebSite);
+    }
+
+    public void privacyPage()
+    {
+        Click();
+        ExternalLinks.Open(Engine, Links.Privacy);
+    }
+
+    public void moreApp()
+    {
+        Click();
+        ExternalLinks.Open(Engine, Links.MoreApps);
+    }
+
+    public void shareUs()
+    {
+        Click();
+        var sharer = ShareScript.instance!;
+        sharer.StartRoutine(sharer.TakeSSAndShare(1));
+    }
+
+    public void rateUs()
+    {
+        Click();
+        gameAbout?.SetActive(false);
+        back?.Object.SetActive(true);
+        rateDialog?.SetActive(true);
+    }
+
+    public void rateApp()
+    {
+        MusicManager.instance!.PlaySound("click");
+        ShareScript.RateMyApp();
+    }
+}

@@ -1,0 +1,220 @@
+using System.Globalization;
+using Velmora.Engine.Core;
+using Velmora.Engine.Routines;
+using Velmora.Engine.Widgets;
+using Velmora.Game.Ads;
+using Velmora.Game.Audio;
+using Velmora.Game.Progress;
+using Velmora.Game.Puzzle;
+
+namespace Velmora.Game.Menu;
+
+/// <summary>
+/// The main menu's controller. It can also sit on a screen that carries only some of its controls:
+/// every control except exit, music, sounds, playerLevel and playerCoin may be missing and is then not wired.
+/// </summary>
+public sealed partial class MainMenuManager : Behaviour
+{
+    private static MainMenuManager? current;
+
+    public SceneObject? mainMenu;
+    public SceneObject? gameInfo;
+    public SceneObject? gameAbout;
+    public SceneObject? gameLoad;
+    public SceneObject? getCoinPanel;
+    public SceneObject? bonusMessage;
+    public SceneObject? finishAll;
+    public SceneObject? resetDialog;
+    public Button? play;
+    public Button? info;
+    public Button exit = null!;
+    public Button music = null!;
+    public Button sounds = null!;
+    public Button? about;
+    public Button? back;
+    public Button? getCoinButton;
+    public Button? watchButton;
+    public Button? bonusButton;
+    public Label playerLevel = null!;
+    public Label playerCoin = null!;
+    public Button? rate;
+    public Button? share;
+    public Button? moreapp;
+    public Button? website;
+    public Button? privacy;
+    public Button? reset;
+    public Button? reset2;
+    public Button? rateNow;
+    public SceneObject? rateDialog;
+    public SceneObject? prizePopup;
+    public string? bonusButtonPassive;
+    public Label? pricePopupText;
+
+    public static MainMenuManager? instance => current.Alive();
+
+    private static PlayerManager Player => PlayerManager.instance!;
+
+    private static void Click() => MusicManager.instance!.PlaySound("click");
+
+    protected override void Start()
+    {
+        current = this;
+        StartRoutine(Initialize());
+    }
+
+    private IEnumerator<Wait> Initialize()
+    {
+        playerLevel.Text = Decimal(Player.GetPlayerLevel());
+        playerCoin.Text = Decimal(Player.GetPlayerCoin());
+        yield return Wait.Until(static () => MusicManager.instance != null);
+        var player = MusicManager.instance!;
+        if (!player.isMusic)
+        {
+            StaticBehaviors.Grey(music, off: true);
+        }
+
+        if (!player.isSounds)
+        {
+            StaticBehaviors.Grey(sounds, off: true);
+        }
+
+        if (play != null)
+        {
+            checkFinish();
+            play.OnClick.AddListener(PlayHandler);
+        }
+
+        back?.OnClick.AddListener(BackHandler);
+        info?.OnClick.AddListener(InfoHandler);
+        about?.OnClick.AddListener(AboutHandler);
+        getCoinButton?.OnClick.AddListener(GetCoinHandler);
+        watchButton?.OnClick.AddListener(static () => GoogleAdMobController.instance!.ShowRewardedAd(0));
+        if (bonusButton != null)
+        {
+            bonusButton.OnClick.AddListener(getBonus);
+            DailyCheck();
+        }
+
+        rate?.OnClick.AddListener(rateUs);
+        rateNow?.OnClick.AddListener(rateApp);
+        share?.OnClick.AddListener(shareUs);
+        moreapp?.OnClick.AddListener(moreApp);
+        website?.OnClick.AddListener(webSite);
+        privacy?.OnClick.AddListener(privacyPage);
+        if (reset != null)
+        {
+            reset.OnClick.AddListener(showResetDialog);
+            reset2?.OnClick.AddListener(resetApp);
+        }
+
+        exit.OnClick.AddListener(Quit);
+        music.OnClick.AddListener(() => StaticBehaviors.MusicClick(music));
+        sounds.OnClick.AddListener(() => StaticBehaviors.SoundsClick(sounds));
+    }
+
+    public void PlayHandler() => StartRoutine(BeginGame());
+
+    private IEnumerator<Wait> BeginGame()
+    {
+        mainMenu?.SetActive(false);
+        Click();
+        gameAbout?.SetActive(false);
+        gameInfo?.SetActive(false);
+        gameLoad?.SetActive(true);
+        back?.Object.SetActive(false);
+        yield return Wait.Seconds(1);
+        GoogleAdMobController.instance!.ShowInterstitialAd();
+    }
+
+    public void AboutHandler()
+    {
+        mainMenu?.SetActive(false);
+        Click();
+        gameAbout?.SetActive(true);
+        gameInfo?.SetActive(false);
+        gameLoad?.SetActive(false);
+        back?.Object.SetActive(true);
+    }
+
+    public void InfoHandler()
+    {
+        mainMenu?.SetActive(false);
+        Click();
+        gameAbout?.SetActive(false);
+        gameInfo?.SetActive(true);
+        gameLoad?.SetActive(false);
+        back?.Object.SetActive(true);
+    }
+
+    public void GetCoinHandler()
+    {
+        mainMenu?.SetActive(false);
+        Click();
+        getCoinPanel?.SetActive(true);
+        gameAbout?.SetActive(false);
+        gameInfo?.SetActive(false);
+        gameLoad?.SetActive(false);
+        back?.Object.SetActive(true);
+    }
+
+    public void BackHandler()
+    {
+        Click();
+        gameAbout?.SetActive(false);
+        gameInfo?.SetActive(false);
+        gameLoad?.SetActive(false);
+        back?.Object.SetActive(false);
+        getCoinPanel?.SetActive(false);
+        rateDialog?.SetActive(false);
+        mainMenu?.SetActive(true);
+        resetDialog?.SetActive(false);
+    }
+
+    public void showResetDialog()
+    {
+        Click();
+        gameAbout?.SetActive(false);
+        resetDialog?.SetActive(true);
+        back?.Object.SetActive(true);
+    }
+
+    /// <summary>Resets only the stored level; coins, the bonus day, the switches and the ad pacing stay.</summary>
+    public void resetApp()
+    {
+        Click();
+        resetDialog?.SetActive(false);
+        back?.Object.SetActive(false);
+        mainMenu?.SetActive(true);
+        playerLevel.Text = Decimal(Player.resetLevel());
+        playerCoin.Text = Decimal(Player.GetPlayerCoin());
+        checkFinish();
+    }
+
+    /// <summary>Hides play once every question is solved: exactly when the stored level is one past the bank.</summary>
+    public void checkFinish()
+    {
+        var solvedAll = Player.GetPlayerLevel() - 1 == LoadQuestion.instance!.totalQuestions;
+        play?.Object.SetActive(!solvedAll);
+        finishAll?.SetActive(solvedAll);
+    }
+
+    public void refreshCoinUI() => playerCoin.Text = Decimal(Player.GetPlayerCoin());
+
+    private void Quit()
+    {
+        Engine.Services.Platform.Quit();
+        Engine.RequestQuit();
+    }
+
+    private static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    private void ShowPrize(string text)
+    {
+        if (pricePopupText != null)
+        {
+            pricePopupText.Text = text;
+        }
+
+        prizePopup?.GetComponent<Engine.Animation.Animator>()?.Play("prize_animation");
+    }
+}

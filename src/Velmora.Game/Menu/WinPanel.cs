@@ -1,0 +1,129 @@
+using System.Globalization;
+using Velmora.Engine.Animation;
+using Velmora.Engine.Core;
+using Velmora.Engine.Particles;
+using Velmora.Engine.Routines;
+using Velmora.Engine.Text;
+using Velmora.Engine.Widgets;
+using Velmora.Game.Ads;
+using Velmora.Game.Audio;
+using Velmora.Game.Progress;
+using Velmora.Game.Puzzle;
+
+namespace Velmora.Game.Menu;
+
+/// <summary>The level-complete popup: pays the reward, shows the solved question and sets off three fireworks.</summary>
+public sealed class WinPanel : Behaviour
+{
+    private static WinPanel? current;
+    private readonly List<ParticleEffect> effects = [];
+
+    public SceneObject? image;
+    public Image? Background;
+    public Label answer = null!;
+    public Label question = null!;
+    public Label cost = null!;
+    public Template firework = null!;
+    public Template firework2 = null!;
+    public Button multiple = null!;
+    public string? multipleButtonPassive;
+    public SceneObject gamePanel = null!;
+    public SceneObject mainTransform = null!;
+    public SceneObject prizePopup2 = null!;
+    public Label pricePopupText2 = null!;
+    public (float X, float Y, float Z)[] spawnPoints = [];
+
+    public static WinPanel? instance => current.Alive();
+
+    protected override void Start()
+    {
+        current = this;
+        Initialize();
+        StartRoutine(SpawnFireWorks());
+    }
+
+    public void Initialize()
+    {
+        MusicManager.instance!.PlaySound("click");
+        multiple.OnClick.AddListener(static () => GoogleAdMobController.instance!.ShowRewardedAd(2));
+        spawnPoints = [(0.03f, -1.669f, 0f), (2f, -2.569f, 0f), (-2f, -2.569f, 0f)];
+        gamePanel.SetActive(false);
+        answer.Text = UpperCase(LevelManager.rightAnswer);
+        question.Text = LevelManager.question;
+        var coins = CoinList.instance!;
+        cost.Text = coins.finishCoin.ToString(CultureInfo.InvariantCulture);
+        PlayerManager.instance!.IncreaseCoin(coins.finishCoin);
+    }
+
+    /// <summary>
+    /// Upper case by the current culture's rules; where the system has no Turkish culture data the game's
+    /// explicit Turkish mapping stands in, so irmak still reads İRMAK.
+    /// </summary>
+    public static string UpperCase(string text)
+    {
+        var culture = CultureInfo.CurrentCulture;
+        return culture.TextInfo.ToUpper('i') == 'İ' ? text.ToUpper(culture) : TurkishCase.ToUpperText(text);
+    }
+
+    private IEnumerator<Wait> SpawnFireWorks()
+    {
+        yield return Wait.Seconds(1);
+        Fire(1);
+        yield return Wait.Seconds(0.3);
+        Fire(2);
+        yield return Wait.Seconds(0.3);
+        Fire(3);
+    }
+
+    /// <summary>Creates firework 1, 2 or 3 in one random colour; any other count has no spawn point and does nothing.</summary>
+    public void Fire(int count)
+    {
+        if (count < 1 || count > spawnPoints.Length)
+        {
+            return;
+        }
+
+        var template = count == 1 ? firework : firework2;
+        var point = spawnPoints[count - 1];
+        var copy = Engine.Instantiate(template, mainTransform, point.X, point.Y);
+        var random = Engine.Services.Random;
+        var r = random.Value();
+        var g = random.Value();
+        var b = random.Value();
+        effects.Clear();
+        copy.GetComponentsInChildren(effects);
+        foreach (var effect in effects)
+        {
+            effect.StartColor = new ColorF(r, g, b, 1f);
+        }
+
+        MusicManager.instance!.PlaySound("firework");
+        Engine.Destroy(copy, 2);
+    }
+
+    public void stopFireWorks() => Fire(0);
+
+    /// <summary>Pays the doubled reward once: the level reward a second time, shown as the doubled amount.</summary>
+    public void multiplePrice()
+    {
+        var image = multiple.GetComponent<Image>();
+        if (image != null)
+        {
+            image.Sprite = multipleButtonPassive;
+        }
+
+        multiple.Interactable = false;
+        var animator = multiple.Object.GetComponentInChildren<Animator>();
+        if (animator != null)
+        {
+            animator.Enabled = false;
+        }
+
+        MusicManager.instance!.PlaySound("coin");
+        var coins = CoinList.instance!;
+        cost.Text = coins.xFinishCoin.ToString(CultureInfo.InvariantCulture);
+        PlayerManager.instance!.IncreaseCoin(coins.finishCoin);
+        pricePopupText2.Text = "x2";
+        prizePopup2.GetComponent<Animator>()?.Play("prize_animation");
+    }
+}

@@ -1,0 +1,91 @@
+using Velmora.Engine.Animation;
+using Velmora.Game.Audio;
+
+namespace Velmora.Game.Puzzle;
+
+public static partial class StaticBehaviors
+{
+    /// <summary>A tap: the tile's letter goes into the first empty field; locked fields are never empty.</summary>
+    public static void LetterClick(Letter letter, List<LetterField> list)
+    {
+        for (var i = 0; i < list.Count; i++)
+        {
+            var field = list[i];
+            if (!field.isEmpty)
+            {
+                continue;
+            }
+
+            letter.GetComponent<Animator>()?.Play("FadeOut");
+            letter.Button.Interactable = false;
+            field.text.Text = letter.textField.Text;
+            field.letterReference = letter;
+            field.isEmpty = false;
+            for (var j = 0; j < list.Count; j++)
+            {
+                list[j].isLast = false;
+            }
+
+            field.isLast = true;
+            MusicManager.instance!.PlaySound("key_correct");
+            return;
+        }
+    }
+
+    /// <summary>Gives one field's tile back to the pool; the callers choose which fields.</summary>
+    public static void Clear(LetterField item)
+    {
+        if (item.isEmpty)
+        {
+            return;
+        }
+
+        var tile = item.letterReference;
+        tile?.GetComponent<Animator>()?.Play("FadeIn");
+        item.text.Text = string.Empty;
+        item.isEmpty = true;
+        if (tile != null)
+        {
+            tile.Button.Interactable = true;
+        }
+
+        item.letterReference = null;
+        item.isLast = false;
+        MusicManager.instance!.PlaySound("click");
+    }
+
+    /// <summary>The delete button: empties the field marked last and marks the one before it.</summary>
+    public static void ClearField(List<LetterField> list)
+    {
+        for (var i = 0; i < list.Count; i++)
+        {
+            var field = list[i];
+            if (!field.isLast || field.letterReference == null)
+            {
+                continue;
+            }
+
+            MusicManager.instance!.PlaySound("click");
+            Clear(field);
+            if (i > 0)
+            {
+                list[i - 1].isLast = true;
+            }
+        }
+    }
+
+    /// <summary>The clear button: every tapped letter goes back; hint letters stay.</summary>
+    public static void ClearAll(List<LetterField> list)
+    {
+        for (var i = 0; i < list.Count; i++)
+        {
+            var field = list[i];
+            if (field.letterReference != null && !field.isLocked)
+            {
+                Clear(field);
+            }
+        }
+
+        MusicManager.instance!.PlaySound("click");
+    }
+}

@@ -1,0 +1,34 @@
+using Velmora.Engine.Widgets;
+using Velmora.Game.Audio;
+
+namespace Velmora.Game.Puzzle;
+
+public static partial class StaticBehaviors
+{
+    /// <summary>The music switch: an off switch is drawn half transparent.</summary>
+    public static void MusicClick(Button button)
+    {
+        var player = MusicManager.instance!;
+        player.PlaySound("click");
+        var on = player.isMusic;
+        Grey(button, on);
+        player.SetMusic(!on);
+    }
+
+    public static void SoundsClick(Button button)
+    {
+        var player = MusicManager.instance!;
+        player.PlaySound("click");
+        var on = player.isSounds;
+        Grey(button, on);
+        player.SetSound(!on);
+    }
+
+    /// <summary>Lowers (or raises back) the alpha of a control's image by 0.5, unclamped so it restores exactly.</summary>
+    public static void Grey(Button button, bool off)
+    {
+        var image = button.GetComponent<Image>()!;
+        var c = image.Color;
+        image.Color = c with { A = off ? c.A - 0.5f : c.A + 0.5f };
+    }
+}

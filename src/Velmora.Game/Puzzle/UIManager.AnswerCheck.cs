@@ -1,0 +1,139 @@
+using System.Text;
+using Velmora.Engine.Animation;
+using Velmora.Engine.Routines;
+using Velmora.Engine.Text;
+using Velmora.Game.Ads;
+using Velmora.Game.Audio;
+using Velmora.Game.Progress;
+
+namespace Velmora.Game.Puzzle;
+
+public sealed partial class UIManager
+{
+    /// <summary>
+    /// Joins the fields' letters in Turkish lower case and compares them with the answer without spaces,
+    /// character by character, on every frame; compared in place so a frame allocates nothing.
+    /// </summary>
+    public void CheckForRightAnswer()
+    {
+        if (LevelManager.isPaused)
+        {
+            return;
+        }
+
+        if (!RowMatches(LevelManager.rightAnswerNoSpaces))
+        {
+            currentAnswer = string.Empty;
+            return;
+        }
+
+        currentAnswer = JoinedRow();
+        beginCheck = false;
+        LevelManager.isPaused = true;
+        blockPanel.SetActive(true);
+        StartRoutine(OpenWin());
+    }
+
+    private bool RowMatches(string answer)
+    {
+        var pos = 0;
+        foreach (var field in letterFieldsList)
+        {
+            var text = field.text.Text;
+            if (text.Length == 1)
+            {
+                if (pos >= answer.Length || TurkishCase.ToLower(text[0]) != answer[pos])
+                {
+                    return false;
+                }
+
+                pos++;
+            }
+            else if (text.Length > 1)
+            {
+                var lower = TurkishCase.ToLower(text);
+                if (pos + lower.Length > answer.Length || string.CompareOrdinal(answer, pos, lower, 0, lower.Length) != 0)
+                {
+                    return false;
+                }
+
+                pos += lower.Length;
+            }
+        }
+
+        return pos == answer.Length;
+    }
+
+    private string JoinedRow()
+    {
+        var sb = new StringBuilder();
+        foreach (var field in letterFieldsList)
+        {
+            sb.Append(TurkishCase.ToLower(field.text.Text));
+        }
+
+        return sb.ToString();
+    }
+
+    private IEnumerator<Wait> OpenWin()
+    {
+        PlayerManager.instance!.IncreaseLevel();
+        MusicManager.instance!.PlaySound("finish");
+        lettersFields.GetComponent<Animator>()?.Play("lettersField");
+        yield return Wait.Seconds(2);
+        var store = Engine.Services.Settings;
+        if (store.HasKey("adCount"))
+        {
+            count = store.GetInt("adCount");
+        }
+
+        if (count == 0)
+        {
+            GoogleAdMobController.instance!.showInterSecond();
+        }
+
+        gamePanel.SetActive(false);
+        loadPanel.SetActive(false);
+        winPopup.SetActive(true);
+        blockPanel.SetActive(false);
+    }
+
+    /// <summary>The win popup's next button: the next question, or the all-finished panel after the last one.</summary>
+    public void LevelCompleted()
+    {
+        var loader = LoadQuestion.instance!;
+        var i = loader.questionIndex;
+        var last = loader.totalQuestions - 1;
+        if (i < last)
+        {
+            StartRoutine(NextLevel());
+        }
+        else if (i == last)
+        {
+            winPanel.SetActive(false);
+            finisPanel.SetActive(true);
+        }
+    }
+
+    private IEnumerator<Wait> NextLevel()
+    {
+        MusicManager.instance!.PlaySound("click");
+        LevelManager.isPaused = false;
+        winPanel.SetActive(false);
+        gamePanel.SetActive(false);
+        pauseMenu.SetActive(false);
+        gameLoad.SetActive(true);
+        var store = Engine.Services.Settings;
+        var a = store.HasKey("adCount") ? store.GetInt("adCount") + 1 : count + 1;
+        count = a;
+        store.SetInt("adCount", a);
+        if (count == 3)
+        {
+            count = 0;
+            store.SetInt("adCount", 0);
+        }
+
+        yield return Wait.Seconds(1);
+        StaticBehaviors.LoadScene(VelmoraGame.GameScene);
+    }
+}

@@ -1,0 +1,148 @@
+using Velmora.Engine.Core;
+using Velmora.Engine.Routines;
+using Velmora.Engine.Widgets;
+using Velmora.Game.Ads;
+using Velmora.Game.Audio;
+
+namespace Velmora.Game.Puzzle;
+
+/// <summary>The game screen's controller: start-up, the board, the answer check, the hint screens and the ways out.</summary>
+public sealed partial class UIManager : Behaviour
+{
+    private static UIManager? current;
+
+    public SceneObject loadPanel = null!;
+    public Image border = null!;
+    public Button back = null!;
+    public Button pause = null!;
+    public Button contnue = null!;
+    public Button mainmenu = null!;
+    public Button mainmenu2 = null!;
+    public Button nextlevel = null!;
+    public Button hintButton = null!;
+    public Button getCoinButton = null!;
+    public Button watchAdsButton = null!;
+    public Button getCoinButton2 = null!;
+    public SceneObject gameLoad = null!;
+    public SceneObject pauseMenu = null!;
+    public SceneObject gamePanel = null!;
+    public SceneObject hintmenu = null!;
+    public Image winPanelBack = null!;
+    public SceneObject getCoinPanel = null!;
+    public SceneObject hintDialog = null!;
+    public SceneObject blockPanel = null!;
+    public SceneObject winPanel = null!;
+    public ColorF[] colors = Scenes.Palette.LevelColors;
+    public static ColorF levelColor = ColorF.White;
+    public List<Letter> letterList = [];
+    public List<LetterField> letterFieldsList = [];
+    public Button letterDeleteButton = null!;
+    public Button letterClearButton = null!;
+    public Template letterTemplate = null!;
+    public Template fieldTemplate = null!;
+    public SceneObject lettersBoard = null!;
+    public SceneObject lettersFields = null!;
+    public SceneObject winPopup = null!;
+    public SceneObject finisPanel = null!;
+    public string currentAnswer = string.Empty;
+    public bool beginCheck;
+    public Label hintDialogText = null!;
+    public Button hintYes = null!;
+    public SceneObject prizePopup = null!;
+    public Label pricePopupText = null!;
+    public Label playerCoin = null!;
+    public Button[] hintButtons = [];
+    public int count;
+
+    public static UIManager? instance => current.Alive();
+
+    private static void Click() => MusicManager.instance!.PlaySound("click");
+
+    protected override void Start()
+    {
+        gamePanel.SetActive(false);
+        StartRoutine(Initialize());
+    }
+
+    protected override void Update()
+    {
+        if (beginCheck)
+        {
+            CheckForRightAnswer();
+        }
+    }
+
+    private IEnumerator<Wait> Initialize()
+    {
+        current = this;
+        yield return Wait.Until(static () => MusicManager.instance != null);
+        nextlevel.OnClick.AddListener(LevelCompleted);
+        hintButton.OnClick.AddListener(hintHandler);
+        letterDeleteButton.OnClick.AddListener(() => StaticBehaviors.ClearField(letterFieldsList));
+        letterClearButton.OnClick.AddListener(() => StaticBehaviors.ClearAll(letterFieldsList));
+        back.OnClick.AddListener(BackHandler);
+        contnue.OnClick.AddListener(BackHandler);
+        mainmenu.OnClick.AddListener(MainmenuHandler);
+        mainmenu2.OnClick.AddListener(MainmenuHandler);
+        getCoinButton.OnClick.AddListener(getCoinHandler);
+        getCoinButton2.OnClick.AddListener(static () => GoogleAdMobController.instance!.ShowRewardedAd(1));
+        watchAdsButton.OnClick.AddListener(static () => GoogleAdMobController.instance!.ShowRewardedAd(1));
+        pause.OnClick.AddListener(PauseHandler);
+
+        // The last colour is never drawn: the draw's upper bound is the number of colours less one, excluded.
+        var k = Engine.Services.Random.Range(0, colors.Length - 1);
+        levelColor = colors[k];
+        border.Color = levelColor;
+        winPanelBack.Color = levelColor;
+
+        letterList = CreateLetterList(LevelManager.fullList);
+        letterFieldsList = CreateLetterFields(LevelManager.rightAnswerList);
+        gameLoad.SetActive(false);
+        gamePanel.SetActive(true);
+        StartRoutine(SpawnLetters(letterList));
+    }
+
+    public void PauseHandler()
+    {
+        gamePanel.SetActive(false);
+        gameLoad.SetActive(false);
+        pauseMenu.SetActive(true);
+        Click();
+    }
+
+    public void BackHandler() => StartRoutine(BackUI());
+
+    private IEnumerator<Wait> BackUI()
+    {
+        Click();
+        yield return Wait.Seconds(0.2);
+        gamePanel.SetActive(true);
+        gameLoad.SetActive(false);
+        back.Object.SetActive(false);
+        pauseMenu.SetActive(false);
+        hintmenu.SetActive(false);
+        getCoinPanel.SetActive(false);
+        hintDialog.SetActive(false);
+    }
+
+    public void MainmenuHandler() => StartRoutine(MainmenuBack());
+
+    private IEnumerator<Wait> MainmenuBack()
+    {
+        pauseMenu.SetActive(false);
+        gamePanel.SetActive(false);
+        winPanel.SetActive(false);
+        finisPanel.SetActive(false);
+        gameLoad.SetActive(true);
+        Click();
+        yield return Wait.Seconds(1);
+        var music = Engine.Find("MusicManager");
+        if (music != null)
+        {
+            Engine.Destroy(music);
+        }
+
+        GoogleAdMobController.instance?.bannerView?.Destroy();
+        StaticBehaviors.LoadScene(VelmoraGame.MainMenuScene);
+    }
+}

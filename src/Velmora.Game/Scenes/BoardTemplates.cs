@@ -1,0 +1,70 @@
+using Velmora.Engine.Animation;
+using Velmora.Engine.Core;
+using Velmora.Engine.Particles;
+using Velmora.Engine.Widgets;
+using Velmora.Game.Puzzle;
+
+namespace Velmora.Game.Scenes;
+
+/// <summary>The templates the game screen copies: tiles, answer fields and fireworks.</summary>
+public static class BoardTemplates
+{
+    /// <summary>A tile starts with its image and letter switched off; the reveal switches them on.</summary>
+    public static readonly Template Tile = new("Letter", engine =>
+    {
+        var o = engine.CreateObject("Letter", null, new RectF(0, 0, 100, 100));
+        var image = o.AddComponent<Image>();
+        image.CornerRadius = 24;
+        image.Shadow = true;
+        image.Enabled = false;
+        var button = o.AddComponent<Button>();
+        var animator = o.AddComponent<Animator>();
+        animator.AddClip(Clips.FadeIn()).AddClip(Clips.FadeOut());
+        var label = Ui.Text(o, "LetterText", new RectF(0, 0, 100, 100), string.Empty, 54, ColorF.White, bold: true);
+        label.ShadowColor = new ColorF(0, 0, 0, 0.22f);
+        label.Enabled = false;
+        var letter = o.AddComponent<Letter>();
+        letter.textField = label;
+        button.OnClick.AddListener(letter.OnClick);
+        return o;
+    });
+
+    public static readonly Template Field = new("LetterField", engine =>
+    {
+        var o = engine.CreateObject("LetterField", null, new RectF(0, 0, 72, 84));
+        var image = o.AddComponent<Image>();
+        image.Color = Palette.Field;
+        image.CornerRadius = 16;
+        image.Shadow = true;
+        image.RaycastTarget = false;
+        o.AddComponent<Animator>().AddClip(Clips.LetterFade());
+        var field = o.AddComponent<LetterField>();
+        field.text = Ui.Text(o, "FieldText", new RectF(0, 0, 72, 84), string.Empty, 50, Palette.Ink, bold: true);
+        return o;
+    });
+
+    public static readonly Template Firework = new("Firework", engine => Burst(engine, "Firework", 110, 520f, 1.7f));
+
+    /// <summary>The side fireworks hold two effects: a burst and a slower glitter.</summary>
+    public static readonly Template Firework2 = new("Firework2", engine =>
+    {
+        var o = Burst(engine, "Firework2", 80, 420f, 1.5f);
+        var glitter = o.CreateChild("Glitter", new RectF(0, 0, 40, 40)).AddComponent<ParticleEffect>();
+        glitter.Burst = 40;
+        glitter.MaxSpeed = 180f;
+        glitter.MinSpeed = 40f;
+        glitter.Gravity = 140f;
+        glitter.ParticleSize = 5f;
+        return o;
+    });
+
+    private static SceneObject Burst(GameEngine engine, string name, int count, float speed, float life)
+    {
+        var o = engine.CreateObject(name, null, new RectF(0, 0, 40, 40));
+        var effect = o.AddComponent<ParticleEffect>();
+        effect.Burst = count;
+        effect.MaxSpeed = speed;
+        effect.MaxLifetime = life;
+        return o;
+    }
+}

@@ -1,0 +1,106 @@
+using Velmora.Engine.Animation;
+using Velmora.Engine.Audio;
+using Velmora.Engine.Core;
+using Velmora.Engine.Notifications;
+using Velmora.Engine.Widgets;
+using Velmora.Game.Ads;
+using Velmora.Game.Audio;
+using Velmora.Game.Progress;
+using Velmora.Game.Puzzle;
+
+namespace Velmora.Game.Scenes;
+
+/// <summary>Pieces that several screens carry.</summary>
+public static class Common
+{
+    /// <summary>The progress store, the price table and the question bank reader.</summary>
+    public static LoadQuestion Progress(GameEngine engine, SceneObject managers)
+    {
+        managers.AddComponent<PlayerManager>();
+        managers.AddComponent<CoinList>();
+        var loader = managers.AddComponent<LoadQuestion>();
+        loader.xmlRawFile = GameAssets.QuestionBank(engine);
+        return loader;
+    }
+
+    /// <summary>The long-lived music player: background music starts when it is created.</summary>
+    public static MusicManager MusicPlayer(GameEngine engine)
+    {
+        var o = Ui.Node(null, "MusicManager", default);
+        var music = o.CreateChild("MusicPlayer", default).AddComponent<AudioSource>();
+        music.Clip = GameAssets.Sound(engine, "music.wav", streamed: true);
+        music.Loop = true;
+        music.Volume = 0.55f;
+        music.PlayOnAwake = true;
+        var effects = o.CreateChild("SoundsPlayer", default).AddComponent<AudioSource>();
+        effects.Volume = 0.9f;
+        var manager = o.AddComponent<MusicManager>();
+        manager.musicPlayer = music;
+        manager.soundsPlayer = effects;
+        manager.sounds = GameAssets.Effects(engine);
+        return manager;
+    }
+
+    public static GoogleAdMobController Ads(SceneObject managers)
+    {
+        var ads = managers.AddComponent<GoogleAdMobController>();
+        var status = Ui.Text(managers, "statusText", new RectF(0, 1150, 720, 24), string.Empty, 16, new ColorF(1, 1, 1, 0.5f));
+        status.Object.SetActive(false);
+        ads.statusText = status;
+        return ads;
+    }
+
+    /// <summary>The floating coin popup: invisible until its animation plays.</summary>
+    public static (SceneObject Popup, Label Text) PrizePopup(SceneObject? parent, string name, RectF rect)
+    {
+        var popup = Ui.Node(parent, name, rect);
+        popup.Alpha = 0;
+        popup.AddComponent<Animator>().AddClip(Clips.Prize());
+        var pill = Ui.Panel(popup, name + "Pill", new RectF(0, 0, rect.Width, rect.Height), new ColorF(0, 0, 0, 0.45f), rect.Height / 2, raycast: false);
+        var s = rect.Height * 0.62f;
+        Ui.Icon(pill, name + "Gem", new RectF(14, (rect.Height - s) / 2, s, s), "diamond", Palette.Gold);
+        var label = Ui.Text(pill, name + "Text", new RectF(s + 18, 0, rect.Width - s - 30, rect.Height), string.Empty, 40, Palette.Gold, bold: true);
+        return (popup, label);
+    }
+
+    /// <summary>A dimmed full-screen layer that holds a centred card; hidden until opened.</summary>
+    public static (SceneObject Layer, SceneObject Card) Dialog(string name, RectF card, string title, string? icon = null)
+    {
+        var layer = Ui.Blocker(null, name, Palette.Shade);
+        var c = Ui.Card(layer, name + "Card", card);
+        var top = 34f;
+        if (icon != null)
+        {
+            var badge = Ui.Panel(c, name + "Badge", new RectF((card.Width - 120) / 2, -60, 120, 120), Palette.Gold, 60, Palette.GoldDeep, shadow: true, raycast: false);
+            badge.GetComponent<Image>()!.Sprite = "circle";
+            Ui.Icon(badge, name + "BadgeIcon", new RectF(28, 28, 64, 64), icon, ColorF.White);
+            top = 74f;
+        }
+
+        Ui.Text(c, name + "Title", new RectF(30, top, card.Width - 60, 64), title, Palette.HeadingSize, Palette.Ink, bold: true);
+        layer.SetActive(false);
+        return (layer, c);
+    }
+
+    public static void Reminders(GameEngine engine, SceneObject managers)
+    {
+        var console = managers.AddComponent<NotificationConsole>();
+        console.Service = engine.Services.Get<LocalNotificationService>();
+        managers.AddComponent<Social.Notify>().console = console;
+    }
+
+    public static Button GreenButton(SceneObject parent, string name, RectF rect, string text, string? icon = null) =>
+        Ui.Button(parent, name, rect, text, Palette.Green, Palette.GreenDeep, icon);
+
+    public static Button GoldButton(SceneObject parent, string name, RectF rect, string text, string? icon = null) =>
+        Ui.Button(parent, name, rect, text, Palette.Gold, Palette.GoldDeep, icon, Palette.Ink);
+
+    public static Button SkyButton(SceneObject parent, string name, RectF rect, string text, string? icon = null) =>
+        Ui.Button(parent, name, rect, text, Palette.Sky, Palette.SkyDeep, icon);
+
+    public static Button CoralButton(SceneObject parent, string name, RectF rect, string text, string? icon = null) =>
+        Ui.Button(parent, name, rect, text, Palette.Coral, Palette.CoralDeep, icon);
+
+    public static Button GlassButton(SceneObject parent, string name, RectF rect, string text, string? icon = null) =>
+        Ui.Button(parent, name, rect, text, Palette.GlassStrong, Palette.Glass, icon);
+}

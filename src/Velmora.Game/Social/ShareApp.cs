@@ -1,0 +1,41 @@
+using Velmora.Engine.Core;
+using Velmora.Engine.Routines;
+using Velmora.Engine.Share;
+
+namespace Velmora.Game.Social;
+
+/// <summary>The ask-a-friend share of the game screen: a screenshot of the question with a request for help.</summary>
+public sealed class ShareApp : Behaviour
+{
+    public const string FileName = "share_image.png";
+    private static ShareApp? current;
+
+    public string shareMessage = string.Empty;
+    public string filePath = string.Empty;
+
+    public static ShareApp? instance => current.Alive();
+
+    protected override void Start() => current = this;
+
+    public void TakeScreenshot() => StartRoutine(TakeSS());
+
+    /// <summary>Captures the screen after the frame has been drawn, so the picture is what the player sees.</summary>
+    public IEnumerator<Wait> TakeSS()
+    {
+        yield return Wait.EndOfFrame;
+        var path = Path.Combine(Engine.Services.Platform.TemporaryCachePath, FileName);
+        filePath = path;
+        ScreenShot.Capture(Engine, FileName);
+    }
+
+    public void ShareHelp()
+    {
+        StartRoutine(TakeSS());
+        shareMessage = ShareTexts.AskFriend(BuildSettings.Current.Links.Store);
+        Engine.Services.Get<ShareSheet>().NewRequest()
+            .AddFile(filePath)
+            .SetSubject(ShareTexts.HelpSubject)
+            .SetText(shareMessage)
+            .Share();
+    }
+}
