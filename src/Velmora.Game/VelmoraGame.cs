@@ -1,5 +1,8 @@
 using System.Globalization;
+using Velmora.Engine.Ads;
 using Velmora.Engine.Core;
+using Velmora.Engine.Notifications;
+using Velmora.Engine.Share;
 using Velmora.Engine.Text;
 using Velmora.Game.Scenes;
 
@@ -20,6 +23,28 @@ public static class VelmoraGame
         MainMenuSceneBuilder.Build,
         GameSceneBuilder.Build,
     ];
+
+    /// <summary>
+    /// Gives the engine the game's platform stand-ins (ad network, share sheet, reminders) and the reminder
+    /// toaster that lives across scenes; the host then boots scene 0.
+    /// </summary>
+    public static void Install(GameEngine engine, LaunchOptions options)
+    {
+        var ads = BuildSettings.Current.Ads;
+        engine.Services.Provide(new AdNetwork(engine, options.Ads ?? new AdNetworkOptions
+        {
+            FillRate = options.AdFillRate ?? ads.FillRate,
+            LoadDelaySeconds = ads.LoadDelaySeconds,
+            CloseButtonDelaySeconds = ads.CloseButtonDelaySeconds,
+            RewardedSeconds = ads.RewardedSeconds,
+        }));
+        engine.Services.Provide(new ShareSheet(engine));
+        var reminders = options.Notifications ?? new LocalNotificationService(engine.Services.Log);
+        engine.Services.Provide(reminders);
+        var toaster = engine.CreateObject("Reminders", null, default);
+        engine.MarkSurvivor(toaster);
+        toaster.AddComponent<NotificationToaster>().Service = reminders;
+    }
 
     public static string DefaultAssetsPath => Path.Combine(AppContext.BaseDirectory, "Assets");
 
