@@ -1,0 +1,73 @@
+using Velmora.Engine.Ads;
+using Velmora.Engine.Core;
+using Velmora.Engine.Hosting;
+using Velmora.Engine.Randomness;
+using Velmora.Engine.Storage;
+using Velmora.Engine.Widgets;
+using Velmora.Game.Puzzle;
+
+namespace Velmora.Game.Tests.Support;
+
+/// <summary>The real game in the headless host, with the ad network in manual mode and a fresh store.</summary>
+public sealed class GameHost
+{
+    public GameHost(ISettingsStore? settings = null, IRandomSource? random = null, DateTime? now = null, string? assets = null, bool rewardBeforeClose = true)
+    {
+        BuildSettings.Current = BuildSettings.Load(BuildSettings.DefaultPath);
+        LevelManager.isPaused = true;
+        Host = new HeadlessHost(VelmoraGame.Scenes, assets ?? VelmoraGame.DefaultAssetsPath, settings, random, now);
+        VelmoraGame.Install(Host.Engine, new LaunchOptions { Ads = new AdNetworkOptions { Manual = true, RewardBeforeClose = rewardBeforeClose } });
+    }
+
+    public HeadlessHost Host { get; }
+
+    public GameEngine Engine => Host.Engine;
+
+    public AdNetwork Ads => Engine.Services.Get<AdNetwork>();
+
+    public int Scene => Engine.SceneIndex;
+
+    /// <summary>Boots at the splash and waits until the main menu has finished its set-up.</summary>
+    public GameHost ToMenu()
+    {
+        Host.Boot();
+        Host.Advance(1.1);
+        Host.Frame();
+        return this;
+    }
+
+    /// <summary>From the menu: play, the loading second, no interstitial, then the game screen's reveal.</summary>
+    public GameHost ToGame(bool reveal = true)
+    {
+        Host.Tap(Host.Button("play"));
+        Host.Advance(1.05);
+        Host.Frame();
+        if (reveal)
+        {
+            Host.Advance(3.5);
+        }
+
+        return this;
+    }
+
+    public UIManager Ui => UIManager.instance ?? throw new InvalidOperationException("not on the game screen");
+
+    public bool Shown(string name) => Host.Get(name).ActiveInHierarchy;
+
+    public string Text(string name) => Host.Label(name).Text;
+
+    /// <summary>Taps the tiles that spell the answer, in order.</summary>
+    public void TypeAnswer(string answer)
+    {
+        foreach (var c in answer.Replace(" ", string.Empty, StringComparison.Ordinal))
+        {
+            var shown = Velmora.Engine.Text.TurkishCase.ToUpper(c).ToString();
+            var tile = Ui.letterList.First(t => t.Button.Interactable && t.textField.Text == shown);
+            Host.Tap(tile.Object);
+        }
+    }
+
+    public Button Button(string name) => Host.Button(name);
+
+    public void Tap(string name) => Host.Tap(Host.Get(name));
+}
