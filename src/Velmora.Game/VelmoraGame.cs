@@ -22,6 +22,8 @@ public static class VelmoraGame
         SplashSceneBuilder.Build,
         MainMenuSceneBuilder.Build,
         GameSceneBuilder.Build,
+        KeyboardMenuSceneBuilder.Build,
+        KeyboardPlaySceneBuilder.Build,
     ];
 
     /// <summary>

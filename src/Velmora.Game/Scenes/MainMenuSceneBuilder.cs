@@ -1,7 +1,9 @@
 using Velmora.Engine.Animation;
 using Velmora.Engine.Core;
 using Velmora.Engine.Widgets;
+using Velmora.Game.Audio;
 using Velmora.Game.Menu;
+using Velmora.Game.Puzzle;
 using Velmora.Game.Social;
 
 namespace Velmora.Game.Scenes;
@@ -89,7 +91,10 @@ public static class MainMenuSceneBuilder
         menu.bonusButton = bonus;
         menu.bonusButtonPassive = "muted";
 
-        var row = Ui.Node(main, "IconRow", new RectF(0, 900, 720, 160));
+        var keyboardMode = Common.SkyButton(main, "keyboardMode", new RectF(160, 816, 400, 88), "Klavye Modu", "keyboard");
+        keyboardMode.OnClick.AddListener(OpenKeyboardMode);
+
+        var row = Ui.Node(main, "IconRow", new RectF(0, 940, 720, 160));
         (string Name, string Icon, string Caption)[] icons =
         [
             ("info", "info", "Nasıl?"),
@@ -113,7 +118,14 @@ public static class MainMenuSceneBuilder
             }
         }
 
-        menu.exit = Common.GlassButton(main, "exit", new RectF(250, 1080, 220, 70), "Çıkış", "close");
+        menu.exit = Common.GlassButton(main, "exit", new RectF(250, 1100, 220, 64), "Çıkış", "close");
+    }
+
+    /// <summary>The keyboard mode has its own menu; the music player goes along, as it does into the game.</summary>
+    private static void OpenKeyboardMode()
+    {
+        MusicManager.instance?.PlaySound("click");
+        StaticBehaviors.LoadScene(VelmoraGame.KeyboardMenuScene);
     }
 
     private static void SubPanels(MainMenuManager menu)
