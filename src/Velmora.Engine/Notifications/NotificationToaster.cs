@@ -1,0 +1,151 @@
+using Velmora.Engine.Animation;
+using Velmora.Engine.Core;
+using Velmora.Engine.Widgets;
+
+namespace Velmora.Engine.Notifications;
+
+/// <summary>
+/// The desktop's notification banner. Put on an object that survives scene loads: it asks the service for due
+/// notifications at most once a real second, logs each that fires, and shows them one after another as a card
+/// that slides in at the top, stays <see cref="ShowSeconds"/> and fades away; a tap hides it at once.
+/// </summary>
+public sealed class NotificationToaster : Behaviour
+{
+    public const double CheckInterval = 1.0;
+    public const double ShowSeconds = 4.0;
+    public const double FadeSeconds = 0.5;
+    public const double SlideSeconds = 0.3;
+    private const float Margin = 24f;
+    private const float CardHeight = 150f;
+
+    private static readonly ColorF CardColor = ColorF.Hex("#FFF8EC");
+    private static readonly ColorF Ink = ColorF.Hex("#2B2236");
+    private static readonly ColorF SoftInk = ColorF.Hex("#5E5468");
+    private static readonly ColorF Badge = ColorF.Hex("#6B4FA0");
+
+    private readonly Queue<ScheduledNotification> waiting = new();
+    private double nextCheck = double.NegativeInfinity;
+    private SceneObject? overlay;
+    private SceneObject? card;
+    private Label? title;
+    private Label? text;
+    private double shownAt;
+
+    public LocalNotificationService? Service { get; set; }
+
+    /// <summary>The notification on the card now, if any.</summary>
+    public ScheduledNotification? Showing { get; private set; }
+
+    protected internal override void Update()
+    {
+        var now = Engine.Clock.RealTime;
+        if (Service != null && now >= nextCheck)
+        {
+            nextCheck = now + CheckInterval;
+            var fired = Service.Due(Engine.Services.LocalClock.Now);
+            for (var i = 0; i < fired.Count; i++)
+            {
+                var n = fired[i].Notification;
+                Engine.Services.Log.Info($"notification: {n.Title} — {n.Text}");
+                waiting.Enqueue(fired[i]);
+            }
+        }
+
+        if (Showing != null)
+        {
+            Animate(now);
+        }
+
+        if (Showing == null && waiting.TryDequeue(out var next))
+        {
+            Show(next, now);
+        }
+    }
+
+    protected internal override void OnDisable() => Hide();
+
+    protected internal override void OnDestroy()
+    {
+        if (overlay != null)
+        {
+            Engine.Destroy(overlay);
+        }
+    }
+
+    private void Show(ScheduledNotification s, double now)
+    {
+        if (overlay == null)
+        {
+            Build();
+        }
+
+        Showing = s;
+        shownAt = now;
+        title!.Text = s.Notification.Title;
+        text!.Text = s.Notification.Text;
+        overlay!.SetActive(true);
+        Animate(now);
+    }
+
+    private void Animate(double now)
+    {
+        var t = now - shownAt;
+        if (t >= ShowSeconds + FadeSeconds)
+        {
+            Hide();
+            return;
+        }
+
+        var slid = Easing.Apply(Ease.OutQuad, (float)Math.Min(t / SlideSeconds, 1));
+        card!.Offset = new Vec2(0, -(Margin + CardHeight) * (1 - slid));
+        card.Alpha = t > ShowSeconds ? (float)(1 - ((t - ShowSeconds) / FadeSeconds)) : 1f;
+    }
+
+    private void Hide()
+    {
+        Showing = null;
+        overlay?.SetActive(false);
+    }
+
+    private void Tapped()
+    {
+        if (Showing is { Notification.ShouldAutoCancel: true } s)
+        {
+            Service?.RemoveDisplayed(s.Id);
+        }
+
+        Hide();
+    }
+
+    private void Build()
+    {
+        overlay = Engine.CreateOverlay("Toasts");
+        card = overlay.CreateChild("ToastCard", new RectF(Margin, Margin, GameEngine.CanvasWidth - (2 * Margin), CardHeight));
+        var face = card.AddComponent<Image>();
+        face.Color = CardColor;
+        face.CornerRadius = 28;
+        face.Shadow = true;
+        card.AddComponent<Button>().OnClick.AddListener(Tapped);
+
+        var badge = card.CreateChild("ToastBadge", new RectF(24, 35, 80, 80)).AddComponent<Image>();
+        badge.Sprite = "circle";
+        badge.Color = Badge;
+        badge.RaycastTarget = false;
+        var icon = badge.Object.CreateChild("ToastIcon", new RectF(18, 18, 44, 44)).AddComponent<Image>();
+        icon.Sprite = "icon:star";
+        icon.Color = ColorF.White;
+        icon.RaycastTarget = false;
+
+        var textWidth = card.Rect.Width - 128 - 24;
+        title = card.CreateChild("ToastTitle", new RectF(128, 20, textWidth, 46)).AddComponent<Label>();
+        title.FontSize = 32;
+        title.Bold = true;
+        title.Color = Ink;
+        title.Align = TextAlign.Left;
+        text = card.CreateChild("ToastText", new RectF(128, 70, textWidth, 62)).AddComponent<Label>();
+        text.FontSize = 26;
+        text.Wrap = true;
+        text.Color = SoftInk;
+        text.Align = TextAlign.Left;
+    }
+}

@@ -1,0 +1,264 @@
+using Velmora.Engine.Core;
+using Velmora.Engine.Hosting;
+using Velmora.Engine.Input;
+using Velmora.Engine.Platform;
+using Velmora.Engine.Share;
+using Velmora.Engine.Widgets;
+
+namespace Velmora.Engine.Tests.Share;
+
+public sealed class ShareSheetTests : IDisposable
+{
+    private const string Text = "Bu soruyu bilir misin? Velmora'da çöz: https://example.org/velmora";
+    private readonly HeadlessHost host;
+    private readonly ShareSheet sheet;
+    private int scenePresses;
+    private KeyCounter keys = null!;
+
+    public ShareSheetTests()
+    {
+        host = new HeadlessHost(
+            [
+                e =>
+                {
+                    // Covers the top of the canvas, above where the sheet comes to rest.
+                    var o = e.CreateObject("SceneButton", null, new RectF(0, 0, GameEngine.CanvasWidth, 400));
+                    o.AddComponent<Image>();
+                    o.AddComponent<Button>().OnClick.AddListener(() => scenePresses++);
+                    keys = o.AddComponent<KeyCounter>();
+                },
+                _ => { },
+            ],
+            AppContext.BaseDirectory);
+        host.Boot(0);
+        host.Frame();
+        sheet = new ShareSheet(host.Engine);
+    }
+
+    public void Dispose()
+    {
+        if (Directory.Exists(host.Platform.TemporaryCachePath))
+        {
+            Directory.Delete(host.Platform.TemporaryCachePath, recursive: true);
+        }
+    }
+
+    private bool Shown(string name) => host.Engine.Find(name) != null;
+
+    private string Picture(int width = 54, int height = 96, string name = "soru.png") =>
+        sheet.NewRequest().AddFile(RgbImage.Blank(width, height), name).Files[0];
+
+    private void ShareAndSettle(ShareRequest request)
+    {
+        request.Share();
+        host.Advance(0.5);
+    }
+
+    [Fact]
+    public void Sharing_opens_the_sheet_with_the_title_subject_and_text_and_records_the_share()
+    {
+        Assert.False(sheet.IsOpen);
+        Assert.Null(host.Find("ShareSheetPanel"));
+
+        var request = sheet.NewRequest().SetSubject("Velmora").SetText(Text);
+        request.Share();
+        host.Frame();
+
+        Assert.True(sheet.IsOpen);
+        Assert.Same(request, sheet.LastShared);
+        Assert.Equal(1, sheet.ShareCount);
+        Assert.True(Shown("ShareSheetPanel"));
+        Assert.Equal("Paylaş", host.Label("ShareSheetTitle").Text);
+        Assert.Equal("Velmora", host.Label("ShareSheetSubject").Text);
+        Assert.True(host.Label("ShareSheetSubject").Bold);
+        Assert.Equal(Text, host.Label("ShareSheetText").Text);
+        Assert.True(host.Label("ShareSheetText").Wrap);
+        Assert.Contains(host.Engine.Overlays, o => o.Name == "ShareSheet");
+    }
+
+    [Fact]
+    public void The_sheet_slides_up_to_rest_at_the_bottom_of_the_canvas_over_a_darkened_backdrop()
+    {
+        sheet.NewRequest().SetText(Text).Share();
+        var panel = host.Get("ShareSheetPanel");
+        Assert.True(panel.WorldRect.Y >= GameEngine.CanvasHeight, "the sheet starts below the canvas");
+
+        host.Advance(0.5);
+
+        var rest = panel.WorldRect;
+        Assert.InRange(rest.Y, GameEngine.CanvasHeight / 3, GameEngine.CanvasHeight - 300);
+        Assert.True(rest.Bottom >= GameEngine.CanvasHeight);
+        Assert.True(host.Get("ShareSheetClose").WorldRect.Bottom <= GameEngine.CanvasHeight);
+        var backdrop = host.Get("ShareSheetBackdrop");
+        Assert.Equal(1f, backdrop.Alpha);
+        Assert.InRange(backdrop.GetComponent<Image>()!.Color.A, 0.3f, 0.9f);
+    }
+
+    [Fact]
+    public void The_backdrop_keeps_a_tap_from_the_scene_and_closes_the_sheet()
+    {
+        ShareAndSettle(sheet.NewRequest().SetText(Text));
+
+        host.Tap(host.Get("SceneButton"));
+
+        Assert.Equal(0, scenePresses);
+        Assert.False(sheet.IsOpen);
+
+        host.Tap(host.Get("SceneButton"));
+        Assert.Equal(1, scenePresses);
+    }
+
+    [Fact]
+    public void A_tap_on_the_sheet_itself_keeps_it_open()
+    {
+        ShareAndSettle(sheet.NewRequest().SetText(Text));
+
+        host.Tap(host.Get("ShareSheetTitle"));
+
+        Assert.True(sheet.IsOpen);
+    }
+
+    [Fact]
+    public void Copying_puts_the_text_on_the_clipboard_and_says_so_for_a_moment()
+    {
+        ShareAndSettle(sheet.NewRequest().SetSubject("Velmora").SetText(Text));
+
+        host.Tap(host.Get("ShareSheetCopy"));
+
+        Assert.Equal(Text, host.Platform.Clipboard);
+        Assert.Equal("Kopyalandı", host.Label("ShareSheetCopy").Text);
+        Assert.True(sheet.IsOpen);
+        host.Advance(2);
+        Assert.Equal("Metni Kopyala", host.Label("ShareSheetCopy").Text);
+    }
+
+    [Fact]
+    public void Opening_hands_the_first_file_to_the_system()
+    {
+        var first = Picture();
+        ShareAndSettle(sheet.NewRequest().SetText(Text).AddFile(first).AddFile("/tmp/ikinci.png"));
+
+        host.Tap(host.Get("ShareSheetOpen"));
+
+        Assert.Equal([first], host.Platform.OpenedFiles);
+    }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(false, false)]
+    public void The_copy_and_open_buttons_are_offered_only_for_what_was_shared(bool withText, bool withFile)
+    {
+        var request = sheet.NewRequest().SetSubject("Velmora");
+        if (withText)
+        {
+            request.SetText(Text);
+        }
+
+        if (withFile)
+        {
+            request.AddFile(Picture());
+        }
+
+        ShareAndSettle(request);
+
+        Assert.Equal((withText, withFile, true), (Shown("ShareSheetCopy"), Shown("ShareSheetOpen"), Shown("ShareSheetClose")));
+        Assert.Equal("Resmi Aç", host.Label("ShareSheetOpen").Text);
+        Assert.True(host.Get("ShareSheetClose").WorldRect.Bottom <= GameEngine.CanvasHeight);
+    }
+
+    [Fact]
+    public void A_png_is_shown_as_a_thumbnail_whose_sprite_name_is_new_each_time()
+    {
+        var path = Picture();
+        ShareAndSettle(sheet.NewRequest().AddFile(path));
+        var thumbnail = host.Get("ShareSheetThumbnail");
+        Assert.True(Shown("ShareSheetThumbnail"));
+        Assert.Equal($"file:{path}?1", thumbnail.GetComponent<Image>()!.Sprite);
+        Assert.Equal(54f / 96f, thumbnail.Rect.Width / thumbnail.Rect.Height, 3);
+
+        sheet.Close();
+        ShareAndSettle(sheet.NewRequest().AddFile(Picture()));
+
+        Assert.Equal($"file:{path}?2", thumbnail.GetComponent<Image>()!.Sprite);
+    }
+
+    [Theory]
+    [InlineData("missing")]
+    [InlineData("not a png")]
+    public void A_file_that_is_no_picture_still_opens_the_sheet_without_a_thumbnail(string kind)
+    {
+        ShareAndSettle(sheet.NewRequest().AddFile(Picture()));
+        sheet.Close();
+        var path = Path.Combine(host.Platform.TemporaryCachePath, "paylas.png");
+        if (kind == "not a png")
+        {
+            File.WriteAllText(path, "bu bir resim değil, yalnızca yazı");
+        }
+
+        ShareAndSettle(sheet.NewRequest().SetText(Text).AddFile(path));
+
+        Assert.True(sheet.IsOpen);
+        Assert.False(Shown("ShareSheetThumbnail"));
+        Assert.True(Shown("ShareSheetOpen"));
+        Assert.Equal(Text, host.Label("ShareSheetText").Text);
+    }
+
+    [Fact]
+    public void Kapat_closes_the_sheet_and_the_scene_takes_taps_again()
+    {
+        ShareAndSettle(sheet.NewRequest().SetText(Text));
+
+        host.Tap(host.Get("ShareSheetClose"));
+
+        Assert.False(sheet.IsOpen);
+        Assert.Null(host.Engine.Find("ShareSheetPanel"));
+        host.Tap(host.Get("SceneButton"));
+        Assert.Equal(1, scenePresses);
+    }
+
+    [Fact]
+    public void Escape_closes_the_sheet_and_reaches_the_scene_only_once_it_is_closed()
+    {
+        ShareAndSettle(sheet.NewRequest().SetText(Text));
+
+        host.PressKey(Key.Escape);
+
+        Assert.False(sheet.IsOpen);
+        Assert.Equal(0, keys.Escapes);
+        host.PressKey(Key.Escape);
+        Assert.Equal(1, keys.Escapes);
+    }
+
+    [Fact]
+    public void The_sheet_stays_open_over_a_new_scene()
+    {
+        ShareAndSettle(sheet.NewRequest().SetText(Text));
+
+        host.Engine.LoadScene(1);
+        host.Frame();
+
+        Assert.True(sheet.IsOpen);
+        host.Tap(host.Get("ShareSheetClose"));
+        Assert.False(sheet.IsOpen);
+    }
+
+    [Fact]
+    public void Sharing_again_counts_again_and_shows_the_new_request()
+    {
+        ShareAndSettle(sheet.NewRequest().SetText("ilk"));
+        host.Tap(host.Get("ShareSheetCopy"));
+        sheet.Close();
+
+        var second = sheet.NewRequest().SetText("ikinci");
+        ShareAndSettle(second);
+
+        Assert.Equal(2, sheet.ShareCount);
+        Assert.Same(second, sheet.LastShared);
+        Assert.Equal("ikinci", host.Label("ShareSheetText").Text);
+        Assert.Equal("Metni Kopyala", host.Label("ShareSheetCopy").Text);
+        host.Tap(host.Get("ShareSheetCopy"));
+        Assert.Equal("ikinci", host.Platform.Clipboard);
+    }
+}
