@@ -66,11 +66,12 @@ public sealed class HeadlessHost
     /// <summary>Runs frames of at most one sixtieth of a second, each landing exactly on any wait that falls due within it.</summary>
     public void Advance(double seconds)
     {
-        var end = Engine.Clock.GameTime + seconds;
-        while (Engine.Clock.GameTime < end - 1e-9)
+        // The manual clock is the real one: measured by game time, a time scale of 0 would never get there.
+        var end = Engine.Clock.RealTime + seconds;
+        while (Engine.Clock.RealTime < end - 1e-9)
         {
             var now = Engine.Clock.GameTime;
-            var step = Math.Min(FrameTime, end - now);
+            var step = Math.Min(FrameTime, end - Engine.Clock.RealTime);
             if (Engine.Routines.NextDueGameTime() is { } due && due > now + 1e-9 && due - now < step)
             {
                 step = due - now;
