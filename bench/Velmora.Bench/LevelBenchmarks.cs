@@ -1,0 +1,53 @@
+using BenchmarkDotNet.Attributes;
+using Velmora.Engine.Hosting;
+using Velmora.Game;
+using Velmora.Game.Puzzle;
+
+namespace Velmora.Bench;
+
+/// <summary>The level transition (scene change of next to the first frame of the new board, bank parse included) and its parts.</summary>
+[MemoryDiagnoser]
+public class LevelBenchmarks
+{
+    private HeadlessHost host = null!;
+    private string bankText = string.Empty;
+
+    [Params("shipped", "generated-1000")]
+    public string Bank { get; set; } = "shipped";
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        var assets = Bank == "shipped" ? VelmoraGame.DefaultAssetsPath : GameBench.GeneratedAssets(1000);
+        host = GameBench.Start(assets);
+        host.Settings.SetInt("level", Bank == "shipped" ? 200 : 700);
+        GameBench.ToGame(host);
+        bankText = File.ReadAllText(Path.Combine(assets, "questions.xml"));
+    }
+
+    [Benchmark]
+    public int LevelTransition()
+    {
+        host.Engine.LoadScene(VelmoraGame.GameScene);
+        host.Frame();
+        host.Frame();
+        return UIManager.instance!.letterList.Count;
+    }
+
+    [Benchmark]
+    public int BankParse()
+    {
+        var loader = LoadQuestion.instance!;
+        loader.parseXmlFile(bankText);
+        return loader.totalQuestions;
+    }
+
+    [Benchmark]
+    public int PoolBuild()
+    {
+        var manager = host.Engine.FindComponent<LevelManager>()!;
+        var pool = manager.CreateListOfLetters(manager.randomLetters);
+        StaticBehaviors.Shuffle(pool);
+        return pool.Count;
+    }
+}

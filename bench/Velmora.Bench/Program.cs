@@ -1,0 +1,16 @@
+using System.Globalization;
+using BenchmarkDotNet.Running;
+using Velmora.Bench;
+
+return args switch
+{
+    ["bare"] => BareWindow.Run(),
+    ["startup", ..] => StartupComparison.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 7),
+    _ => Run(args),
+};
+
+static int Run(string[] args)
+{
+    BenchmarkSwitcher.FromAssembly(typeof(GameBench).Assembly).Run(args);
+    return 0;
+}
