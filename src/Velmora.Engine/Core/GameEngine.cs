@@ -371,13 +371,9 @@ public sealed class GameEngine
         }
     }
 
+    /// <summary>Disables the components of an object just hidden (its own flag is already off) and of its shown descendants.</summary>
     internal void Deactivate(SceneObject o)
     {
-        if (!o.ActiveSelf)
-        {
-            return;
-        }
-
         var comps = o.Components;
         for (var i = 0; i < comps.Count; i++)
         {
@@ -390,7 +386,10 @@ public sealed class GameEngine
         var children = o.Children;
         for (var i = 0; i < children.Count; i++)
         {
-            Deactivate(children[i]);
+            if (children[i].ActiveSelf)
+            {
+                Deactivate(children[i]);
+            }
         }
     }
 
