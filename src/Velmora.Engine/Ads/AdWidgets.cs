@@ -1,0 +1,70 @@
+using Velmora.Engine.Core;
+using Velmora.Engine.Widgets;
+
+namespace Velmora.Engine.Ads;
+
+/// <summary>The few widget shapes the ad overlay is made of.</summary>
+internal static class AdWidgets
+{
+    public static readonly ColorF Ink = ColorF.Hex("#2B2F45");
+    public static readonly ColorF InkSoft = ColorF.Hex("#5C6079");
+    public static readonly ColorF Paper = ColorF.Hex("#FFFDF8");
+    public static readonly ColorF Light = ColorF.Hex("#F3F5FA");
+    public static readonly ColorF Tag = ColorF.Hex("#F6C453");
+    public static readonly ColorF Brand = ColorF.Hex("#1D2B53");
+    public static readonly ColorF BrandDeep = ColorF.Hex("#12676F");
+    public static readonly ColorF Gold = ColorF.Hex("#F6C453");
+    public static readonly ColorF Action = ColorF.Hex("#3CC47C");
+    public static readonly ColorF ActionDeep = ColorF.Hex("#24995A");
+    public static readonly ColorF Link = ColorF.Hex("#2F7CD0");
+    public static readonly ColorF Backdrop = new(0.03f, 0.04f, 0.09f, 0.9f);
+
+    public static RectF FullCanvas => new(0, 0, GameEngine.CanvasWidth, GameEngine.CanvasHeight);
+
+    public static SceneObject Panel(SceneObject parent, string name, RectF rect, ColorF color, float radius = 0, bool raycast = false)
+    {
+        var o = parent.CreateChild(name, rect);
+        var image = o.AddComponent<Image>();
+        image.Color = color;
+        image.CornerRadius = radius;
+        image.RaycastTarget = raycast;
+        return o;
+    }
+
+    public static Label Text(SceneObject parent, string name, RectF rect, string text, float size, ColorF color, bool bold = false, TextAlign align = TextAlign.Center)
+    {
+        var label = parent.CreateChild(name, rect).AddComponent<Label>();
+        label.Text = text;
+        label.FontSize = size;
+        label.Color = color;
+        label.Bold = bold;
+        label.Align = align;
+        return label;
+    }
+
+    /// <summary>A small "Reklam" (advertisement) tag, as every ad must carry.</summary>
+    public static void AdTag(SceneObject parent, string name, RectF rect)
+    {
+        var tag = Panel(parent, name, rect, Tag, 8);
+        Text(tag, name + "Text", new RectF(0, 0, rect.Width, rect.Height), "Reklam", rect.Height * 0.66f, Ink, bold: true);
+    }
+
+    /// <summary>The game's icon: a rounded square with the initial.</summary>
+    public static void AppIcon(SceneObject parent, string name, RectF rect)
+    {
+        var icon = Panel(parent, name, rect, Brand, rect.Width * 0.22f);
+        icon.GetComponent<Image>()!.GradientTo = BrandDeep;
+        Text(icon, name + "Text", new RectF(0, 0, rect.Width, rect.Height), "V", rect.Height * 0.66f, Gold, bold: true);
+    }
+
+    public static Button Button(SceneObject parent, string name, RectF rect, string text, float size, ColorF fill, ColorF ink, ColorF? gradientTo = null)
+    {
+        var o = Panel(parent, name, rect, fill, rect.Height / 2, raycast: true);
+        var image = o.GetComponent<Image>()!;
+        image.GradientTo = gradientTo;
+        image.Shadow = true;
+        var button = o.AddComponent<Button>();
+        Text(o, name + "Text", new RectF(0, 0, rect.Width, rect.Height), text, size, ink, bold: true);
+        return button;
+    }
+}

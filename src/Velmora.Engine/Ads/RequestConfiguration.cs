@@ -1,0 +1,3 @@
+namespace Velmora.Engine.Ads;
+
+public sealed record RequestConfiguration(ChildDirectedTreatment TagForChildDirectedTreatment, IReadOnlyList<string> TestDeviceIds);

@@ -1,0 +1,7 @@
+namespace Velmora.Engine.Ads;
+
+public enum ScreenOrientation
+{
+    Portrait,
+    Landscape,
+}
