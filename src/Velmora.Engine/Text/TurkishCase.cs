@@ -5,8 +5,13 @@ namespace Velmora.Engine.Text;
 /// <summary>Turkish letter case that does not depend on the device's language settings.</summary>
 public static class TurkishCase
 {
-    /// <summary>"i" becomes "İ"; every other character its ordinary upper case, so "ı" becomes "I".</summary>
-    public static char ToUpper(char c) => c == 'i' ? 'İ' : char.ToUpperInvariant(c);
+    /// <summary>"i" becomes "İ" and "ı" becomes "I" (the invariant mapping leaves "ı" as it is); every other character its ordinary upper case.</summary>
+    public static char ToUpper(char c) => c switch
+    {
+        'i' => 'İ',
+        'ı' => 'I',
+        _ => char.ToUpperInvariant(c),
+    };
 
     /// <summary>Exactly "I" becomes "ı", exactly "İ" becomes "i", any other text its ordinary lower case.</summary>
     public static string ToLower(string text) => text switch

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Velmora.Engine.Animation;
 using Velmora.Engine.Core;
+using Velmora.Engine.Input;
 using Velmora.Engine.Routines;
 using Velmora.Engine.Tests.Support;
 
@@ -62,8 +63,8 @@ public sealed class FrameOrderTests
         armed = true;
         log.Clear();
 
-        host.Engine.Input.Enqueue(new(Input.InputEventKind.PointerDown, new Vec2(50, 50)));
-        host.Engine.Input.Enqueue(new(Input.InputEventKind.PointerUp, new Vec2(50, 50)));
+        host.Engine.Input.Enqueue(new(InputEventKind.PointerDown, new Vec2(50, 50)));
+        host.Engine.Input.Enqueue(new(InputEventKind.PointerUp, new Vec2(50, 50)));
         host.Frame(0.1);
 
         string[] expected =
