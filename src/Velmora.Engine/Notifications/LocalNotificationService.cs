@@ -150,11 +150,13 @@ public sealed class LocalNotificationService : IDisposable
             }
         }
 
-        if (fired == null)
-        {
-            return [];
-        }
+        // The firing work captures locals in a closure; kept in its own method so a check that finds
+        // nothing due (once a second, every second) allocates nothing.
+        return fired == null ? Array.Empty<ScheduledNotification>() : Fire(fired, localNow);
+    }
 
+    private List<ScheduledNotification> Fire(List<ScheduledNotification> fired, DateTime localNow)
+    {
         var next = new ScheduledNotification?[fired.Count];
         for (var i = 0; i < fired.Count; i++)
         {
@@ -184,7 +186,6 @@ public sealed class LocalNotificationService : IDisposable
                 }
             });
         }
-
 
         for (var i = 0; i < fired.Count; i++)
         {
