@@ -1,0 +1,181 @@
+using System.Diagnostics;
+using System.Text.Json;
+using Microsoft.Data.Sqlite;
+using Raylib_cs;
+using Velmora.Desktop.Audio;
+using Velmora.Desktop.Platform;
+using Velmora.Desktop.Rendering;
+using Velmora.Engine.Audio;
+using Velmora.Engine.Core;
+using Velmora.Engine.Notifications;
+using Velmora.Engine.Platform;
+using Velmora.Engine.Storage;
+using Velmora.Game;
+using Velmora.Game.Scenes;
+
+namespace Velmora.Desktop;
+
+/// <summary>Starts the game in a window and runs its frame loop until the window closes or the game quits.</summary>
+internal static class DesktopHost
+{
+    private const double MaxFrameSeconds = 0.1;
+
+    public static int Run(DesktopOptions options)
+    {
+        VelmoraGame.UseTurkishCulture();
+        BuildSettings.Current = LoadBuildSettings();
+        var log = new ConsoleLog();
+        using var store = OpenStore(options.DataDir, log);
+        using var reminders = new LocalNotificationService(store.Connection, log);
+        if (options.ListNotifications)
+        {
+            foreach (var line in ScheduleFormatter.Lines(reminders.Scheduled))
+            {
+                Console.Out.WriteLine(line);
+            }
+
+            return 0;
+        }
+
+        var fontChoice = options.FontPath != null ? FontLocator.Named(options.FontPath) : FontLocator.Discover();
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        using var window = GameWindow.Open(store);
+        using var fonts = FontSet.Load(fontChoice);
+        log.Info(fontChoice.Bold == fontChoice.Regular ? $"font: {fontChoice.Regular}" : $"font: {fontChoice.Regular} (bold: {fontChoice.Bold})");
+
+        var audio = OpenAudio(log);
+        try
+        {
+            var platform = new DesktopPlatform(log);
+            var capture = new DesktopScreenCapture();
+            var engine = new GameEngine(
+                new EngineServices
+                {
+                    Settings = store,
+                    Log = log,
+                    LocalClock = new SystemLocalClock(),
+                    Audio = audio,
+                    Platform = platform,
+                    ScreenCapture = capture,
+                    AssetsPath = VelmoraGame.DefaultAssetsPath,
+                },
+                VelmoraGame.Scenes);
+            VelmoraGame.Install(engine, new LaunchOptions { AdFillRate = options.AdFillRate, Notifications = reminders });
+            using var renderer = new SceneRenderer(fonts, VelmoraGame.DefaultAssetsPath, log);
+            engine.Boot(VelmoraGame.SplashScene);
+            Loop(engine, window, platform, renderer, audio, new ScreenshotWriter(options.ScreenshotFolder, log), capture, options.ExitAfterMenuFrame);
+        }
+        finally
+        {
+            if (audio is RaylibAudioDevice device)
+            {
+                device.Dispose();
+                Raylib.CloseAudioDevice();
+            }
+        }
+
+        return 0;
+    }
+
+    private static void Loop(GameEngine engine, GameWindow window, DesktopPlatform platform, SceneRenderer renderer, IAudioDevice audio, ScreenshotWriter screenshots, DesktopScreenCapture capture, bool exitAfterMenuFrame)
+    {
+        var bars = Painter.ToColor(new ColorF(Palette.SkyTop.R * 0.5f, Palette.SkyTop.G * 0.5f, Palette.SkyTop.B * 0.5f));
+        var input = new InputPump();
+        var clock = Stopwatch.StartNew();
+        var last = 0.0;
+        var paused = false;
+        while (!Raylib.WindowShouldClose() && !engine.QuitRequested && !platform.QuitCalled)
+        {
+            window.Track();
+            var background = GameWindow.InBackground;
+            if (background != paused)
+            {
+                paused = background;
+                engine.SetPaused(paused);
+            }
+
+            var box = window.Letterbox;
+            input.Pump(engine.Input, box);
+            if (input.FullscreenToggled)
+            {
+                window.ToggleFullscreen();
+                box = window.Letterbox;
+            }
+
+            var now = clock.Elapsed.TotalSeconds;
+            engine.BeginFrame(Math.Min(Raylib.GetFrameTime(), MaxFrameSeconds), now - last);
+            last = now;
+            audio.Update();
+            var drawnScene = engine.SceneIndex;
+
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(bars);
+            Raylib.BeginScissorMode((int)box.OffsetX, (int)box.OffsetY, (int)MathF.Ceiling(box.Width), (int)MathF.Ceiling(box.Height));
+            renderer.Draw(engine, box);
+            Raylib.EndScissorMode();
+            engine.EndFrame();
+            if (input.ScreenshotRequested)
+            {
+                screenshots.Save(capture);
+            }
+
+            Raylib.EndDrawing();
+            if (exitAfterMenuFrame && drawnScene == VelmoraGame.MainMenuScene)
+            {
+                return;
+            }
+
+            if (Raylib.IsWindowMinimized())
+            {
+                // Nothing is seen; let the CPU rest instead of spinning without vsync.
+                Raylib.WaitTime(0.05);
+            }
+        }
+    }
+
+    private static BuildSettings LoadBuildSettings()
+    {
+        var path = BuildSettings.DefaultPath;
+        try
+        {
+            return BuildSettings.Load(path);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            throw new StartupException($"the build settings file {path} is missing; reinstall the game");
+        }
+        catch (Exception e) when (e is JsonException or InvalidDataException or NotSupportedException or IOException or UnauthorizedAccessException)
+        {
+            throw new StartupException($"the build settings file {path} cannot be read ({e.Message.TrimEnd('.')}); reinstall the game");
+        }
+    }
+
+    private static SqliteSettingsStore OpenStore(string dataDir, ILog log)
+    {
+        try
+        {
+            return SqliteSettingsStore.Open(Path.Combine(dataDir, DataPaths.SettingsFileName), log, new SystemLocalClock());
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            throw new StartupException($"cannot keep settings in {dataDir} ({e.Message.TrimEnd('.')}); pass --data-dir with a folder you can write to");
+        }
+    }
+
+    private static IAudioDevice OpenAudio(ILog log)
+    {
+        NativeStderr.Quiet(static () =>
+        {
+            Raylib.InitAudioDevice();
+            return Raylib.IsAudioDeviceReady();
+        });
+        if (Raylib.IsAudioDeviceReady())
+        {
+            return new RaylibAudioDevice(log);
+        }
+
+        log.Info("no audio device; sound is off for this run");
+        return new SilentAudioDevice();
+    }
+}

@@ -1,0 +1,98 @@
+using System.Globalization;
+using Velmora.Engine.Storage;
+
+namespace Velmora.Desktop;
+
+/// <summary>The command line of the desktop game.</summary>
+internal sealed record DesktopOptions
+{
+    public const string Usage =
+        "usage: velmora [--data-dir DIR] [--ad-fill RATE] [--font PATH] [--screenshot-dir DIR] [--notifications] [--exit-after-menu-frame] [--help]";
+
+    public const string Help =
+        Usage + "\n" +
+        "  --data-dir DIR           folder of the saved settings and progress (default: the per-user data folder)\n" +
+        "  --ad-fill RATE           share of ad requests that get an ad, 0 to 1 (default: from the build settings)\n" +
+        "  --font PATH              TrueType font to draw text with (also the VELMORA_FONT variable)\n" +
+        "  --screenshot-dir DIR     where F12 saves screenshot-N.png (default: the data folder)\n" +
+        "  --notifications          print the reminder schedule, one line per notification, and exit\n" +
+        "  --exit-after-menu-frame  quit right after the main menu's first frame is drawn\n" +
+        "  --help                   show this help\n" +
+        "keys: F11 or Alt+Enter toggles full screen, F12 saves a screenshot";
+
+    public string DataDir { get; init; } = DataPaths.DefaultDataFolder();
+
+    public double? AdFillRate { get; init; }
+
+    public string? FontPath { get; init; }
+
+    public string? ScreenshotDir { get; init; }
+
+    public bool ExitAfterMenuFrame { get; init; }
+
+    public bool ListNotifications { get; init; }
+
+    public bool ShowHelp { get; init; }
+
+    public string ScreenshotFolder => ScreenshotDir ?? DataDir;
+
+    /// <summary>Reads the arguments; a font named by the environment counts unless --font names one.</summary>
+    public static DesktopOptions Parse(IReadOnlyList<string> args, string? fontFromEnvironment)
+    {
+        var o = new DesktopOptions { FontPath = string.IsNullOrWhiteSpace(fontFromEnvironment) ? null : fontFromEnvironment };
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            switch (arg)
+            {
+                case "--help" or "-h":
+                    o = o with { ShowHelp = true };
+                    break;
+                case "--notifications":
+                    o = o with { ListNotifications = true };
+                    break;
+                case "--exit-after-menu-frame":
+                    o = o with { ExitAfterMenuFrame = true };
+                    break;
+                case "--data-dir":
+                    o = o with { DataDir = Value(args, ref i) };
+                    break;
+                case "--font":
+                    o = o with { FontPath = Value(args, ref i) };
+                    break;
+                case "--screenshot-dir":
+                    o = o with { ScreenshotDir = Value(args, ref i) };
+                    break;
+                case "--ad-fill":
+                    o = o with { AdFillRate = Rate(Value(args, ref i)) };
+                    break;
+                default:
+                    throw new StartupException($"unknown option '{arg}'; {Usage}");
+            }
+        }
+
+        return o;
+    }
+
+    private static string Value(IReadOnlyList<string> args, ref int i)
+    {
+        var name = args[i];
+        if (i + 1 >= args.Count || args[i + 1].Length == 0)
+        {
+            throw new StartupException($"{name} needs a value; {Usage}");
+        }
+
+        i++;
+        return args[i];
+    }
+
+    private static double Rate(string text)
+    {
+        if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var rate) || !(rate >= 0 && rate <= 1))
+        {
+            throw new StartupException($"--ad-fill takes a number from 0 to 1 (like 0.5), not '{text}'");
+        }
+
+        return rate;
+    }
+}

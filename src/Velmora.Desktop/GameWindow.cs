@@ -1,0 +1,139 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Velmora.Engine.Storage;
+
+namespace Velmora.Desktop;
+
+/// <summary>
+/// The game's one window: opened at the size it had last time (540 x 960 at first), resizable, toggled
+/// between a window and borderless full screen. Its windowed size is saved once a resize has settled and on exit.
+/// </summary>
+internal sealed class GameWindow : IDisposable
+{
+    public const string WidthKey = "desktop.windowWidth";
+    public const string HeightKey = "desktop.windowHeight";
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+    private const int MinWidth = 270;
+    private const int MinHeight = 480;
+    private const double SettleSeconds = 0.5;
+
+    private readonly ISettingsStore settings;
+    private readonly Stopwatch sinceResize = new();
+    private int savedWidth;
+    private int savedHeight;
+
+    private GameWindow(ISettingsStore settings, int width, int height)
+    {
+        this.settings = settings;
+        savedWidth = width;
+        savedHeight = height;
+    }
+
+    public Letterbox Letterbox => Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+    public bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
+
+    /// <summary>True while the window is minimised or another window has the keyboard.</summary>
+    public static bool InBackground => Raylib.IsWindowMinimized() || !Raylib.IsWindowFocused();
+
+    public static GameWindow Open(ISettingsStore settings)
+    {
+        if ((OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            throw new StartupException("no display found (DISPLAY and WAYLAND_DISPLAY are not set); start the game in a desktop session");
+        }
+
+        var width = Remembered(settings, WidthKey, DefaultWidth, MinWidth);
+        var height = Remembered(settings, HeightKey, DefaultHeight, MinHeight);
+        Raylib.SetConfigFlags(ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        InitWindowAside(width, height);
+        if (!Raylib.IsWindowReady())
+        {
+            var display = Environment.GetEnvironmentVariable("DISPLAY") ?? Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
+            throw new StartupException($"could not open a window on display {display}; is the display running?");
+        }
+
+        Raylib.SetWindowMinSize(MinWidth, MinHeight);
+
+        // Escape belongs to the game (back), not to raylib's quit key.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        return new GameWindow(settings, width, height);
+    }
+
+    public void ToggleFullscreen()
+    {
+        SaveSize();
+        Raylib.ToggleBorderlessWindowed();
+    }
+
+    /// <summary>Notes a resize; saves the size once it has not changed for a moment.</summary>
+    public void Track()
+    {
+        if (Raylib.IsWindowResized())
+        {
+            sinceResize.Restart();
+        }
+
+        if (sinceResize.IsRunning && sinceResize.Elapsed.TotalSeconds >= SettleSeconds)
+        {
+            sinceResize.Reset();
+            SaveSize();
+        }
+    }
+
+    /// <summary>Stores the windowed size when it differs from the stored one; full-screen sizes are not remembered.</summary>
+    public void SaveSize()
+    {
+        if (IsFullscreen || Raylib.IsWindowMinimized())
+        {
+            return;
+        }
+
+        var w = Raylib.GetScreenWidth();
+        var h = Raylib.GetScreenHeight();
+        if (w < MinWidth || h < MinHeight || (w == savedWidth && h == savedHeight))
+        {
+            return;
+        }
+
+        settings.SetInt(WidthKey, w);
+        settings.SetInt(HeightKey, h);
+        savedWidth = w;
+        savedHeight = h;
+    }
+
+    public void Dispose()
+    {
+        SaveSize();
+        Raylib.CloseWindow();
+    }
+
+    /// <summary>
+    /// Opens the window while the working directory is a folder removed right after: raylib saves its own F12
+    /// screenshot into the directory it started in, and that one should fail so only the game's is written.
+    /// </summary>
+    private static void InitWindowAside(int width, int height)
+    {
+        var cwd = Environment.CurrentDirectory;
+        var decoy = Directory.CreateTempSubdirectory("velmora-window-");
+        try
+        {
+            Environment.CurrentDirectory = decoy.FullName;
+            Raylib.InitWindow(width, height, "Velmora");
+        }
+        finally
+        {
+            Environment.CurrentDirectory = cwd;
+            decoy.Delete(recursive: true);
+        }
+    }
+
+    private static int Remembered(ISettingsStore settings, string key, int fallback, int min)
+    {
+        var v = settings.GetInt(key, fallback);
+        return v >= min && v <= 16384 ? v : fallback;
+    }
+}

@@ -1,0 +1,102 @@
+using System.Numerics;
+using Raylib_cs;
+using Velmora.Engine.Input;
+using Key = Velmora.Engine.Input.Key;
+
+namespace Velmora.Desktop;
+
+/// <summary>
+/// Turns raylib's mouse and keyboard state into engine input once a frame: the pointer through the
+/// letterbox into canvas units, typed characters as the system's layout made them, and the game's few keys.
+/// F11, Alt+Enter and F12 belong to the host and never reach the game.
+/// </summary>
+internal sealed class InputPump
+{
+    private Vector2 lastMouse = new(float.NaN, float.NaN);
+    private bool pointerDown;
+
+    /// <summary>F11 or Alt+Enter was pressed this frame.</summary>
+    public bool FullscreenToggled { get; private set; }
+
+    /// <summary>F12 was pressed this frame.</summary>
+    public bool ScreenshotRequested { get; private set; }
+
+    /// <summary>Whether a typed codepoint is a character the game can receive: printable and in one UTF-16 unit.</summary>
+    public static bool IsText(int codepoint) =>
+        codepoint >= 32 && codepoint <= 0xFFFF && codepoint is not (>= 0x7F and < 0xA0) && !char.IsSurrogate((char)codepoint);
+
+    public void Pump(InputDispatcher input, Letterbox box)
+    {
+        // Touch screens reach a desktop window as the left mouse button.
+        var mouse = Raylib.GetMousePosition();
+        var at = box.ToCanvas(mouse.X, mouse.Y);
+        if (mouse != lastMouse)
+        {
+            lastMouse = mouse;
+            input.Enqueue(new InputEvent(InputEventKind.PointerMove, at));
+        }
+
+        var pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        var released = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        var held = Raylib.IsMouseButtonDown(MouseButton.Left);
+
+        // A quick tap can go down and up between two frames; raylib then reports only the release.
+        if (!pointerDown && (pressed || released || held))
+        {
+            pointerDown = true;
+            input.Enqueue(new InputEvent(InputEventKind.PointerDown, at));
+        }
+
+        if (pointerDown && (released || !held))
+        {
+            pointerDown = false;
+            input.Enqueue(new InputEvent(InputEventKind.PointerUp, at));
+        }
+
+        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+        {
+            if (IsText(c))
+            {
+                input.Enqueue(new InputEvent(InputEventKind.Text, Character: (char)c));
+            }
+        }
+
+        // Keys come from raylib's queue: a key tapped between two frames is up again by the time its state is read.
+        // An Alt pressed earlier in the same queue counts as held for the keys after it.
+        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        FullscreenToggled = false;
+        ScreenshotRequested = false;
+        for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
+        {
+            switch (key)
+            {
+                case KeyboardKey.LeftAlt or KeyboardKey.RightAlt:
+                    alt = true;
+                    break;
+                case KeyboardKey.F11:
+                    FullscreenToggled = !FullscreenToggled;
+                    break;
+                case KeyboardKey.Enter or KeyboardKey.KpEnter when alt:
+                    FullscreenToggled = !FullscreenToggled;
+                    break;
+                case KeyboardKey.Enter or KeyboardKey.KpEnter:
+                    input.Enqueue(new InputEvent(InputEventKind.Key, Key: Key.Enter));
+                    break;
+                case KeyboardKey.F12:
+                    ScreenshotRequested = true;
+                    break;
+                case KeyboardKey.Backspace:
+                    input.Enqueue(new InputEvent(InputEventKind.Key, Key: Key.Backspace));
+                    break;
+                case KeyboardKey.Escape:
+                    input.Enqueue(new InputEvent(InputEventKind.Key, Key: Key.Escape));
+                    break;
+            }
+        }
+
+        if (Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace))
+        {
+            input.Enqueue(new InputEvent(InputEventKind.Key, Key: Key.Backspace));
+        }
+    }
+}

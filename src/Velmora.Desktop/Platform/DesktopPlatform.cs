@@ -1,0 +1,57 @@
+using System.ComponentModel;
+using System.Diagnostics;
+using Raylib_cs;
+using Velmora.Engine.Platform;
+
+namespace Velmora.Desktop.Platform;
+
+/// <summary>The operating system's services: links and files open in the default program, the clipboard, quitting.</summary>
+internal sealed class DesktopPlatform : IPlatform
+{
+    private readonly ILog log;
+
+    public DesktopPlatform(ILog log)
+    {
+        this.log = log;
+        TemporaryCachePath = Path.Combine(Path.GetTempPath(), "velmora");
+        Directory.CreateDirectory(TemporaryCachePath);
+    }
+
+    public string TemporaryCachePath { get; }
+
+    /// <summary>Set once the game asked to quit; the frame loop ends after the current frame.</summary>
+    public bool QuitCalled { get; private set; }
+
+    public void OpenUrl(string url) => Open(url);
+
+    public void OpenFile(string path) => Open(Path.GetFullPath(path));
+
+    public void Quit() => QuitCalled = true;
+
+    public void SetClipboardText(string text) => Raylib.SetClipboardText(text);
+
+    /// <summary>The command that hands a link or file to the system's default program; the target is one argument, never parsed by a shell.</summary>
+    internal static ProcessStartInfo OpenCommand(string target)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return new ProcessStartInfo(target) { UseShellExecute = true };
+        }
+
+        var info = new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open") { UseShellExecute = false };
+        info.ArgumentList.Add(target);
+        return info;
+    }
+
+    private void Open(string target)
+    {
+        try
+        {
+            using var p = Process.Start(OpenCommand(target));
+        }
+        catch (Exception e) when (e is Win32Exception or InvalidOperationException)
+        {
+            log.Error($"could not open {target}: {e.Message}");
+        }
+    }
+}

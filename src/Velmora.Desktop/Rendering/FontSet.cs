@@ -1,0 +1,112 @@
+using Raylib_cs;
+
+namespace Velmora.Desktop.Rendering;
+
+/// <summary>
+/// The regular and bold fonts, rasterised on first use at a ladder of pixel sizes a sixth apart, so text is
+/// always drawn from glyphs at most a little larger than it appears and stays crisp at every window size.
+/// </summary>
+internal sealed class FontSet : IDisposable
+{
+    /// <summary>The size texts are measured at for layout, in pixels; measuring does not depend on the window.</summary>
+    public const int MeasureSize = 64;
+
+    private static readonly int[] Ladder = [12, 14, 16, 19, 22, 26, 30, 35, 41, 48, 56, 64, 75, 88, 103, 120, 140, 164];
+    private static readonly int[] Codepoints = BuildCodepoints();
+    private readonly FontChoice choice;
+    private readonly Font?[] regular = new Font?[Ladder.Length];
+    private readonly Font?[] bold = new Font?[Ladder.Length];
+
+    private FontSet(FontChoice choice) => this.choice = choice;
+
+    /// <summary>Loads the measuring sizes at once, so that a file raylib cannot read is found at start-up.</summary>
+    public static FontSet Load(FontChoice choice)
+    {
+        var set = new FontSet(choice);
+        try
+        {
+            set.Measure(bold: false);
+            set.Measure(bold: true);
+            return set;
+        }
+        catch
+        {
+            set.Dispose();
+            throw;
+        }
+    }
+
+    public Font Measure(bool bold) => Get(bold, Array.IndexOf(Ladder, MeasureSize));
+
+    /// <summary>The font rasterised at the smallest ladder size not much smaller than <paramref name="pixels"/>.</summary>
+    public Font ForPixels(bool bold, float pixels)
+    {
+        var i = 0;
+        while (i < Ladder.Length - 1 && Ladder[i] < pixels * 0.97f)
+        {
+            i++;
+        }
+
+        return Get(bold, i);
+    }
+
+    public void Dispose()
+    {
+        for (var i = 0; i < Ladder.Length; i++)
+        {
+            Unload(ref regular[i]);
+            if (choice.Bold != choice.Regular)
+            {
+                Unload(ref bold[i]);
+            }
+        }
+    }
+
+    private static void Unload(ref Font? font)
+    {
+        if (font is { } f)
+        {
+            Raylib.UnloadFont(f);
+        }
+
+        font = null;
+    }
+
+    private Font Get(bool isBold, int index)
+    {
+        var slots = isBold && choice.Bold != choice.Regular ? bold : regular;
+        if (slots[index] is { } loaded)
+        {
+            return loaded;
+        }
+
+        var path = isBold ? choice.Bold : choice.Regular;
+        var font = Raylib.LoadFontEx(path, Ladder[index], Codepoints, Codepoints.Length);
+        if (font.Texture.Id == 0 || font.GlyphCount == 0 || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
+        {
+            throw new StartupException($"could not load the font {path}; pass --font with a TrueType (.ttf) file");
+        }
+
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        slots[index] = font;
+        return font;
+    }
+
+    /// <summary>Printable ASCII, Latin-1 letters and signs, the Turkish letters and the typographic marks the texts use.</summary>
+    private static int[] BuildCodepoints()
+    {
+        var list = new List<int>();
+        for (var c = 32; c <= 126; c++)
+        {
+            list.Add(c);
+        }
+
+        for (var c = 0xA0; c <= 0xFF; c++)
+        {
+            list.Add(c);
+        }
+
+        list.AddRange([0x11E, 0x11F, 0x130, 0x131, 0x15E, 0x15F, 0x2026, 0x201C, 0x201D, 0x2018, 0x2019, 0x2013, 0x2014, 0x2022]);
+        return [.. list];
+    }
+}

@@ -1,0 +1,11 @@
+namespace Velmora.Desktop.Rendering;
+
+internal enum SpriteKind
+{
+    Rectangle,
+    Circle,
+    Stars,
+    Picture,
+    Icon,
+    Unknown,
+}

@@ -1,0 +1,162 @@
+using System.Numerics;
+using Raylib_cs;
+using Velmora.Engine.Core;
+
+namespace Velmora.Desktop.Rendering;
+
+/// <summary>
+/// The "pattern:stars" background: the image's vertical gradient, faint eight-pointed-star motifs, softly
+/// twinkling stars and a crescent moon near the top right. Star places come from a fixed seed, so every
+/// run and every screen shows the same sky.
+/// </summary>
+internal sealed class StarrySky
+{
+    private const int StarCount = 64;
+    private const int MoonPoints = 40;
+
+    /// <summary>Motifs as (x, y) in fractions of the sky and size in canvas units.</summary>
+    private static readonly (float X, float Y, float Size)[] Motifs =
+    [
+        (0.14f, 0.2f, 92), (0.62f, 0.36f, 64), (0.9f, 0.55f, 110), (0.22f, 0.62f, 120),
+        (0.7f, 0.8f, 84), (0.1f, 0.92f, 70), (0.46f, 0.08f, 56), (0.95f, 0.97f, 96),
+    ];
+
+    private readonly SkyStar[] stars = new SkyStar[StarCount];
+    private readonly Vector2[] outline = new Vector2[17];
+    private readonly Vector2[] outer = new Vector2[MoonPoints];
+    private readonly Vector2[] inner = new Vector2[MoonPoints];
+    private readonly Vector2[] fringe = new Vector2[MoonPoints];
+
+    public StarrySky()
+    {
+        var seed = 0x5EED1234u;
+        for (var i = 0; i < stars.Length; i++)
+        {
+            var big = i % 11 == 0;
+            stars[i] = new SkyStar(
+                Next(ref seed),
+                MathF.Pow(Next(ref seed), 1.35f) * 0.9f,
+                big ? 3.2f + Next(ref seed) : 1.1f + (Next(ref seed) * 1.8f),
+                0.35f + (Next(ref seed) * 0.55f),
+                0.5f + (Next(ref seed) * 1.4f),
+                Next(ref seed) * MathF.PI * 2,
+                big);
+        }
+    }
+
+    public void Draw(Painter painter, RectF sky, float k, Color top, Color bottom, float alpha, double time)
+    {
+        painter.Fill(new Shape(sky, 0, ellipse: false), top, bottom);
+        if (sky.Width < 1 || sky.Height < 1)
+        {
+            return;
+        }
+
+        DrawMotifs(painter, sky, k, alpha);
+        DrawStars(painter, sky, k, alpha, time);
+        DrawMoon(painter, sky, k, alpha);
+    }
+
+    private static float Next(ref uint state)
+    {
+        state ^= state << 13;
+        state ^= state >> 17;
+        state ^= state << 5;
+        return (state & 0xFFFFFF) / (float)0x1000000;
+    }
+
+    private static Color White(float a) => new((byte)255, (byte)250, (byte)236, (byte)(Math.Clamp(a, 0, 1) * 255));
+
+    /// <summary>The eight-pointed star of two squares, outlined as one sixteen-sided figure, with a small ring inside.</summary>
+    private void DrawMotifs(Painter painter, RectF sky, float k, float alpha)
+    {
+        var line = White(0.05f * alpha);
+        foreach (var (fx, fy, size) in Motifs)
+        {
+            var c = new Vector2(sky.X + (fx * sky.Width), sky.Y + (fy * sky.Height));
+            var r = size * 0.5f * k;
+            var ri = r * MathF.Cos(MathF.PI / 4) / MathF.Cos(MathF.PI / 8);
+            for (var i = 0; i < 16; i++)
+            {
+                var a = (MathF.PI / 8 * i) - (MathF.PI / 2);
+                var rr = i % 2 == 0 ? r : ri;
+                outline[i] = c + new Vector2(MathF.Cos(a) * rr, MathF.Sin(a) * rr);
+            }
+
+            painter.Polyline(outline.AsSpan(0, 16), closed: true, Math.Max(1.6f * k, 1f), line);
+            var ring = r * 0.42f;
+            painter.Stroke(new Shape(new RectF(c.X - ring, c.Y - ring, ring * 2, ring * 2), ring, ellipse: true), Math.Max(1.2f * k, 0.8f), line);
+        }
+    }
+
+    private void DrawStars(Painter painter, RectF sky, float k, float alpha, double time)
+    {
+        for (var i = 0; i < stars.Length; i++)
+        {
+            ref readonly var s = ref stars[i];
+            var twinkle = 0.62f + (0.38f * MathF.Sin((float)(time * s.Speed) + s.Phase));
+            var a = s.Brightness * twinkle * alpha;
+            var p = new Vector2(sky.X + (s.X * sky.Width), sky.Y + (s.Y * sky.Height));
+            var r = s.Size * k;
+            painter.Glow(p, r * 2.4f, White(a * 0.35f));
+            painter.Disc(p, Math.Max(r * 0.55f, 0.7f), White(a));
+            if (s.Sparkle)
+            {
+                var arm = r * 2.6f * (0.85f + (0.15f * twinkle));
+                var w = Math.Max(r * 0.28f, 0.8f);
+                painter.Line(p - new Vector2(arm, 0), p + new Vector2(arm, 0), w, White(a * 0.55f));
+                painter.Line(p - new Vector2(0, arm), p + new Vector2(0, arm), w, White(a * 0.55f));
+            }
+        }
+    }
+
+    /// <summary>A crescent: the part of a disc outside a second, offset disc, lit on its lower left.</summary>
+    private void DrawMoon(Painter painter, RectF sky, float k, float alpha)
+    {
+        var r = 36 * k;
+        var c = new Vector2(sky.X + (sky.Width * 0.8f), sky.Y + (sky.Height * 0.105f));
+        painter.Glow(c, r * 3.2f, White(0.07f * alpha));
+        painter.Glow(c, r * 1.7f, White(0.08f * alpha));
+
+        var dir = Vector2.Normalize(new Vector2(0.72f, -0.5f));
+        var d = r * 0.46f;
+        var r2 = r * 0.88f;
+        var c2 = c + (dir * d);
+
+        // Where the two circles cross, as angles about each centre.
+        var baseAngle = MathF.Atan2(dir.Y, dir.X);
+        var cosA = ((d * d) + (r * r) - (r2 * r2)) / (2 * d * r);
+        var a = MathF.Acos(Math.Clamp(cosA, -1, 1));
+        var cosB = ((d * d) + (r2 * r2) - (r * r)) / (2 * d * r2);
+        var b = MathF.Acos(Math.Clamp(cosB, -1, 1));
+
+        var from = baseAngle + a;
+        var to = baseAngle + (MathF.PI * 2) - a;
+        var innerFrom = baseAngle + MathF.PI - b;
+        var innerTo = baseAngle + MathF.PI + b;
+        for (var i = 0; i < MoonPoints; i++)
+        {
+            var t = i / (float)(MoonPoints - 1);
+            var ao = from + ((to - from) * t);
+            outer[i] = c + new Vector2(MathF.Cos(ao), MathF.Sin(ao)) * r;
+            var ai = innerFrom + ((innerTo - innerFrom) * t);
+            inner[i] = c2 + new Vector2(MathF.Cos(ai), MathF.Sin(ai)) * r2;
+        }
+
+        var moon = new Color((byte)255, (byte)240, (byte)200, (byte)(Math.Clamp(0.92f * alpha, 0, 1) * 255));
+        var clear = moon with { A = 0 };
+        Painter.Strip(outer, inner, moon, moon);
+        for (var i = 0; i < MoonPoints; i++)
+        {
+            fringe[i] = outer[i] + (Vector2.Normalize(outer[i] - c) * Painter.Fringe);
+        }
+
+        Painter.Strip(fringe, outer, clear, moon);
+        for (var i = 0; i < MoonPoints; i++)
+        {
+            fringe[i] = inner[i] - (Vector2.Normalize(inner[i] - c2) * Painter.Fringe);
+        }
+
+        Painter.Strip(inner, fringe, moon, clear);
+    }
+}

@@ -1,0 +1,199 @@
+using System.Numerics;
+using System.Text;
+using Raylib_cs;
+using Velmora.Engine.Core;
+using Velmora.Engine.Widgets;
+
+namespace Velmora.Desktop.Rendering;
+
+/// <summary>
+/// Draws labels: lines broken and sizes fitted in canvas units (so a scale animation never re-wraps a text),
+/// then drawn with the font rasterised nearest the size on screen. Layouts are cached per label.
+/// </summary>
+internal sealed unsafe class TextRenderer(FontSet fonts)
+{
+    /// <summary>Distance between the tops of two lines, in font sizes.</summary>
+    public const float LineGap = 1.12f;
+
+    /// <summary>How far a label's shadow is drawn below it, in canvas units.</summary>
+    public const float ShadowDrop = 2.5f;
+
+    private const float MinSize = 8f;
+    private readonly Dictionary<Label, TextLayout> layouts = [];
+    private readonly List<Label> stale = [];
+    private readonly List<string> broken = [];
+    private readonly StringBuilder current = new();
+
+    /// <summary>Draws the label into <paramref name="box"/> (window pixels); <paramref name="k"/> is pixels per canvas unit.</summary>
+    public void Draw(Label label, RectF box, float k, float alpha)
+    {
+        if (label.Text.Length == 0)
+        {
+            return;
+        }
+
+        var rect = label.Object.Rect;
+        var layout = LayoutFor(label, rect.Width, rect.Height);
+        var px = layout.Size * k;
+        var color = Painter.ToColor(label.Color, alpha);
+        if (px < 1.5f || color.A == 0 || layout.Lines.Count == 0)
+        {
+            return;
+        }
+
+        var font = fonts.ForPixels(label.Bold, px);
+        if (label.ShadowColor is { } shadowColor)
+        {
+            var shadow = Painter.ToColor(shadowColor, alpha * Math.Clamp(label.Color.A, 0, 1));
+            if (shadow.A > 0)
+            {
+                DrawLines(layout, font, box, px, label.Align, ShadowDrop * k, shadow);
+            }
+        }
+
+        DrawLines(layout, font, box, px, label.Align, 0, color);
+    }
+
+    /// <summary>Forgets the layouts of labels that were destroyed.</summary>
+    public void Prune()
+    {
+        stale.Clear();
+        foreach (var label in layouts.Keys)
+        {
+            if (label.IsDestroyed)
+            {
+                stale.Add(label);
+            }
+        }
+
+        for (var i = 0; i < stale.Count; i++)
+        {
+            layouts.Remove(stale[i]);
+        }
+    }
+
+    /// <summary>The layout the label is drawn with; built on first use and whenever what it depends on changes.</summary>
+    internal TextLayout LayoutFor(Label label, float width, float height)
+    {
+        if (!layouts.TryGetValue(label, out var layout))
+        {
+            layout = new TextLayout();
+            layouts[label] = layout;
+        }
+        else if (layout.Matches(label, width, height))
+        {
+            return layout;
+        }
+
+        layout.Key(label, width, height);
+        Build(layout);
+        return layout;
+    }
+
+    private static void DrawLines(TextLayout layout, Font font, RectF box, float px, TextAlign align, float dy, Color color)
+    {
+        var lines = layout.Lines;
+        var lineHeight = px * LineGap;
+        var blockHeight = px + ((lines.Count - 1) * lineHeight);
+        var y = box.Y + ((box.Height - blockHeight) / 2) + dy;
+        for (var i = 0; i < lines.Count; i++)
+        {
+            fixed (byte* text = lines[i])
+            {
+                var width = Raylib.MeasureTextEx(font, (sbyte*)text, px, 0).X;
+                var x = align switch
+                {
+                    TextAlign.Left => box.X,
+                    TextAlign.Right => box.Right - width,
+                    _ => box.X + ((box.Width - width) / 2),
+                };
+                Raylib.DrawTextEx(font, (sbyte*)text, new Vector2(MathF.Round(x), MathF.Round(y)), px, 0, color);
+            }
+
+            y += lineHeight;
+        }
+    }
+
+    private void Build(TextLayout layout)
+    {
+        var font = fonts.Measure(layout.Bold);
+        var size = layout.FontSize;
+        for (var attempt = 0; attempt < 80; attempt++)
+        {
+            var widest = Break(font, layout.Text, size, layout.Wrap ? layout.BoxWidth : float.PositiveInfinity);
+            var height = size + ((broken.Count - 1) * size * LineGap);
+            var fits = widest <= layout.BoxWidth + 0.5f && height <= layout.BoxHeight + 0.5f;
+            if (!layout.Fit || fits || size <= MinSize)
+            {
+                break;
+            }
+
+            size = Math.Max(MinSize, size * 0.95f);
+        }
+
+        layout.Size = size;
+        layout.Lines.Clear();
+        foreach (var line in broken)
+        {
+            var bytes = new byte[Encoding.UTF8.GetByteCount(line) + 1];
+            Encoding.UTF8.GetBytes(line, bytes);
+            layout.Lines.Add(bytes);
+        }
+    }
+
+    /// <summary>Breaks the text into <see cref="broken"/> at newlines and, within <paramref name="maxWidth"/>, between words; returns the widest line.</summary>
+    private float Break(Font font, string text, float size, float maxWidth)
+    {
+        broken.Clear();
+        var widest = 0f;
+        foreach (var paragraph in text.Split('\n'))
+        {
+            if (float.IsPositiveInfinity(maxWidth))
+            {
+                broken.Add(paragraph);
+                widest = Math.Max(widest, Measure(font, paragraph, size));
+                continue;
+            }
+
+            current.Clear();
+            var currentWidth = 0f;
+            foreach (var word in paragraph.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            {
+                var candidate = current.Length == 0 ? word : current + " " + word;
+                var w = Measure(font, candidate, size);
+                if (current.Length > 0 && w > maxWidth)
+                {
+                    broken.Add(current.ToString());
+                    widest = Math.Max(widest, currentWidth);
+                    current.Clear().Append(word);
+                    currentWidth = Measure(font, word, size);
+                }
+                else
+                {
+                    current.Clear().Append(candidate);
+                    currentWidth = w;
+                }
+            }
+
+            broken.Add(current.ToString());
+            widest = Math.Max(widest, currentWidth);
+        }
+
+        return widest;
+    }
+
+    private static float Measure(Font font, string text, float size)
+    {
+        if (text.Length == 0)
+        {
+            return 0;
+        }
+
+        var bytes = new byte[Encoding.UTF8.GetByteCount(text) + 1];
+        Encoding.UTF8.GetBytes(text, bytes);
+        fixed (byte* p = bytes)
+        {
+            return Raylib.MeasureTextEx(font, (sbyte*)p, size, 0).X;
+        }
+    }
+}
