@@ -1,8 +1,114 @@
 using Velmora.Engine.Core;
+using Velmora.Engine.Widgets;
+using Velmora.Game.KeyboardMode;
 
 namespace Velmora.Game.Scenes;
 
+/// <summary>Scene 3: the keyboard mode's menu with the level, the gold, begin, play again and the level panel.</summary>
 public static class KeyboardMenuSceneBuilder
 {
-    public static void Build(GameEngine engine) => Ui.Background("Background");
+    public static void Build(GameEngine engine)
+    {
+        Ui.Background("Background");
+        var managers = Ui.Node(null, "Managers", default);
+
+        // The player's state starts before the level panel, so a first start opens level 1 on the panel.
+        var player = managers.AddComponent<PlayerScript>();
+        var levels = managers.AddComponent<LevelPanelScript>();
+        levels.xmlRawFile = GameAssets.QuestionBank(engine);
+        levels.levelButtonTemplate = KeyboardTemplates.LevelButton;
+        var menu = managers.AddComponent<MenuManager>();
+        var audio = KeyboardWidgets.Effects(engine, managers);
+        var pages = managers.AddComponent<LevelPages>();
+        pages.panel = levels;
+        var keys = managers.AddComponent<KeyShortcuts>();
+
+        var bar = Ui.Node(null, "TopBar", new RectF(0, 0, 720, 130));
+        var back = Ui.IconButton(bar, "back", new RectF(28, 40, 84, 84), "back", Palette.GlassStrong);
+        back.OnClick.AddListener(ModeScenes.ToMainMenu);
+        player.playerLevelTxt = KeyboardWidgets.Chip(bar, "LevelChip", new RectF(128, 44, 226, 76), "star", Palette.Gold, "Seviye", "playerLevelTxt", "1");
+        player.playerGoldTxt = KeyboardWidgets.GoldChip(bar, "GoldChip", new RectF(368, 44, 226, 76), "playerGoldTxt");
+        KeyboardWidgets.SoundButton(bar, audio, new RectF(608, 40, 84, 84));
+
+        var main = Ui.Node(null, "keyboardMenu", new RectF(0, 0, 720, 1280));
+        var emblem = Ui.Panel(main, "Emblem", new RectF(290, 176, 140, 140), new ColorF(1, 1, 1, 0.1f), 70, raycast: false);
+        emblem.GetComponent<Image>()!.Sprite = "circle";
+        Ui.Icon(emblem, "EmblemIcon", new RectF(28, 28, 84, 84), "keyboard", Palette.Gold);
+        var title = Ui.Text(main, "Title", new RectF(40, 324, 640, 104), "Klavye Modu", 80, Palette.Gold, bold: true);
+        title.ShadowColor = new ColorF(0, 0, 0, 0.35f);
+        Ui.Text(main, "Subtitle", new RectF(60, 426, 600, 50), "Hakların bitmeden cevabı yaz!", Palette.BodySize, Palette.Cream);
+        Rules(main);
+
+        var begin = Common.GreenButton(main, "begin", new RectF(150, 776, 420, 120), "Başla", "play");
+        begin.Object.FindChild("beginText")!.GetComponent<Label>()!.FontSize = 50;
+        begin.OnClick.AddListener(menu.beginPlay);
+        var again = Common.GoldButton(main, "again", new RectF(110, 918, 500, 96), "Tekrar Oyna (50 Altın)", "refresh");
+        again.OnClick.AddListener(menu.againPlay);
+        var choose = Common.SkyButton(main, "levelSelect", new RectF(160, 1036, 400, 96), "Seviye Seç", "apps");
+        choose.OnClick.AddListener(audio.playButtonClick);
+        choose.OnClick.AddListener(menu.levelMenuControl);
+
+        var close = LevelPanel(levels, menu, pages, audio);
+
+        keys.Enter.Add(begin);
+        keys.Escape.AddRange([close, back]);
+    }
+
+    private static void Rules(SceneObject main)
+    {
+        var card = Ui.Card(main, "RulesCard", new RectF(70, 500, 580, 236));
+        (string Icon, string Text)[] rules =
+        [
+            ("keyboard", "Klavyeden cevabın harflerine bas."),
+            ("heart", "Cevabın iki katı kadar basış hakkın var."),
+            ("lock", "Yeni seviyeler ana oyunda açılır."),
+        ];
+        for (var i = 0; i < rules.Length; i++)
+        {
+            var y = 26 + (i * 66);
+            var dot = Ui.Panel(card, "RuleDot" + i, new RectF(28, y, 52, 52), Palette.Sky, 26, Palette.SkyDeep, raycast: false);
+            dot.GetComponent<Image>()!.Sprite = "circle";
+            Ui.Icon(dot, "RuleIcon" + i, new RectF(12, 12, 28, 28), rules[i].Icon, ColorF.White);
+            Ui.Text(card, "RuleText" + i, new RectF(96, y, 460, 52), rules[i].Text, Palette.SmallSize, Palette.Ink, align: TextAlign.Left);
+        }
+    }
+
+    /// <summary>The level panel: a card of numbered buttons, thirty to a page, with page buttons and a legend.</summary>
+    private static Button LevelPanel(LevelPanelScript levels, MenuManager menu, LevelPages pages, audioManager audio)
+    {
+        var layer = Ui.Blocker(null, "levelMenu", Palette.Shade);
+        var card = Ui.Card(layer, "LevelCard", new RectF(40, 120, 640, 1050));
+        Ui.Text(card, "LevelTitle", new RectF(40, 26, 560, 70), "Seviye Seç", Palette.HeadingSize, Palette.Ink, bold: true);
+        var close = Ui.IconButton(card, "levelClose", new RectF(552, 22, 72, 72), "close", Palette.Coral);
+        close.OnClick.AddListener(audio.playButtonClick);
+        close.OnClick.AddListener(menu.levelMenuControl);
+
+        var grid = Ui.Panel(card, "levelButtonsPanel", new RectF(30, 112, 580, 690), new ColorF(0.17f, 0.18f, 0.27f, 0.06f), 28, raycast: false);
+        levels.levelButtonsPanel = grid;
+
+        pages.previous = Ui.IconButton(card, "previousPage", new RectF(70, 830, 92, 92), "back", Palette.Sky);
+        pages.next = Ui.IconButton(card, "nextPage", new RectF(478, 830, 92, 92), "next", Palette.Sky);
+        pages.previous.OnClick.AddListener(audio.playButtonClick);
+        pages.previous.OnClick.AddListener(pages.Previous);
+        pages.next.OnClick.AddListener(audio.playButtonClick);
+        pages.next.OnClick.AddListener(pages.Next);
+        pages.pageText = Ui.Text(card, "pageText", new RectF(180, 830, 280, 92), "1 / 1", Palette.HeadingSize - 6, Palette.Ink, bold: true);
+
+        (string Name, string Text, ColorF Color)[] legend =
+        [
+            ("Open", "Açık", Palette.Sky),
+            ("Done", "Çözüldü", Palette.Green),
+            ("Locked", "Kilitli", KeyboardTemplates.Locked),
+        ];
+        for (var i = 0; i < legend.Length; i++)
+        {
+            var x = 50 + (i * 190);
+            Ui.Panel(card, "Legend" + legend[i].Name, new RectF(x, 966, 36, 36), legend[i].Color, 10, raycast: false);
+            Ui.Text(card, "Legend" + legend[i].Name + "Text", new RectF(x + 46, 956, 140, 56), legend[i].Text, Palette.SmallSize, Palette.InkSoft, align: TextAlign.Left);
+        }
+
+        layer.SetActive(false);
+        menu.levelMenu = layer;
+        return close;
+    }
 }

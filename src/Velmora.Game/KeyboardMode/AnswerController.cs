@@ -1,0 +1,131 @@
+using System.Globalization;
+using Velmora.Engine.Animation;
+using Velmora.Engine.Core;
+using Velmora.Engine.Widgets;
+
+namespace Velmora.Game.KeyboardMode;
+
+/// <summary>
+/// Judges every key press at once against the answer under a limit of twice the answer's length: a press
+/// that matches a letter not yet found writes it into its box, any other press is wasted.
+/// </summary>
+public sealed class AnswerController : Behaviour
+{
+    /// <summary>The layout's text for the counter; only this text is replaced by the limit at set-up.</summary>
+    public const string Placeholder = "99";
+
+    /// <summary>The clip a box plays when its letter is found, when the box has it.</summary>
+    public const string BoxFillClip = "boxFill";
+
+    private static AnswerController? current;
+    private char[] letters = [];
+    private bool beginning = true;
+
+    public SceneObject finishPanel = null!;
+    public SceneObject successPanel = null!;
+    public Label limitTxt = null!;
+    public string answerString = string.Empty;
+    public int clickLimit;
+    public int limitControl;
+    public bool[] ansControl = new bool[4];
+    public List<SceneObject> answerBoxes = [];
+    public bool found;
+
+    public static AnswerController? instance => current.Alive();
+
+    protected override void Awake() => current = this;
+
+    protected override void Update()
+    {
+        if (!beginning || answerString.Length == 0)
+        {
+            return;
+        }
+
+        letters = answerString.ToCharArray();
+        clickLimit = 2 * letters.Length;
+        if (limitTxt.Text == Placeholder)
+        {
+            limitTxt.Text = clickLimit.ToString(CultureInfo.InvariantCulture);
+        }
+
+        beginning = false;
+    }
+
+    public void checkAnswer(string key, SceneObject button)
+    {
+        found = false;
+        letters = answerString.ToCharArray();
+        if (beginning)
+        {
+            clickLimit = 2 * letters.Length;
+        }
+
+        var audio = audioManager.instance!;
+
+        // The press that arrives while one press is left is not judged: it ends the level.
+        if (limitControl >= clickLimit - 1)
+        {
+            KeyManager.instance!.visibleAllKeys();
+            audio.playKeyWrong();
+            finishPanel.SetActive(true);
+            limitTxt.Text = "0";
+            return;
+        }
+
+        for (var i = 0; i < letters.Length; i++)
+        {
+            if (key.Length == 1 && letters[i] == key[0] && !ansControl[i])
+            {
+                found = true;
+                ansControl[i] = true;
+                var box = answerBoxes[i];
+                box.GetComponentInChildren<Label>()!.Text = key;
+                box.GetComponent<Animator>()?.Play(BoxFillClip);
+                audio.playKeyCorrect();
+                break;
+            }
+        }
+
+        if (!found)
+        {
+            keyAnimation.instance!.keyWrong(button);
+            audio.playKeyWrong();
+        }
+
+        limitControl++;
+        limitTxt.Text = (clickLimit - limitControl).ToString(CultureInfo.InvariantCulture);
+        controlCrrct();
+    }
+
+    /// <summary>The success test, run after the press has been counted, so the last judged press can still win.</summary>
+    public void controlCrrct()
+    {
+        if (ansControl.Length == 0)
+        {
+            return;
+        }
+
+        foreach (var flag in ansControl)
+        {
+            if (!flag)
+            {
+                return;
+            }
+        }
+
+        KeyManager.instance!.visibleAllKeys();
+        audioManager.instance!.playSuccess();
+        successPanel.SetActive(true);
+    }
+
+    /// <summary>Grants one more judged press; letters already found stay found.</summary>
+    public void bonusLetter()
+    {
+        clickLimit = 2;
+        limitTxt.Text = "2";
+        limitControl = 0;
+        finishPanel.SetActive(false);
+        KeyManager.instance!.invisibleAllKeys();
+    }
+}

@@ -1,0 +1,98 @@
+using Velmora.Engine.Core;
+
+namespace Velmora.Game.KeyboardMode;
+
+/// <summary>Builds the on-screen keyboard for the level's answer and forwards its presses to the answer check.</summary>
+public sealed class KeyManager : Behaviour
+{
+    /// <summary>An answer shorter than this gets filler keys up to it.</summary>
+    public const int MinimumKeys = 24;
+
+    /// <summary>Filler keys are drawn from this many templates at the front of the list.</summary>
+    public const int FillerTemplates = 9;
+
+    private static KeyManager? current;
+
+    /// <summary>Each template is named by the character its key types.</summary>
+    public Template[] keyTemplates = [];
+    public SceneObject MyPanel = null!;
+    public List<int> chosenButtons = [];
+    public List<SceneObject> keyboardKeys = [];
+    public string answerString = string.Empty;
+    public char[] myChars = [];
+
+    public static KeyManager? instance => current.Alive();
+
+    protected override void Awake() => current = this;
+
+    public void prepareKeys()
+    {
+        chosenButtons.Clear();
+        myChars = answerString.ToCharArray();
+        foreach (var c in myChars)
+        {
+            chosenButtons.Add(TemplateOf(c));
+        }
+
+        var random = Engine.Services.Random;
+        for (var i = myChars.Length; i < MinimumKeys; i++)
+        {
+            chosenButtons.Add(random.Range(0, FillerTemplates));
+        }
+
+        // Every position swaps with a draw from the whole list, not only from the positions after it.
+        var count = chosenButtons.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var r = random.Range(0, count);
+            (chosenButtons[i], chosenButtons[r]) = (chosenButtons[r], chosenButtons[i]);
+        }
+
+        foreach (var k in chosenButtons)
+        {
+            Engine.Instantiate(keyTemplates[k], MyPanel);
+        }
+
+        foreach (var child in MyPanel.Children)
+        {
+            keyboardKeys.Add(child);
+        }
+
+        AnswerController.instance!.answerString = answerString;
+    }
+
+    public void sentLetters(string key, SceneObject button) => AnswerController.instance!.checkAnswer(key, button);
+
+    public void playSound() => audioManager.instance!.playKeyClick();
+
+    public void visibleAllKeys()
+    {
+        foreach (var key in keyboardKeys)
+        {
+            keyAnimation.instance!.keyClick(key);
+        }
+    }
+
+    public void invisibleAllKeys()
+    {
+        foreach (var key in keyboardKeys)
+        {
+            keyAnimation.instance!.keyWrong(key);
+        }
+    }
+
+    /// <summary>The first template named exactly by the character; 0 when none is.</summary>
+    private int TemplateOf(char c)
+    {
+        for (var i = 0; i < keyTemplates.Length; i++)
+        {
+            var name = keyTemplates[i].Name;
+            if (name.Length == 1 && name[0] == c)
+            {
+                return i;
+            }
+        }
+
+        return 0;
+    }
+}

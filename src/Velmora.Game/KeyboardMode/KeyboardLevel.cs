@@ -1,0 +1,86 @@
+using System.Globalization;
+using System.Xml;
+using Velmora.Engine.Core;
+using Velmora.Engine.Text;
+using Velmora.Engine.Widgets;
+using Velmora.Game.Puzzle;
+
+namespace Velmora.Game.KeyboardMode;
+
+/// <summary>
+/// The play screen's set-up: picks the question of "loadingLevel" (the stored level when it is absent),
+/// gives the keyboard and the answer check the answer in Turkish upper case without its spaces, one flag and
+/// one box per character, and builds the keys. A level outside the bank plays the nearest one, so a player who
+/// has solved every question still gets the last.
+/// </summary>
+public sealed class KeyboardLevel : Behaviour
+{
+    public string xmlRawFile = string.Empty;
+    public KeyManager keys = null!;
+    public AnswerController answers = null!;
+    public SceneObject answerBoxesPanel = null!;
+    public Template answerBoxTemplate = null!;
+    public Label questionText = null!;
+    public Label levelText = null!;
+    public Label solvedQuestion = null!;
+    public Label solvedAnswer = null!;
+
+    /// <summary>Shown on the success panel when the next level is open, in its place a note that the main game opens more.</summary>
+    public Button nextLevel = null!;
+    public SceneObject lockedNote = null!;
+
+    public int level;
+    public int totalQuestion;
+
+    protected override void Start()
+    {
+        XmlDocument doc;
+        try
+        {
+            doc = LoadQuestion.Parse(xmlRawFile);
+        }
+        catch (XmlException e)
+        {
+            Engine.Services.Log.Error($"Question bank could not be read: {e.Message}");
+            return;
+        }
+
+        var list = doc.SelectNodes("//questions/question")!;
+        totalQuestion = list.Count;
+        if (totalQuestion == 0)
+        {
+            return;
+        }
+
+        var store = Engine.Services.Settings;
+        var stored = store.GetInt("level", 1);
+        level = Math.Clamp(store.HasKey("loadingLevel") ? store.GetInt("loadingLevel") : stored, 1, totalQuestion);
+        var first = list[level - 1]!.FirstChild;
+        var question = first?.InnerText ?? string.Empty;
+        var answer = first?.NextSibling?.InnerText ?? string.Empty;
+
+        var shown = TurkishCase.ToUpperText(answer);
+        var answerString = shown.Replace(" ", string.Empty, StringComparison.Ordinal);
+        questionText.Text = question;
+        levelText.Text = level.ToString(CultureInfo.InvariantCulture);
+        solvedQuestion.Text = question;
+        solvedAnswer.Text = shown;
+
+        answers.ansControl = new bool[answerString.Length];
+        answers.answerBoxes.Clear();
+        for (var i = 0; i < answerString.Length; i++)
+        {
+            answers.answerBoxes.Add(Engine.Instantiate(answerBoxTemplate, answerBoxesPanel));
+        }
+
+        keys.answerString = answerString;
+        keys.prepareKeys();
+
+        var open = level + 1 <= Math.Min(stored, totalQuestion);
+        nextLevel.Object.SetActive(open);
+        lockedNote.SetActive(!open);
+    }
+
+    /// <summary>Plays the next open level; the level is left in "loadingLevel" as a level button would leave it.</summary>
+    public void playNext() => ModeScenes.Play(level + 1);
+}

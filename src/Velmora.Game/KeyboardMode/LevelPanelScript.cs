@@ -1,0 +1,96 @@
+using System.Globalization;
+using System.Xml;
+using Velmora.Engine.Core;
+using Velmora.Engine.Widgets;
+using Velmora.Game.Puzzle;
+
+namespace Velmora.Game.KeyboardMode;
+
+/// <summary>The panel of numbered level buttons, one per question of the bank, locked above the stored level.</summary>
+public sealed class LevelPanelScript : Behaviour
+{
+    private static LevelPanelScript? current;
+    private int totalQuestion = 1;
+
+    public SceneObject levelButtonsPanel = null!;
+    public Template levelButtonTemplate = null!;
+
+    /// <summary>[0] open, [1] locked, [2] completed.</summary>
+    public string?[] levelButtonSprites = [null, "muted", "done"];
+    public List<SceneObject> buttonList = [];
+    public string xmlRawFile = string.Empty;
+
+    public static LevelPanelScript? instance => current.Alive();
+
+    public int TotalQuestion => totalQuestion;
+
+    protected override void Awake() => current = this;
+
+    protected override void Start() => getLevels();
+
+    public void getLevels()
+    {
+        XmlDocument doc;
+        try
+        {
+            doc = LoadQuestion.Parse(xmlRawFile);
+        }
+        catch (XmlException e)
+        {
+            Engine.Services.Log.Error($"Question bank could not be read: {e.Message}");
+            return;
+        }
+
+        totalQuestion = doc.SelectNodes("//questions/question")!.Count;
+        for (var i = 0; i < totalQuestion; i++)
+        {
+            var button = Engine.Instantiate(levelButtonTemplate, levelButtonsPanel);
+            button.GetComponent<Image>()!.Sprite = levelButtonSprites[0];
+            button.GetComponentInChildren<Label>()!.Text = (i + 1).ToString(CultureInfo.InvariantCulture);
+            var level = i + 1;
+            button.GetComponent<Button>()!.OnClick.AddListener(() => playGame(level));
+        }
+
+        foreach (var child in levelButtonsPanel.Children)
+        {
+            buttonList.Add(child);
+        }
+
+        lockLevelButton();
+        completeLevelButton();
+    }
+
+    /// <summary>Builds another set of buttons; the ones already on the panel stay.</summary>
+    public void refreshLevel() => getLevels();
+
+    public void playGame(int level) => ModeScenes.Play(level);
+
+    public void lockLevelButton()
+    {
+        var stored = Engine.Services.Settings.GetInt("level", 0);
+        for (var i = 0; i < buttonList.Count; i++)
+        {
+            if (i < stored)
+            {
+                continue;
+            }
+
+            var button = buttonList[i];
+            button.GetComponent<Button>()!.Interactable = false;
+            button.GetComponentInChildren<Label>()!.Text = string.Empty;
+            button.GetComponent<Image>()!.Sprite = levelButtonSprites[1];
+        }
+    }
+
+    public void completeLevelButton()
+    {
+        var stored = Engine.Services.Settings.GetInt("level", 0);
+        for (var i = 0; i < buttonList.Count; i++)
+        {
+            if (i + 1 < stored)
+            {
+                buttonList[i].GetComponent<Image>()!.Sprite = levelButtonSprites[2];
+            }
+        }
+    }
+}

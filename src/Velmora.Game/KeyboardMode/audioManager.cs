@@ -1,0 +1,116 @@
+using Velmora.Engine.Audio;
+using Velmora.Engine.Core;
+using Velmora.Engine.Storage;
+using Velmora.Engine.Widgets;
+
+namespace Velmora.Game.KeyboardMode;
+
+/// <summary>
+/// The keyboard mode's own effects player with its stored switch "soundEffect", apart from the main game's
+/// switches. The switch is read only by <see cref="checkSound"/>; the key effects use the value last read.
+/// </summary>
+public sealed class audioManager : Behaviour
+{
+    public const int ButtonClick = 0;
+    public const int KeyClick = 1;
+    public const int KeyWrong = 2;
+    public const int KeyCorrect = 3;
+    public const int Success = 4;
+
+    private static audioManager? current;
+    private readonly List<AudioSource> s_source = [];
+    private int sound;
+
+    public AudioClip[] s_audiolist = [];
+    public Button? soundButton;
+
+    /// <summary>[0] sound off, [1] sound on.</summary>
+    public string?[] soundButtonSpriteList = ["muted", "circle"];
+
+    public static audioManager? instance => current.Alive();
+
+    protected override void Awake() => current = this;
+
+    protected override void Start()
+    {
+        foreach (var clip in s_audiolist)
+        {
+            var player = Object.AddComponent<AudioSource>();
+            player.Clip = clip;
+            player.Volume = 0.5f;
+            player.PlayOnAwake = false;
+            s_source.Add(player);
+        }
+
+        checkSound();
+        if (soundButton != null)
+        {
+            SetButtonSprite(sound == 1 ? 1 : 0);
+        }
+    }
+
+    public void checkSound()
+    {
+        var store = Engine.Services.Settings;
+        if (store.HasKey("soundEffect"))
+        {
+            sound = store.GetInt("soundEffect");
+        }
+        else
+        {
+            store.SetInt("soundEffect", 1);
+            sound = 1;
+        }
+    }
+
+    public void playButtonClick()
+    {
+        checkSound();
+        if (sound == 1)
+        {
+            s_source[ButtonClick].Play();
+        }
+    }
+
+    public void playKeyClick() => PlayAlone(KeyClick);
+
+    public void playKeyWrong() => PlayAlone(KeyWrong);
+
+    public void playKeyCorrect() => PlayAlone(KeyCorrect);
+
+    public void playSuccess() => PlayAlone(Success);
+
+    /// <summary>The sound button's action; it leaves the value in memory as it read it.</summary>
+    public void controlEffect()
+    {
+        checkSound();
+        var store = Engine.Services.Settings;
+        if (sound == 0)
+        {
+            SetButtonSprite(1);
+            store.SetInt("soundEffect", 1);
+        }
+        else if (sound == 1)
+        {
+            SetButtonSprite(0);
+            store.SetInt("soundEffect", 0);
+        }
+    }
+
+    private void PlayAlone(int index)
+    {
+        if (sound != 1)
+        {
+            return;
+        }
+
+        foreach (var player in s_source)
+        {
+            player.Stop();
+        }
+
+        s_source[index].Play();
+    }
+
+    private void SetButtonSprite(int index) => soundButton!.GetComponent<Image>()!.Sprite = soundButtonSpriteList[index];
+}
