@@ -360,7 +360,9 @@ public sealed class GameEngine
             }
             else if (c.Enabled)
             {
+                // Switched on while hidden, it has not had its start-up step yet.
                 c.OnEnable();
+                QueueStart(c);
             }
         }
 

@@ -90,6 +90,36 @@ public sealed class ActivationTests
     }
 
     [Fact]
+    public void A_component_switched_off_in_its_layout_wakes_with_its_object_and_starts_when_switched_on()
+    {
+        var host = Hosts.Boot(static e => Hosts.Probe(e, "timer").Enabled = false);
+        var timer = host.Get("timer").GetComponent<Probe>()!;
+        host.Frame();
+        Assert.Equal((1, 0, 0, 0), (timer.Awakes, timer.Enables, timer.Starts, timer.Updates));
+
+        timer.Enabled = true;
+        host.Frame();
+
+        Assert.Equal((1, 1, 1, 1), (timer.Awakes, timer.Enables, timer.Starts, timer.Updates));
+    }
+
+    [Fact]
+    public void A_component_switched_on_while_its_object_is_hidden_starts_once_the_object_is_shown()
+    {
+        var host = Hosts.Boot(static e => Hosts.Probe(e, "timer").Enabled = false);
+        var timer = host.Get("timer").GetComponent<Probe>()!;
+        host.Frame();
+
+        timer.Object.SetActive(false);
+        timer.Enabled = true;
+        host.Frame();
+        timer.Object.SetActive(true);
+        host.Frame();
+
+        Assert.Equal((1, 1, 1), (timer.Enables, timer.Starts, timer.Updates));
+    }
+
+    [Fact]
     public void A_hidden_component_s_per_frame_step_does_not_run()
     {
         var host = Hosts.Boot(static e => Hosts.Probe(e, "ticker"));

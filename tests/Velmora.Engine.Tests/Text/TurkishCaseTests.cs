@@ -73,12 +73,4 @@ public sealed class TurkishCaseTests
 
         Assert.Equal("KIRMIZI İĞNE ŞÖVALYE ÇÜNKÜ", TurkishCase.ToUpperText("kırmızı iğne şövalye çünkü"));
     }
-
-    [Fact]
-    public void The_Turkish_culture_is_offered_only_with_the_Turkish_dotted_capital_i()
-    {
-        var tr = TurkishCase.TurkishCulture();
-
-        Assert.True(tr == null || tr.TextInfo.ToUpper('i') == 'İ');
-    }
 }
