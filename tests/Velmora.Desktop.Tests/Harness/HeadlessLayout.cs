@@ -1,0 +1,31 @@
+using Velmora.Engine.Ads;
+using Velmora.Engine.Core;
+using Velmora.Engine.Hosting;
+using Velmora.Game;
+
+namespace Velmora.Desktop.Tests.Harness;
+
+/// <summary>
+/// The game's scenes built in the headless host, to learn where a widget sits on the canvas before clicking
+/// it or reading its pixels in the real window: <c>HeadlessLayout.Of(VelmoraGame.MainMenuScene).Rect("play")</c>.
+/// </summary>
+public sealed class HeadlessLayout
+{
+    private readonly HeadlessHost host;
+
+    private HeadlessLayout(HeadlessHost host) => this.host = host;
+
+    public static HeadlessLayout Of(int scene)
+    {
+        var host = new HeadlessHost(VelmoraGame.Scenes, VelmoraGame.DefaultAssetsPath);
+        VelmoraGame.Install(host.Engine, new LaunchOptions { Ads = new AdNetworkOptions { Manual = true } });
+        host.Boot(scene);
+        host.Frame();
+        return new HeadlessLayout(host);
+    }
+
+    public HeadlessHost Host => host;
+
+    /// <summary>The object's rectangle on the canvas, in canvas units.</summary>
+    public RectF Rect(string name) => host.Get(name).WorldRect;
+}

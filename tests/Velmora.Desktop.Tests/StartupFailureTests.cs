@@ -1,0 +1,115 @@
+using Velmora.Desktop.Tests.Harness;
+
+namespace Velmora.Desktop.Tests;
+
+/// <summary>Problems a player can cause end the game with exit code 2 and one plain line, never a stack trace.</summary>
+public class StartupFailureTests
+{
+    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(60);
+
+    [Fact]
+    public void WithoutADisplayTheGameSaysSoInOneLine()
+    {
+        using var game = GameProcess.Start(display: null);
+        Assert.Equal(2, game.WaitForExit(Limit));
+        var line = AssertOneLine(game);
+        Assert.Contains("display", line, StringComparison.OrdinalIgnoreCase);
+    }
+
+    [Fact]
+    public void AMissingFontFileIsNamedInOneLine()
+    {
+        using var game = GameProcess.Start(display: null, ["--font", "/nonexistent.ttf"]);
+        Assert.Equal(2, game.WaitForExit(Limit));
+        Assert.Contains("/nonexistent.ttf", AssertOneLine(game), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void TheFontVariableCountsLikeTheFlag()
+    {
+        using var game = GameProcess.Start(display: null, env: new Dictionary<string, string> { ["VELMORA_FONT"] = "/no/such/font.ttf" });
+        Assert.Equal(2, game.WaitForExit(Limit));
+        Assert.Contains("/no/such/font.ttf", AssertOneLine(game), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("--ad-fill", "1.5")]
+    [InlineData("--ad-fill", "-0.1")]
+    [InlineData("--ad-fill", "half")]
+    [InlineData("--data-dir")]
+    [InlineData("--fullscreen")]
+    public void ABadCommandLineIsAUsageError(params string[] args)
+    {
+        using var game = GameProcess.Start(display: null, args);
+        Assert.Equal(2, game.WaitForExit(Limit));
+        Assert.Contains(args[0], AssertOneLine(game), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void HelpListsTheFlagsAndSucceeds()
+    {
+        using var game = GameProcess.Start(display: null, ["--help"]);
+        Assert.Equal(0, game.WaitForExit(Limit));
+        foreach (var flag in new[] { "--data-dir", "--ad-fill", "--font", "--screenshot-dir", "--exit-after-menu-frame" })
+        {
+            Assert.Contains(flag, game.StandardOutput, StringComparison.Ordinal);
+        }
+    }
+
+    [Fact]
+    public void ADataFolderThatIsAFileIsReportedInOneLine()
+    {
+        var file = Path.GetTempFileName();
+        try
+        {
+            using var game = GameProcess.Start(display: null, ["--data-dir", file]);
+            Assert.Equal(2, game.WaitForExit(Limit));
+            Assert.Contains(file, AssertOneLine(game), StringComparison.Ordinal);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    [Theory]
+    [InlineData("{ \"ads\": { \"fillRate\": ")]
+    [InlineData(null)]
+    public void BrokenOrMissingBuildSettingsAreReportedInOneLine(string? content)
+    {
+        var copy = Directory.CreateTempSubdirectory("velmora-broken-build-").FullName;
+        try
+        {
+            AppBuild.CopyTo(copy, dir =>
+            {
+                var settings = Path.Combine(dir, "velmora.build.json");
+                if (content == null)
+                {
+                    File.Delete(settings);
+                }
+                else
+                {
+                    File.WriteAllText(settings, content);
+                }
+            });
+            using var game = GameProcess.Start(display: null, appDir: copy);
+            Assert.Equal(2, game.WaitForExit(Limit));
+            Assert.Contains("velmora.build.json", AssertOneLine(game), StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(copy, recursive: true);
+        }
+    }
+
+    /// <summary>Standard error holds exactly one line, from the game, with no exception in it.</summary>
+    internal static string AssertOneLine(GameProcess game)
+    {
+        var lines = game.StandardError.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        var line = Assert.Single(lines);
+        Assert.StartsWith("velmora: ", line, StringComparison.Ordinal);
+        Assert.DoesNotContain("Exception", line, StringComparison.Ordinal);
+        Assert.DoesNotMatch(@"\bat [\w.]+\(", line);
+        return line;
+    }
+}
