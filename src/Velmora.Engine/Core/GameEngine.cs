@@ -516,7 +516,8 @@ public sealed class GameEngine
     {
         for (var i = roots.Count - 1; i >= 0; i--)
         {
-            if (!roots[i].SurvivesSceneLoads)
+            // A destroy step may have destroyed roots laid out before this one.
+            if (i < roots.Count && !roots[i].SurvivesSceneLoads)
             {
                 Destroy(roots[i]);
             }

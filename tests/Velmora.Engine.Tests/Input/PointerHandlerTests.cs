@@ -13,7 +13,6 @@ public sealed class PointerHandlerTests
         var host = Hosts.Boot(e => Hosts.Button(e, "tile", new RectF(0, 0, 100, 100), log));
         var tile = host.Get("tile");
         var pointer = tile.AddComponent<PointerProbe>();
-        pointer.Log.Clear();
         host.Button("tile").OnClick.AddListener(() => pointer.Log.Add("click"));
 
         host.PointerDown(tile);

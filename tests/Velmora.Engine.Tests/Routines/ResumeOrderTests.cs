@@ -137,7 +137,6 @@ public sealed class ResumeOrderTests
     {
         var (host, runner) = Hosts.WithRunner();
         var log = new List<string>();
-        var owners = new List<Probe> { runner };
 
         IEnumerator<Wait> Waiting(string name, bool nextFrameFirst)
         {

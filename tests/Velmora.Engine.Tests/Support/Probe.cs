@@ -15,6 +15,8 @@ public sealed class Probe : Behaviour
 
     public Action<Probe>? EachFrame { get; set; }
 
+    public Action<Probe>? WhenDestroyed { get; set; }
+
     public int Awakes { get; private set; }
 
     public int Starts { get; private set; }
@@ -63,6 +65,7 @@ public sealed class Probe : Behaviour
     {
         Destroys++;
         Write("destroy");
+        WhenDestroyed?.Invoke(this);
     }
 
     private void Write(string step) => Log?.Add($"{step} {Tag}");
