@@ -37,7 +37,7 @@ internal static class DesktopHost
             return 0;
         }
 
-        var fontChoice = options.FontPath != null ? FontLocator.Named(options.FontPath) : FontLocator.Discover();
+        var fontChoice = options.FontPath != null ? FontLocator.Named(options.FontPath, log) : FontLocator.Discover();
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         using var window = GameWindow.Open(store);

@@ -1,5 +1,6 @@
 using System.ComponentModel;
 using System.Diagnostics;
+using Velmora.Engine.Platform;
 
 namespace Velmora.Desktop.Rendering;
 
@@ -32,13 +33,24 @@ internal static class FontLocator
         ("/Library/Fonts/Arial.ttf", "/Library/Fonts/Arial Bold.ttf"),
     ];
 
-    /// <summary>The font named by the player, used as it is, with a bold sibling file when there is one.</summary>
-    public static FontChoice Named(string path)
+    /// <summary>The font named by the player, with a bold sibling file when there is one; a font without Turkish letters is used with a warning.</summary>
+    public static FontChoice Named(string path, ILog log)
     {
         var full = Path.GetFullPath(path);
         if (!File.Exists(full))
         {
             throw new StartupException($"font file {path} not found; pass --font with a TrueType (.ttf) file");
+        }
+
+        var missing = TrueTypeCoverage.CountMissing(full, TurkishLetters);
+        if (missing < 0)
+        {
+            throw new StartupException($"{path} is not a TrueType or OpenType font; pass --font with a .ttf file");
+        }
+
+        if (missing > 0)
+        {
+            log.Error($"the font {path} lacks {missing} of the Turkish letters; they will show as boxes");
         }
 
         var bold = BoldSibling(full);

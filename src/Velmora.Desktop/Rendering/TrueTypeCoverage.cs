@@ -6,7 +6,10 @@ namespace Velmora.Desktop.Rendering;
 internal static class TrueTypeCoverage
 {
     /// <summary>Whether the font maps every codepoint to a glyph; false for files it cannot read.</summary>
-    public static bool HasAll(string path, ReadOnlySpan<int> codepoints)
+    public static bool HasAll(string path, ReadOnlySpan<int> codepoints) => CountMissing(path, codepoints) == 0;
+
+    /// <summary>How many of the codepoints the font has no glyph for; -1 when the file is not a readable font.</summary>
+    public static int CountMissing(string path, ReadOnlySpan<int> codepoints)
     {
         byte[] data;
         try
@@ -15,36 +18,38 @@ internal static class TrueTypeCoverage
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return false;
+            return -1;
         }
 
         try
         {
-            var cmap = FindTable(data, "cmap");
-            if (cmap < 0)
+            var version = U32(data, 0);
+            if (version is not (0x00010000u or 0x4F54544Fu or 0x74727565u))
             {
-                return false;
+                return -1;
             }
 
-            var sub = BestSubtable(data, cmap);
+            var cmap = FindTable(data, "cmap");
+            var sub = cmap < 0 ? -1 : BestSubtable(data, cmap);
             if (sub < 0)
             {
-                return false;
+                return -1;
             }
 
+            var missing = 0;
             foreach (var cp in codepoints)
             {
                 if (Glyph(data, sub, cp) == 0)
                 {
-                    return false;
+                    missing++;
                 }
             }
 
-            return true;
+            return missing;
         }
         catch (Exception e) when (e is ArgumentOutOfRangeException or IndexOutOfRangeException)
         {
-            return false;
+            return -1;
         }
     }
 

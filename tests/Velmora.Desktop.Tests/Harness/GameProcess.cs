@@ -233,13 +233,31 @@ public sealed class GameProcess : IDisposable
         Thread.Sleep(150);
     }
 
+    /// <summary>Holds a key down for a while, long enough for code that reads key states once a frame to see it.</summary>
+    public void Hold(string key, TimeSpan duration)
+    {
+        Focus();
+        Xdo("keydown", key);
+        Thread.Sleep(duration);
+        Xdo("keyup", key);
+        Thread.Sleep(150);
+    }
+
     /// <summary>Presses F12 and returns the screenshot the game saved, decoded.</summary>
     public Picture Screenshot()
     {
-        Directory.CreateDirectory(ScreenshotDir);
-        var before = Directory.GetFiles(ScreenshotDir, "screenshot-*.png").Length;
-        var expected = Path.Combine(ScreenshotDir, $"screenshot-{before + 1}.png");
+        var next = ScreenshotCount + 1;
         Key("F12");
+        return WaitForScreenshot(next);
+    }
+
+    /// <summary>How many screenshots the game has saved so far.</summary>
+    public int ScreenshotCount => Directory.Exists(ScreenshotDir) ? Directory.GetFiles(ScreenshotDir, "screenshot-*.png").Length : 0;
+
+    /// <summary>Waits for screenshot-<paramref name="number"/>.png to appear and decodes it.</summary>
+    public Picture WaitForScreenshot(int number)
+    {
+        var expected = Path.Combine(ScreenshotDir, $"screenshot-{number}.png");
         var waited = Stopwatch.StartNew();
         while (!File.Exists(expected))
         {

@@ -1,0 +1,192 @@
+using System.Diagnostics;
+using Velmora.Desktop.Tests.Harness;
+using Velmora.Engine.Core;
+using Velmora.Game;
+
+namespace Velmora.Desktop.Tests;
+
+/// <summary>The real window under X: its size, the first screens, the host's keys and the letterbox.</summary>
+[Collection(WindowCollection.Name)]
+public class WindowTests(DisplayServer display)
+{
+    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(90);
+
+    /// <summary>The letterbox bars: the sky's top colour at half brightness.</summary>
+    private static readonly Rgb Bars = new(14, 21, 41);
+
+    [SkippableFact]
+    public void OpensAt540By960AndReachesTheMainMenu()
+    {
+        display.SkipUnlessAvailable();
+        using var game = GameProcess.Start(display.Display);
+        game.WaitForWindow();
+        Assert.Equal((540, 960), game.WindowSize());
+
+        Thread.Sleep(2500);
+        var first = game.Screenshot();
+        Assert.Equal((540, 960), (first.Width, first.Height));
+        Assert.True(first.DistinctColours() > 800, $"the first screenshot has only {first.DistinctColours()} colours");
+
+        var play = HeadlessLayout.Of(VelmoraGame.MainMenuScene).Rect("play");
+        var menu = WaitUntil(game, shot => IsGreen(Patch(shot, game, new Vec2(play.X + (play.Width * 0.08f), play.Center.Y))));
+        Assert.True(menu.DistinctColours() > 800);
+    }
+
+    [SkippableFact]
+    public void ExitsAfterTheFirstMainMenuFrameWhenAsked()
+    {
+        display.SkipUnlessAvailable();
+        using var game = GameProcess.Start(display.Display, ["--exit-after-menu-frame"]);
+        Assert.Equal(0, game.WaitForExit(Limit));
+        Assert.DoesNotContain("Exception", game.StandardError, StringComparison.Ordinal);
+    }
+
+    [SkippableFact]
+    public void AFileThatIsNotAFontIsReportedInOneLine()
+    {
+        display.SkipUnlessAvailable();
+        var fake = Path.Combine(Path.GetTempPath(), $"velmora-not-a-font-{Guid.NewGuid():N}.ttf");
+        File.WriteAllText(fake, "this is a text file, not a font");
+        try
+        {
+            using var game = GameProcess.Start(display.Display, ["--font", fake]);
+            Assert.Equal(2, game.WaitForExit(Limit));
+            Assert.Contains(fake, StartupFailureTests.AssertOneLine(game), StringComparison.Ordinal);
+        }
+        finally
+        {
+            File.Delete(fake);
+        }
+    }
+
+    [SkippableFact]
+    public void F11AndAltEnterToggleFullScreenWithTheCanvasLetterboxed()
+    {
+        display.SkipUnlessAvailable();
+        using var game = GameProcess.Start(display.Display);
+        game.WaitForWindow();
+        Thread.Sleep(1500);
+
+        game.Key("F11");
+        var full = WaitUntil(game, shot => shot.Width == 1280);
+        Assert.Equal((1280, 1024), (full.Width, full.Height));
+
+        // 1024 / 1280 of the canvas height: the canvas is 576 wide, centred, with bars either side.
+        Assert.True(full.Mean(40, 300, 200, 400).DistanceTo(Bars) <= 3, $"left bar is {full.Mean(40, 300, 200, 400)}");
+        Assert.True(full.Mean(1040, 300, 200, 400).DistanceTo(Bars) <= 3, $"right bar is {full.Mean(1040, 300, 200, 400)}");
+        Assert.True(full.DistinctColours(352, 0, 576, 1024) > 800);
+
+        game.Key("alt+Return");
+        var windowed = WaitUntil(game, shot => shot.Width == 540);
+        Assert.Equal((540, 960), (windowed.Width, windowed.Height));
+    }
+
+    [SkippableFact]
+    public void RemembersTheWindowSizeAndLetterboxesAWideWindow()
+    {
+        display.SkipUnlessAvailable();
+        var data = Directory.CreateTempSubdirectory("velmora-size-").FullName;
+        try
+        {
+            using (var first = GameProcess.Start(display.Display, dataDir: data))
+            {
+                var window = first.WaitForWindow();
+                Thread.Sleep(1000);
+                Tools.XdoTool(display.Display!, TimeSpan.FromSeconds(30), "windowsize", window, "720", "900");
+                var waited = Stopwatch.StartNew();
+                while (first.WindowSize() != (720, 900) && waited.Elapsed < TimeSpan.FromSeconds(10))
+                {
+                    Thread.Sleep(100);
+                }
+
+                // The size is saved once a resize has settled; the game is then killed, not closed.
+                Thread.Sleep(2000);
+            }
+
+            using var second = GameProcess.Start(display.Display, dataDir: data);
+            second.WaitForWindow();
+            Assert.Equal((720, 900), second.WindowSize());
+            Thread.Sleep(1500);
+            var shot = second.Screenshot();
+            Assert.Equal((720, 900), (shot.Width, shot.Height));
+
+            // 900 / 1280 of the canvas: 506 pixels wide, from x = 106.
+            Assert.True(shot.Mean(10, 200, 80, 500).DistanceTo(Bars) <= 3, $"left bar is {shot.Mean(10, 200, 80, 500)}");
+            Assert.True(shot.Mean(630, 200, 80, 500).DistanceTo(Bars) <= 3, $"right bar is {shot.Mean(630, 200, 80, 500)}");
+            Assert.True(shot.Mean(120, 200, 40, 500).DistanceTo(Bars) > 6, "the canvas starts where the bar ends");
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    [SkippableFact]
+    public void AButtonLooksBrighterUnderThePointerAndDarkerWhileHeld()
+    {
+        display.SkipUnlessAvailable();
+        var play = HeadlessLayout.Of(VelmoraGame.MainMenuScene).Rect("play");
+        var spot = new Vec2(play.X + (play.Width * 0.08f), play.Center.Y);
+        var away = new Vec2(play.Center.X, play.Bottom + 24);
+        using var game = GameProcess.Start(display.Display);
+        game.WaitForWindow();
+        game.MoveTo(away);
+        var idle = Patch(WaitUntil(game, shot => IsGreen(Patch(shot, game, spot))), game, spot);
+
+        game.MoveTo(spot);
+        var hovered = Patch(game.Screenshot(), game, spot);
+        Assert.True(hovered.Luma > idle.Luma + 4, $"hovered {hovered} is not brighter than {idle}");
+
+        game.MouseDown();
+        Thread.Sleep(400);
+        var held = Patch(game.Screenshot(), game, spot);
+        game.MoveTo(away);
+        game.MouseUp();
+        Assert.True(held.Luma < idle.Luma - 4, $"held {held} is not darker than {idle}");
+        Assert.True(IsGreen(held), $"held {held} is no longer the button");
+    }
+
+    [SkippableFact]
+    public void F12SavesOnlyTheGamesOwnScreenshot()
+    {
+        display.SkipUnlessAvailable();
+        using var game = GameProcess.Start(display.Display);
+        game.WaitForWindow();
+        Thread.Sleep(1500);
+
+        // Held over several frames, as a hand presses it, so raylib's own F12 handling would see it too.
+        game.Hold("F12", TimeSpan.FromMilliseconds(200));
+        var shot = game.WaitForScreenshot(1);
+        Assert.Equal((540, 960), (shot.Width, shot.Height));
+        Thread.Sleep(500);
+        Assert.Equal(1, game.ScreenshotCount);
+        Assert.Empty(Directory.GetFiles(game.Root, "*.png", SearchOption.TopDirectoryOnly));
+        Assert.Contains($"screenshot saved to {Path.Combine(game.ScreenshotDir, "screenshot-1.png")}", game.StandardError, StringComparison.Ordinal);
+    }
+
+    private static bool IsGreen(Rgb c) => c.G > c.R + 50 && c.G > c.B + 20;
+
+    /// <summary>The mean colour of a small square around a canvas point.</summary>
+    private static Rgb Patch(Picture shot, GameProcess game, Vec2 canvas)
+    {
+        var (x, y) = game.ToWindow(canvas);
+        return shot.Mean(x - 3, y - 3, 7, 7);
+    }
+
+    /// <summary>Takes screenshots until one satisfies the condition; fails after 30 s.</summary>
+    private static Picture WaitUntil(GameProcess game, Func<Picture, bool> condition)
+    {
+        var waited = Stopwatch.StartNew();
+        while (true)
+        {
+            var shot = game.Screenshot();
+            if (condition(shot))
+            {
+                return shot;
+            }
+
+            Assert.True(waited.Elapsed < TimeSpan.FromSeconds(30), "the window never showed what the test waited for");
+            Thread.Sleep(300);
+        }
+    }
+}
