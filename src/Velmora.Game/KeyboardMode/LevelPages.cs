@@ -57,15 +57,11 @@ public sealed class LevelPages : Behaviour
         var top = (area.Height - ((rows * cellSize) + ((rows - 1) * spacing))) / 2;
         for (var i = 0; i < list.Count; i++)
         {
-            var shown = i / perPage == page;
-            list[i].SetActive(shown);
-            if (shown)
-            {
-                var cell = i % perPage;
-                var x = left + (cell % columns * (cellSize + spacing));
-                var y = top + (cell / columns * (cellSize + spacing));
-                list[i].Rect = new RectF(x, y, cellSize, cellSize);
-            }
+            var cell = i % perPage;
+            var x = left + (cell % columns * (cellSize + spacing));
+            var y = top + (cell / columns * (cellSize + spacing));
+            list[i].Rect = new RectF(x, y, cellSize, cellSize);
+            list[i].SetActive(i / perPage == page);
         }
 
         previous.Interactable = page > 0;

@@ -13,17 +13,19 @@ public class ModeFlowTests
         mode.ToModeMenu().Begin();
 
         Assert.Equal(3, mode.Stored("loadingLevel"));
-        Assert.Equal("Boşluklu cevap?", mode.Text("questionText"));
+        Assert.Equal("Soru 3?", mode.Text("questionText"));
         Assert.Equal("İKİIRMAK", mode.Answers.answerString);
         Assert.Equal("________", mode.Boxes);
         Assert.Equal("16", mode.Limit);
 
-        mode.Host.Type("ikiırmak");
+        // Lower-case i and ı reach the İ and I keys; letters the keyboard lacks press nothing and cost nothing.
+        mode.Host.Type("ikiqx1ırmak");
 
         Assert.Equal("İKİIRMAK", mode.Boxes);
         Assert.Equal("8", mode.Limit);
         Assert.True(mode.Shown("successPanel"));
         Assert.Equal("İKİ IRMAK", mode.Text("solvedAnswer"));
+        Assert.Equal(3, mode.Stored("level"));
     }
 
     [Fact]
@@ -40,8 +42,30 @@ public class ModeFlowTests
 
         Assert.Equal(VelmoraGame.KeyboardPlayScene, mode.Scene);
         Assert.Equal(4, mode.Stored("loadingLevel"));
-        Assert.Equal("Dördüncü?", mode.Text("questionText"));
+        Assert.Equal("Soru 4?", mode.Text("questionText"));
         Assert.Equal("4", mode.Text("levelText"));
+    }
+
+    [Theory]
+    [InlineData(2, 5, true)]
+    [InlineData(2, 2, false)]
+    [InlineData(5, 9, false)]
+    public void Next_is_offered_only_when_the_following_level_is_open(int level, int stored, bool offered)
+    {
+        var mode = new ModeHost();
+        mode.Settings.SetInt("level", stored);
+        mode.Play(level);
+        mode.Host.Type(mode.Answers.answerString);
+        Assert.True(mode.Shown("successPanel"));
+        Assert.Equal(offered, mode.Shown("nextLevel"));
+        Assert.Equal(!offered, mode.Shown("lockedNote"));
+
+        mode.Host.PressKey(Key.Enter);
+        mode.Host.Frame();
+
+        Assert.Equal(offered ? VelmoraGame.KeyboardPlayScene : VelmoraGame.KeyboardMenuScene, mode.Scene);
+        Assert.Equal(offered ? level + 1 : level, mode.Stored("loadingLevel"));
+        Assert.Equal(stored, mode.Stored("level"));
     }
 
     [Fact]
@@ -51,11 +75,12 @@ public class ModeFlowTests
         mode.Host.Tap(mode.Host.Button("back"));
         mode.Host.Frame();
         Assert.Equal(VelmoraGame.KeyboardMenuScene, mode.Scene);
+        Assert.Single(mode.Host.Engine.Roots, r => r.Name == "MusicManager");
 
         mode.Host.PressKey(Key.Escape);
         mode.Host.Frame();
 
         Assert.Equal(VelmoraGame.MainMenuScene, mode.Scene);
-        Assert.Single(mode.Host.Engine.Roots, r => r.Name == "MusicManager" && !r.IsDestroyed);
+        Assert.Single(mode.Host.Engine.Roots, r => r.Name == "MusicManager");
     }
 }

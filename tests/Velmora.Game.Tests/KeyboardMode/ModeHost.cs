@@ -1,7 +1,8 @@
 using System.Globalization;
 using Velmora.Engine.Animation;
+using Velmora.Engine.Hosting;
+using Velmora.Engine.Randomness;
 using Velmora.Engine.Storage;
-using Velmora.Engine.Widgets;
 using Velmora.Game.KeyboardMode;
 using Velmora.Game.Tests.Support;
 
@@ -10,16 +11,19 @@ namespace Velmora.Game.Tests.KeyboardMode;
 /// <summary>The real game on a small question bank, reached the way a player reaches the keyboard mode.</summary>
 public sealed class ModeHost
 {
-    public ModeHost((string Question, string Answer)[]? bank = null, ISettingsStore? settings = null)
+    /// <summary>Five levels: a three-letter answer, a doubled letter, an answer with a space, and two more.</summary>
+    public static readonly string[] Five = ["kül", "abba", "iki ırmak", "nur", "dua"];
+
+    public ModeHost(string[]? answers = null, IRandomSource? random = null)
     {
-        Game = new GameHost(settings, assets: QuestionBanks.Assets(bank ?? QuestionBanks.Five));
+        Game = new GameHost(random: random, assets: AnswerBank.Folder(answers ?? Five));
     }
 
     public GameHost Game { get; }
 
-    public Engine.Hosting.HeadlessHost Host => Game.Host;
+    public HeadlessHost Host => Game.Host;
 
-    public Engine.Storage.ISettingsStore Settings => Host.Settings;
+    public ISettingsStore Settings => Host.Settings;
 
     public int Scene => Game.Scene;
 
@@ -46,6 +50,15 @@ public sealed class ModeHost
         return this;
     }
 
+    /// <summary>Straight into the play screen at a level, then one frame for its set-up.</summary>
+    public ModeHost Play(int level)
+    {
+        Settings.SetInt("loadingLevel", level);
+        Host.Boot(VelmoraGame.KeyboardPlayScene);
+        Host.Frame();
+        return this;
+    }
+
     public string Text(string name) => Host.Label(name).Text;
 
     public bool Shown(string name) => Host.Get(name).ActiveInHierarchy;
@@ -54,18 +67,38 @@ public sealed class ModeHost
 
     public string Limit => Text("limitTxt");
 
-    public string Boxes => string.Concat(Answers.answerBoxes.Select(b => b.GetComponentInChildren<Label>()!.Text is { Length: > 0 } t ? t : "_"));
+    /// <summary>The answer boxes' letters, an underscore for an empty box.</summary>
+    public string Boxes => string.Concat(Answers.answerBoxes.Select(b => b.GetComponentInChildren<Engine.Widgets.Label>()!.Text is { Length: > 0 } t ? t : "_"));
+
+    public List<KeyScript> KeyScripts => Keys.keyboardKeys.Select(k => k.GetComponent<KeyScript>()!).ToList();
+
+    /// <summary>The keys' characters in keyboard order.</summary>
+    public string KeyLetters => string.Concat(KeyScripts.Select(k => k.keyCode));
 
     /// <summary>The first key on the keyboard that types the character.</summary>
-    public KeyScript Key(char c) => Keys.keyboardKeys.Select(k => k.GetComponent<KeyScript>()!).First(k => k.keyCode == c.ToString(CultureInfo.InvariantCulture));
+    public KeyScript Key(char c) => KeyScripts.First(k => k.keyCode == c.ToString(CultureInfo.InvariantCulture));
 
     /// <summary>A key that types none of the answer's letters.</summary>
-    public KeyScript WrongKey() => Keys.keyboardKeys.Select(k => k.GetComponent<KeyScript>()!).First(k => !Answers.answerString.Contains(k.keyCode, StringComparison.Ordinal));
+    public KeyScript WrongKey() => KeyScripts.First(k => !Answers.answerString.Contains(k.keyCode, StringComparison.Ordinal));
 
     /// <summary>Taps the key as the player would.</summary>
     public void Tap(KeyScript key) => Host.Tap(key.Object);
 
-    public int Triggers(KeyScript key, string trigger) => key.Object.GetComponent<Animator>()!.TriggerCount(trigger);
+    /// <summary>Presses a key the way a click does, also when an end panel lies over the keyboard.</summary>
+    public void Press(KeyScript key)
+    {
+        Assert.True(key.Object.GetComponent<Engine.Widgets.Button>()!.Press());
+        Host.Frame();
+    }
+
+    public static int Triggers(KeyScript key, string trigger) => key.Object.GetComponent<Animator>()!.TriggerCount(trigger);
+
+    public int EveryKeyTriggered(string trigger)
+    {
+        var counts = KeyScripts.Select(k => Triggers(k, trigger)).Distinct().ToList();
+        Assert.Single(counts);
+        return counts[0];
+    }
 
     public List<string> Played() => Host.Audio.Played(audibleOnly: true).ToList();
 }

@@ -1,0 +1,73 @@
+using Velmora.Game.Scenes;
+using Velmora.Game.Tests.Support;
+
+namespace Velmora.Game.Tests.KeyboardMode;
+
+public class KeyboardBuildTests
+{
+    private const string Fillers = "AEİLRNKMT";
+
+    /// <summary>Thirty letters, every letter of the alphabet at least once, written with spaces.</summary>
+    private const string Thirty = "abcçdefgğhı ijklmnoöprs ştuüvyza";
+
+    [Fact]
+    public void The_first_nine_key_templates_are_the_filler_letters_and_every_letter_of_the_alphabet_has_one()
+    {
+        Assert.Equal(Fillers, string.Concat(KeyboardTemplates.Keys.Take(9).Select(t => t.Name)));
+        var alphabet = "ABCÇDEFGĞHIİJKLMNOÖPRSŞTUÜVYZ".Select(c => c.ToString()).Order(StringComparer.Ordinal);
+        Assert.Equal(alphabet, KeyboardTemplates.Keys.Select(t => t.Name).Order(StringComparer.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("kül", "KÜL", 24)]
+    [InlineData(Thirty, "ABCÇDEFGĞHIİJKLMNOÖPRSŞTUÜVYZA", 30)]
+    public void The_keyboard_holds_a_key_per_answer_letter_filled_up_to_twenty_four_with_common_letters(string answer, string letters, int keys)
+    {
+        var mode = new ModeHost([answer]).Play(1);
+        Assert.Equal(letters, mode.Answers.answerString);
+        Assert.Equal(keys, mode.Keys.keyboardKeys.Count);
+        Assert.Equal(keys, mode.Host.Get("MyPanel").Children.Count);
+
+        var rest = mode.KeyLetters.ToList();
+        foreach (var c in letters)
+        {
+            Assert.True(rest.Remove(c), $"no key left for {c}");
+        }
+
+        Assert.Equal(keys - letters.Length, rest.Count);
+        Assert.All(rest, c => Assert.Contains(c, Fillers));
+    }
+
+    [Fact]
+    public void Fillers_and_the_shuffle_draw_from_the_first_nine_templates_and_from_the_whole_list()
+    {
+        var random = new QueuedRandom();
+        random.Queue(Enumerable.Repeat(1, 21).ToArray());
+        random.Queue(Enumerable.Repeat(0, 24).ToArray());
+        var mode = new ModeHost(["kül"], random).Play(1);
+
+        Assert.Equal(Enumerable.Repeat((0, 9), 21).Concat(Enumerable.Repeat((0, 24), 24)), random.Asked.TakeLast(45));
+
+        // Each position swaps with the first: K Ü L move up by one and the first filler comes to the front.
+        Assert.Equal("EKÜL" + new string('E', 20), mode.KeyLetters);
+    }
+
+    [Fact]
+    public void A_character_with_no_key_template_gets_a_key_of_the_first_template()
+    {
+        var random = new QueuedRandom();
+        random.Queue(Enumerable.Repeat(8, 20).ToArray());
+        var mode = new ModeHost(["kâbe"], random).Play(1);
+        Assert.Equal("KÂBE", mode.Answers.answerString);
+        Assert.Equal("ABEKTTTTTTTTTTTTTTTTTTTT", string.Concat(mode.KeyLetters.Order()));
+    }
+
+    [Fact]
+    public void Building_the_keyboard_again_adds_a_second_set_and_lists_every_key_again()
+    {
+        var mode = new ModeHost(["kül"]).Play(1);
+        mode.Keys.prepareKeys();
+        Assert.Equal(48, mode.Host.Get("MyPanel").Children.Count);
+        Assert.Equal(72, mode.Keys.keyboardKeys.Count);
+    }
+}

@@ -1,0 +1,121 @@
+using Velmora.Engine.Core;
+using Velmora.Engine.Hosting;
+using Velmora.Engine.Widgets;
+using Velmora.Game.KeyboardMode;
+using Velmora.Game.Scenes;
+
+namespace Velmora.Game.Tests.KeyboardMode;
+
+public class LevelPanelTests
+{
+    /// <summary>The panel alone on a screen, given the text of a bank of that many questions.</summary>
+    private static (HeadlessHost Host, LevelPanelScript Panel) PanelOf(int questions, int? storedLevel)
+    {
+        var xml = "<questions>" + string.Concat(Enumerable.Range(1, questions).Select(i => $"<question><text>S{i}</text><answer>a</answer></question>")) + "</questions>";
+        LevelPanelScript? panel = null;
+        var host = new HeadlessHost(
+            [engine =>
+            {
+                var o = engine.CreateObject("Managers", null, default);
+                panel = o.AddComponent<LevelPanelScript>();
+                panel.xmlRawFile = xml;
+                panel.levelButtonTemplate = KeyboardTemplates.LevelButton;
+                panel.levelButtonsPanel = engine.CreateObject("levelButtonsPanel", null, new RectF(0, 0, 600, 600));
+            }],
+            VelmoraGame.DefaultAssetsPath);
+        if (storedLevel is { } level)
+        {
+            host.Settings.SetInt("level", level);
+        }
+
+        host.Boot();
+        host.Frame();
+        return (host, panel!);
+    }
+
+    /// <summary>d completed, o open, L locked and blank, one letter per button.</summary>
+    private static string States(LevelPanelScript panel) => string.Concat(panel.buttonList.Select(b =>
+    {
+        var open = b.GetComponent<Button>()!.Interactable;
+        var label = b.GetComponentInChildren<Label>()!.Text;
+        var image = b.GetComponent<Image>()!;
+        return (open, image.Sprite, label) switch
+        {
+            (true, "done", _) when image.Color == Palette.Green => 'd',
+            (true, null, _) when image.Color == Palette.Sky => 'o',
+            (false, "muted", "") when image.Color == KeyboardTemplates.Locked => 'L',
+            _ => '?',
+        };
+    }));
+
+    [Theory]
+    [InlineData(5, null, "LLLLL")]
+    [InlineData(5, 1, "oLLLL")]
+    [InlineData(5, 3, "ddoLL")]
+    [InlineData(5, 6, "ddddd")]
+    [InlineData(0, 3, "")]
+    public void Levels_below_the_stored_one_are_completed_the_stored_one_open_and_the_rest_locked(int questions, int? stored, string expected)
+    {
+        var (_, panel) = PanelOf(questions, stored);
+        Assert.Equal(expected, States(panel));
+        Assert.Equal(questions, panel.TotalQuestion);
+    }
+
+    [Fact]
+    public void Open_buttons_keep_their_numbers_in_order()
+    {
+        var (_, panel) = PanelOf(5, 3);
+        Assert.Equal(["1", "2", "3", "", ""], panel.buttonList.Select(b => b.GetComponentInChildren<Label>()!.Text));
+    }
+
+    [Fact]
+    public void A_first_start_of_the_mode_stores_level_one_before_the_panel_is_built_so_level_one_is_open()
+    {
+        var mode = new ModeHost().ToModeMenu();
+        Assert.Equal(1, mode.Stored("level"));
+        mode.Host.Tap(mode.Host.Button("levelSelect"));
+        Assert.Equal("oLLLL", States(LevelPanelScript.instance!));
+
+        mode.Host.Tap(LevelPanelScript.instance!.buttonList[1]);
+        mode.Host.Frame();
+        Assert.Equal(VelmoraGame.KeyboardMenuScene, mode.Scene);
+        Assert.Equal(-1, mode.Stored("loadingLevel"));
+    }
+
+    [Fact]
+    public void The_whole_bank_is_paged_thirty_buttons_at_a_time_opening_at_the_stored_level()
+    {
+        var game = new Support.GameHost();
+        game.Host.Settings.SetInt("level", 45);
+        game.ToMenu();
+        game.Tap("keyboardMode");
+        game.Host.Frame();
+        game.Tap("levelSelect");
+
+        var buttons = LevelPanelScript.instance!.buttonList;
+        Assert.Equal(428, buttons.Count);
+        Assert.Equal("2 / 15", game.Text("pageText"));
+        Assert.Equal(Enumerable.Range(30, 30), Enumerable.Range(0, 428).Where(i => buttons[i].ActiveInHierarchy));
+
+        game.Tap("nextPage");
+        game.Tap("nextPage");
+        Assert.Equal("4 / 15", game.Text("pageText"));
+        Assert.Equal(Enumerable.Range(90, 30), Enumerable.Range(0, 428).Where(i => buttons[i].ActiveInHierarchy));
+        Assert.Equal(buttons[0].Rect, buttons[90].Rect);
+
+        for (var i = 0; i < 12; i++)
+        {
+            game.Tap("nextPage");
+        }
+
+        Assert.Equal("15 / 15", game.Text("pageText"));
+        Assert.Equal(Enumerable.Range(420, 8), Enumerable.Range(0, 428).Where(i => buttons[i].ActiveInHierarchy));
+        Assert.False(game.Button("nextPage").Interactable);
+
+        game.Host.Tap(buttons[44]);
+        Assert.Equal(VelmoraGame.KeyboardMenuScene, game.Scene);
+        game.Tap("previousPage");
+        game.Host.Frame();
+        Assert.Equal("14 / 15", game.Text("pageText"));
+    }
+}
