@@ -72,9 +72,30 @@ internal sealed class Painter
     public void Disc(Vector2 center, float radius, Color color) =>
         Fill(new Shape(new RectF(center.X - radius, center.Y - radius, radius * 2, radius * 2), radius, ellipse: true), color);
 
-    /// <summary>A soft round dot: solid in the middle, fading out towards <paramref name="radius"/>.</summary>
-    public void Glow(Vector2 center, float radius, Color color) =>
-        Feathered(new Shape(new RectF(center.X - (radius * 0.6f), center.Y - (radius * 0.6f), radius * 1.2f, radius * 1.2f), radius, ellipse: true), color, radius * 0.9f);
+    /// <summary>A soft round dot: full colour at the centre, fading evenly to nothing at <paramref name="radius"/>.</summary>
+    public static void Glow(Vector2 center, float radius, Color color)
+    {
+        if (radius < 0.3f || color.A == 0)
+        {
+            return;
+        }
+
+        var n = Math.Clamp((int)(radius * 0.8f) + 8, 8, 48);
+        var clear = color with { A = 0 };
+        var step = MathF.PI * 2 / n;
+        Begin(n * 3);
+        var previous = center + new Vector2(radius, 0);
+        for (var i = 1; i <= n; i++)
+        {
+            var next = center + new Vector2(MathF.Cos(step * i) * radius, MathF.Sin(step * i) * radius);
+            V(center, color);
+            V(previous, clear);
+            V(next, clear);
+            previous = next;
+        }
+
+        Rlgl.End();
+    }
 
     /// <summary>Fills a polygon that every point sees from <paramref name="center"/> (any convex one, a star, a heart).</summary>
     public void Polygon(ReadOnlySpan<Vector2> pts, Vector2 center, Color color)

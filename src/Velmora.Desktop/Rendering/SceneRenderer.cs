@@ -200,7 +200,7 @@ internal sealed class SceneRenderer : IDisposable
             var life = 1 - (p.Age / p.Lifetime);
             var at = new Vector2(m.X(center.X + p.Position.X), m.Y(center.Y + p.Position.Y));
             var radius = p.Size * 0.5f * m.K;
-            painter.Glow(at, radius * 1.6f, Painter.ToColor(p.Color, alpha * life * 0.45f));
+            Painter.Glow(at, radius * 2.2f, Painter.ToColor(p.Color, alpha * life * 0.45f));
             painter.Disc(at, radius, Painter.ToColor(p.Color, alpha * life));
         }
     }

@@ -15,7 +15,7 @@ internal readonly struct Shape
         Ellipse = ellipse;
         Radius = Math.Clamp(radius, 0, Math.Min(rect.Width, rect.Height) / 2);
         PointCount = ellipse
-            ? Math.Clamp((int)((rect.Width + rect.Height) * 0.35f) + 12, 16, 160)
+            ? Math.Clamp((int)((rect.Width + rect.Height) * 0.3f) + 8, 12, 160)
             : Radius < 0.5f ? 4 : 4 * (CornerSegments(Radius) + 1);
     }
 
@@ -76,5 +76,5 @@ internal readonly struct Shape
         }
     }
 
-    private static int CornerSegments(float radius) => Math.Clamp((int)(radius / 2.5f) + 3, 3, 39);
+    private static int CornerSegments(float radius) => Math.Clamp((int)(radius / 3.5f) + 3, 3, 39);
 }
