@@ -43,18 +43,18 @@ public static class BoardTemplates
         return o;
     });
 
-    public static readonly Template Firework = new("Firework", engine => Burst(engine, "Firework", 110, 520f, 1.7f));
+    public static readonly Template Firework = new("Firework", engine => Burst(engine, "Firework", 150, 600f, 1.8f));
 
     /// <summary>The side fireworks hold two effects: a burst and a slower glitter.</summary>
     public static readonly Template Firework2 = new("Firework2", engine =>
     {
-        var o = Burst(engine, "Firework2", 80, 420f, 1.5f);
+        var o = Burst(engine, "Firework2", 110, 500f, 1.6f);
         var glitter = o.CreateChild("Glitter", new RectF(0, 0, 40, 40)).AddComponent<ParticleEffect>();
         glitter.Burst = 40;
         glitter.MaxSpeed = 180f;
         glitter.MinSpeed = 40f;
         glitter.Gravity = 140f;
-        glitter.ParticleSize = 5f;
+        glitter.ParticleSize = 7f;
         return o;
     });
 
@@ -65,6 +65,7 @@ public static class BoardTemplates
         effect.Burst = count;
         effect.MaxSpeed = speed;
         effect.MaxLifetime = life;
+        effect.ParticleSize = 11f;
         return o;
     }
 }
