@@ -6,7 +6,7 @@ namespace Velmora.Desktop.Rendering;
 
 /// <summary>
 /// The "pattern:stars" background: the image's vertical gradient, faint eight-pointed-star motifs, softly
-/// twinkling stars and a crescent moon near the top right. Star places come from a fixed seed, so every
+/// twinkling stars and a crescent moon on the right, below the top bar. Star places come from a fixed seed, so every
 /// run and every screen shows the same sky.
 /// </summary>
 internal sealed class StarrySky
@@ -114,7 +114,7 @@ internal sealed class StarrySky
     private void DrawMoon(Painter painter, RectF sky, float k, float alpha)
     {
         var r = 36 * k;
-        var c = new Vector2(sky.X + (sky.Width * 0.8f), sky.Y + (sky.Height * 0.14f));
+        var c = new Vector2(sky.X + (sky.Width * 0.85f), sky.Y + (sky.Height * 0.2f));
         Painter.Glow(c, r * 3.4f, White(0.08f * alpha));
         Painter.Glow(c, r * 1.9f, White(0.08f * alpha));
 
