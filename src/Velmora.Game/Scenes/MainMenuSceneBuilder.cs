@@ -49,6 +49,15 @@ public static class MainMenuSceneBuilder
         menu.pricePopupText = popupText;
         popupText.Object.Name = "pricePopupText";
 
+        var problem = Ui.Panel(menu.mainMenu, "bankProblem", new RectF(90, 520, 540, 150), Palette.Cream, 34, ColorF.Hex("#F6E9D2"), shadow: true);
+        Ui.Icon(problem, "BankProblemIcon", new RectF(30, 45, 60, 60), "info", Palette.CoralDeep);
+        Ui.Text(problem, "BankProblemText", new RectF(100, 10, 420, 130), "Sorular okunamadı. Lütfen oyunu yeniden yükleyin.", Palette.BodySize - 2, Palette.Ink, bold: true, wrap: true);
+        problem.SetActive(false);
+        var bankCheck = managers.AddComponent<QuestionBankNotice>();
+        bankCheck.notice = problem;
+        bankCheck.play = menu.play!.Object;
+        bankCheck.finishAll = menu.finishAll;
+
         keys.Enter.Add(menu.play!);
         keys.Escape.Add(back);
     }
