@@ -43,7 +43,13 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         }
         catch (SqliteException e) when (e.SqliteErrorCode is 26 or 11 || e.Message.Contains("integrity", StringComparison.Ordinal))
         {
-            var aside = $"{path}.damaged-{clock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}";
+            var stamp = $"{path}.damaged-{clock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}";
+            var aside = stamp;
+            for (var n = 2; File.Exists(aside); n++)
+            {
+                aside = $"{stamp}-{n}";
+            }
+
             SqliteConnection.ClearAllPools();
             File.Move(path, aside);
             foreach (var suffix in new[] { "-wal", "-shm" })

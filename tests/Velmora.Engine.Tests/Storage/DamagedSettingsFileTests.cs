@@ -44,6 +44,22 @@ public sealed class DamagedSettingsFileTests : IDisposable
         Assert.Contains(AsidePath, line, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void A_second_damaged_file_in_the_same_second_is_kept_beside_the_first()
+    {
+        Damage(Garbage);
+        SqliteSettingsStore.Open(DbPath, log, clock).Dispose();
+        Damage(Garbage);
+        var second = File.ReadAllBytes(DbPath);
+
+        using (SqliteSettingsStore.Open(DbPath, log, clock))
+        {
+        }
+
+        Assert.True(File.Exists(AsidePath));
+        Assert.Equal(second, File.ReadAllBytes(AsidePath + "-2"));
+    }
+
     private void Damage(string damage)
     {
         if (damage == Garbage)
