@@ -1,0 +1,50 @@
+namespace Velmora.Desktop.Tests.Units;
+
+public class DesktopOptionsTests
+{
+    [Fact]
+    public void ScreenshotsGoToTheDataFolderUnlessTold()
+    {
+        var o = DesktopOptions.Parse(["--data-dir", "/tmp/a"], null);
+        Assert.Equal("/tmp/a", o.ScreenshotFolder);
+        Assert.Equal("/tmp/b", DesktopOptions.Parse(["--data-dir", "/tmp/a", "--screenshot-dir", "/tmp/b"], null).ScreenshotFolder);
+    }
+
+    [Fact]
+    public void TheFontFlagWinsOverTheEnvironment()
+    {
+        Assert.Equal("/env.ttf", DesktopOptions.Parse([], "/env.ttf").FontPath);
+        Assert.Equal("/flag.ttf", DesktopOptions.Parse(["--font", "/flag.ttf"], "/env.ttf").FontPath);
+        Assert.Null(DesktopOptions.Parse([], "  ").FontPath);
+    }
+
+    [Theory]
+    [InlineData("0", 0.0)]
+    [InlineData("1", 1.0)]
+    [InlineData("0.25", 0.25)]
+    public void AdFillTakesRatesFromZeroToOne(string text, double rate) =>
+        Assert.Equal(rate, DesktopOptions.Parse(["--ad-fill", text], null).AdFillRate);
+
+    [Theory]
+    [InlineData("1.01")]
+    [InlineData("-1")]
+    [InlineData("NaN")]
+    [InlineData("0,5")]
+    public void AdFillRefusesAnythingElse(string text)
+    {
+        var e = Assert.Throws<StartupException>(() => DesktopOptions.Parse(["--ad-fill", text], null));
+        Assert.Contains(text, e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void FlagsWithoutDefaultsAreOffAndSwitchesTurnThemOn()
+    {
+        var none = DesktopOptions.Parse([], null);
+        Assert.False(none.ExitAfterMenuFrame);
+        Assert.False(none.ShowHelp);
+        Assert.Null(none.AdFillRate);
+        var all = DesktopOptions.Parse(["--exit-after-menu-frame", "--help"], null);
+        Assert.True(all.ExitAfterMenuFrame);
+        Assert.True(all.ShowHelp);
+    }
+}

@@ -1,0 +1,16 @@
+using Velmora.Desktop.Rendering;
+
+namespace Velmora.Desktop.Tests.Units;
+
+public class SpriteNameTests
+{
+    [Theory]
+    [InlineData(null, "Rectangle", "")]
+    [InlineData("circle", "Circle", "")]
+    [InlineData("pattern:stars", "Stars", "")]
+    [InlineData("png:share.png", "Picture", "share.png")]
+    [InlineData("icon:diamond", "Icon", "diamond")]
+    [InlineData("squiggle", "Unknown", "squiggle")]
+    public void SpriteNamesAreTakenApart(string? sprite, string kind, string name) =>
+        Assert.Equal(new SpriteName(Enum.Parse<SpriteKind>(kind), name), SpriteName.Parse(sprite));
+}
