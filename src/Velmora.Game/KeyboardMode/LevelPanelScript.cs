@@ -15,8 +15,8 @@ public sealed class LevelPanelScript : Behaviour
     public SceneObject levelButtonsPanel = null!;
     public Template levelButtonTemplate = null!;
 
-    /// <summary>[0] open, [1] locked, [2] completed.</summary>
-    public string?[] levelButtonSprites = [null, "muted", "done"];
+    /// <summary>[0] open: a rounded tile; [1] locked: a lock drawn in place of the tile; [2] completed: a round tile.</summary>
+    public string?[] levelButtonSprites = [null, "icon:lock", "circle"];
     public List<SceneObject> buttonList = [];
     public string xmlRawFile = string.Empty;
 

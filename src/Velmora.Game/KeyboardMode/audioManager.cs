@@ -24,8 +24,8 @@ public sealed class audioManager : Behaviour
     public AudioClip[] s_audiolist = [];
     public Button? soundButton;
 
-    /// <summary>[0] sound off, [1] sound on.</summary>
-    public string?[] soundButtonSpriteList = ["muted", "circle"];
+    /// <summary>[0] sound off: no sprite, a plain shape; [1] sound on: the circle.</summary>
+    public string?[] soundButtonSpriteList = [null, "circle"];
 
     public static audioManager? instance => current.Alive();
 

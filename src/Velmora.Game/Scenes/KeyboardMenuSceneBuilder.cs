@@ -42,7 +42,7 @@ public static class KeyboardMenuSceneBuilder
         var begin = Common.GreenButton(main, "begin", new RectF(150, 776, 420, 120), "Başla", "play");
         begin.Object.FindChild("beginText")!.GetComponent<Label>()!.FontSize = 50;
         begin.OnClick.AddListener(menu.beginPlay);
-        var again = Common.GoldButton(main, "again", new RectF(110, 918, 500, 96), "Tekrar Oyna (50 Altın)", "refresh");
+        var again = Ui.Button(main, "again", new RectF(100, 918, 520, 96), "Tekrar Oyna (50 Altın)", Palette.Gold, Palette.GoldDeep, "refresh", Palette.Ink, Palette.BodySize);
         again.OnClick.AddListener(menu.againPlay);
         var choose = Common.SkyButton(main, "levelSelect", new RectF(160, 1036, 400, 96), "Seviye Seç", "apps");
         choose.OnClick.AddListener(audio.playButtonClick);
@@ -94,16 +94,17 @@ public static class KeyboardMenuSceneBuilder
         pages.next.OnClick.AddListener(pages.Next);
         pages.pageText = Ui.Text(card, "pageText", new RectF(180, 830, 280, 92), "1 / 1", Palette.HeadingSize - 6, Palette.Ink, bold: true);
 
-        (string Name, string Text, ColorF Color)[] legend =
+        (string Name, string Text, string? Sprite, ColorF Color)[] legend =
         [
-            ("Open", "Açık", Palette.Sky),
-            ("Done", "Çözüldü", Palette.Green),
-            ("Locked", "Kilitli", KeyboardTemplates.Locked),
+            ("Open", "Açık", null, Palette.Sky),
+            ("Done", "Çözüldü", "circle", Palette.Green),
+            ("Locked", "Kilitli", "icon:lock", KeyboardTemplates.Locked),
         ];
         for (var i = 0; i < legend.Length; i++)
         {
             var x = 50 + (i * 190);
-            Ui.Panel(card, "Legend" + legend[i].Name, new RectF(x, 966, 36, 36), legend[i].Color, 10, raycast: false);
+            var swatch = Ui.Panel(card, "Legend" + legend[i].Name, new RectF(x, 966, 36, 36), legend[i].Color, 10, raycast: false);
+            swatch.GetComponent<Image>()!.Sprite = legend[i].Sprite;
             Ui.Text(card, "Legend" + legend[i].Name + "Text", new RectF(x + 46, 956, 140, 56), legend[i].Text, Palette.SmallSize, Palette.InkSoft, align: TextAlign.Left);
         }
 

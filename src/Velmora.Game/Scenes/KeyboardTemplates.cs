@@ -15,8 +15,8 @@ public static class KeyboardTemplates
         "B", "C", "Ç", "D", "F", "G", "Ğ", "H", "I", "J", "O", "Ö", "P", "S", "Ş", "U", "Ü", "V", "Y", "Z",
     ];
 
-    public static readonly ColorF Locked = ColorF.Hex("#8C92A8");
-    public static readonly ColorF LockedDeep = ColorF.Hex("#6B7189");
+    /// <summary>A locked level is a faint grey lock on the panel.</summary>
+    public static readonly ColorF Locked = new(0.36f, 0.38f, 0.47f, 0.34f);
 
     public static readonly Template[] Keys = BuildKeys();
 
@@ -34,7 +34,10 @@ public static class KeyboardTemplates
         return o;
     });
 
-    /// <summary>A numbered level button; its look follows the sprite the level panel gives it.</summary>
+    /// <summary>
+    /// A numbered level button; its look follows the sprite the level panel gives it: a sky tile when open, a
+    /// green round tile with a gold check when completed, a grey lock without a number when locked.
+    /// </summary>
     public static readonly Template LevelButton = new("LevelButton", engine =>
     {
         var o = engine.CreateObject("LevelButton", null, new RectF(0, 0, 96, 96));
@@ -47,14 +50,13 @@ public static class KeyboardTemplates
         Ui.AddPressedLook(o);
         var label = Ui.Text(o, "LevelButtonText", new RectF(0, 0, 96, 96), string.Empty, 40, ColorF.White, bold: true);
         label.ShadowColor = new ColorF(0, 0, 0, 0.2f);
-        var lockIcon = Ui.Icon(o, "LockIcon", new RectF(26, 24, 44, 44), "lock", new ColorF(1, 1, 1, 0.8f));
         var done = Ui.Panel(o, "DoneBadge", new RectF(62, -8, 42, 42), Palette.Gold, 21, Palette.GoldDeep, shadow: true, raycast: false);
         done.GetComponent<Image>()!.Sprite = "circle";
         Ui.Icon(done, "DoneIcon", new RectF(9, 9, 24, 24), "check", ColorF.White);
         o.AddComponent<SpriteLook>()
             .Add(null, Palette.Sky, Palette.SkyDeep)
-            .Add("muted", Locked, LockedDeep, lockIcon.Object)
-            .Add("done", Palette.Green, Palette.GreenDeep, done);
+            .Add("icon:lock", Locked, null)
+            .Add("circle", Palette.Green, Palette.GreenDeep, done);
         return o;
     });
 

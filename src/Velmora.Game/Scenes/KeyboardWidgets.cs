@@ -40,8 +40,8 @@ public static class KeyboardWidgets
     }
 
     /// <summary>
-    /// The mode's sound switch: a round button whose sprite the effects player sets; switched off it turns grey
-    /// with the speaker faded and a small cross.
+    /// The mode's sound switch: a round button whose sprite the effects player sets. Switched off it has no
+    /// sprite, a plain shape that its corner radius keeps round, and turns dark with a faded speaker and a red cross.
     /// </summary>
     public static Button SoundButton(SceneObject parent, audioManager audio, RectF rect)
     {
@@ -50,13 +50,15 @@ public static class KeyboardWidgets
         var on = o.FindChild("soundButtonIcon")!;
         var off = Ui.Node(o, "soundButtonOff", new RectF(0, 0, rect.Width, rect.Height));
         var s = rect.Height * 0.56f;
-        Ui.Icon(off, "soundButtonOffIcon", new RectF((rect.Width - s) / 2, (rect.Height - s) / 2, s, s), "sound", new ColorF(1, 1, 1, 0.4f));
-        var badge = Ui.Panel(off, "soundButtonOffBadge", new RectF(rect.Width - 34, rect.Height - 34, 34, 34), Palette.Coral, 17, Palette.CoralDeep, raycast: false);
+        Ui.Icon(off, "soundButtonOffIcon", new RectF((rect.Width - s) / 2, (rect.Height - s) / 2, s, s), "sound", new ColorF(1, 1, 1, 0.35f));
+        var badge = Ui.Panel(off, "soundButtonOffBadge", new RectF(rect.Width - 32, rect.Height - 32, 32, 32), Palette.Coral, 16, Palette.CoralDeep, raycast: false);
         badge.GetComponent<Image>()!.Sprite = "circle";
-        Ui.Icon(badge, "soundButtonOffCross", new RectF(8, 8, 18, 18), "close", ColorF.White);
+        Ui.Icon(badge, "soundButtonOffCross", new RectF(8, 8, 16, 16), "close", ColorF.White);
         o.AddComponent<SpriteLook>()
             .Add(audio.soundButtonSpriteList[1], Palette.GlassStrong, null, on)
-            .Add(audio.soundButtonSpriteList[0], new ColorF(0.05f, 0.07f, 0.15f, 0.45f), null, off);
+            .Add(audio.soundButtonSpriteList[0], new ColorF(0.05f, 0.07f, 0.15f, 0.5f), null, off);
+        // Off until the effects player has read the switch at its start-up.
+        o.GetComponent<Image>()!.Sprite = audio.soundButtonSpriteList[0];
         audio.soundButton = button;
         button.OnClick.AddListener(audio.controlEffect);
 

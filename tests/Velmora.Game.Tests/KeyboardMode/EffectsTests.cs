@@ -25,7 +25,7 @@ public class EffectsTests
         audio.controlEffect();
         mode.Host.Frame();
         Assert.Equal(0, mode.Stored("soundEffect"));
-        Assert.Equal("muted", SoundSprite(mode));
+        Assert.Null(SoundSprite(mode));
         Assert.True(mode.Shown("soundButtonOff"));
 
         mode.Host.Audio.Clear();
@@ -63,7 +63,7 @@ public class EffectsTests
         var mode = new ModeHost();
         mode.Settings.SetInt("soundEffect", 0);
         mode.Play(1);
-        Assert.Equal("muted", SoundSprite(mode));
+        Assert.Null(SoundSprite(mode));
         mode.Host.Audio.Clear();
         mode.Host.Type("kül");
         Assert.True(mode.Shown("successPanel"));

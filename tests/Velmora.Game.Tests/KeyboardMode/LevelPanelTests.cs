@@ -41,9 +41,9 @@ public class LevelPanelTests
         var image = b.GetComponent<Image>()!;
         return (open, image.Sprite, label) switch
         {
-            (true, "done", _) when image.Color == Palette.Green => 'd',
+            (true, "circle", _) when image.Color == Palette.Green => 'd',
             (true, null, _) when image.Color == Palette.Sky => 'o',
-            (false, "muted", "") when image.Color == KeyboardTemplates.Locked => 'L',
+            (false, "icon:lock", "") when image.Color == KeyboardTemplates.Locked => 'L',
             _ => '?',
         };
     }));
