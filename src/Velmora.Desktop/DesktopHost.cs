@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using System.Text.Json;
 using Microsoft.Data.Sqlite;
 using Raylib_cs;
@@ -48,6 +49,17 @@ internal static class DesktopHost
         try
         {
             var platform = new DesktopPlatform(log);
+
+            // Ctrl+C in the terminal or a session ending closes the game as its window's close button would.
+            using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
+            using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
+
+            void Stop(PosixSignalContext context)
+            {
+                context.Cancel = true;
+                platform.Quit();
+            }
+
             var capture = new DesktopScreenCapture();
             var engine = new GameEngine(
                 new EngineServices

@@ -122,6 +122,34 @@ public class WindowTests(DisplayServer display)
     }
 
     [SkippableFact]
+    public void ATerminateSignalClosesTheGameCleanlyAndKeepsItsSize()
+    {
+        display.SkipUnlessAvailable();
+        var data = Directory.CreateTempSubdirectory("velmora-close-").FullName;
+        try
+        {
+            using (var first = GameProcess.Start(display.Display, dataDir: data))
+            {
+                var window = first.WaitForWindow();
+                Thread.Sleep(1000);
+                Tools.XdoTool(display.Display!, TimeSpan.FromSeconds(30), "windowsize", window, "600", "1000");
+                Thread.Sleep(1500);
+                first.Terminate();
+                Assert.Equal(0, first.WaitForExit(Limit));
+                Assert.DoesNotContain("Exception", first.StandardError, StringComparison.Ordinal);
+            }
+
+            using var second = GameProcess.Start(display.Display, dataDir: data);
+            second.WaitForWindow();
+            Assert.Equal((600, 1000), second.WindowSize());
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    [SkippableFact]
     public void AButtonLooksBrighterUnderThePointerAndDarkerWhileHeld()
     {
         display.SkipUnlessAvailable();

@@ -9,6 +9,7 @@ namespace Velmora.Desktop.Platform;
 internal sealed class DesktopPlatform : IPlatform
 {
     private readonly ILog log;
+    private volatile bool quitCalled;
 
     public DesktopPlatform(ILog log)
     {
@@ -19,14 +20,14 @@ internal sealed class DesktopPlatform : IPlatform
 
     public string TemporaryCachePath { get; }
 
-    /// <summary>Set once the game asked to quit; the frame loop ends after the current frame.</summary>
-    public bool QuitCalled { get; private set; }
+    /// <summary>Set once the game (or a signal, from another thread) asked to quit; the frame loop ends after the current frame.</summary>
+    public bool QuitCalled => quitCalled;
 
     public void OpenUrl(string url) => Open(url);
 
     public void OpenFile(string path) => Open(Path.GetFullPath(path));
 
-    public void Quit() => QuitCalled = true;
+    public void Quit() => quitCalled = true;
 
     public void SetClipboardText(string text) => Raylib.SetClipboardText(text);
 
