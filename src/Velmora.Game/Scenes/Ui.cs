@@ -57,18 +57,19 @@ public static class Ui
         var button = o.AddComponent<Button>();
         AddPressedLook(o);
         var ink = textColor ?? ColorF.White;
-        var textLeft = 0f;
+        var pad = rect.Height * 0.3f;
+        var textLeft = pad;
         if (icon != null)
         {
             var s = rect.Height * 0.52f;
-            var iconX = text.Length == 0 ? (rect.Width - s) / 2 : rect.Height * 0.38f;
+            var iconX = text.Length == 0 ? (rect.Width - s) / 2 : pad;
             Icon(o, name + "Icon", new RectF(iconX, (rect.Height - s) / 2, s, s), icon, ink);
-            textLeft = text.Length == 0 ? 0 : rect.Height * 0.5f;
+            textLeft = iconX + s + 6;
         }
 
         if (text.Length > 0)
         {
-            var label = Text(o, name + "Text", new RectF(textLeft + 16, 0, rect.Width - textLeft - 32, rect.Height), text, fontSize, ink, bold: true);
+            var label = Text(o, name + "Text", new RectF(textLeft, 0, rect.Width - textLeft - pad, rect.Height), text, fontSize, ink, bold: true);
             label.ShadowColor = new ColorF(0, 0, 0, 0.18f);
         }
 
