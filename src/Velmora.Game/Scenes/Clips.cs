@@ -34,7 +34,7 @@ public static class Clips
         false,
         new Tween(TweenProperty.Alpha, 0f, 1f, 0, 0.15),
         new Tween(TweenProperty.Scale, 0.5f, 1.15f, 0, 0.3, Ease.OutBack),
-        new Tween(TweenProperty.OffsetY, 0f, -90f, 0.2, 1.0),
+        new Tween(TweenProperty.OffsetY, 0f, -40f, 0.2, 1.0),
         new Tween(TweenProperty.Alpha, 1f, 0f, 0.9, 0.4));
 
     /// <summary>The solved row jumps and glows.</summary>

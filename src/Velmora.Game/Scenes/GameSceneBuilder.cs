@@ -122,6 +122,8 @@ public static class GameSceneBuilder
                 var tag = Ui.Panel(b.Object, items[i].Name + "Price", new RectF(396, 26, 88, 52), new ColorF(1, 1, 1, 0.55f), 26, raycast: false);
                 Ui.Icon(tag, items[i].Name + "PriceGem", new RectF(10, 10, 32, 32), "diamond", Palette.SkyDeep);
                 Ui.Text(tag, items[i].Name + "PriceText", new RectF(44, 0, 38, 52), price, Palette.SmallSize, Palette.Ink, bold: true);
+                var label = b.Object.FindChild(items[i].Name + "Text")!;
+                label.Rect = label.Rect with { Width = 396 - 8 - label.Rect.X };
             }
 
             ui.hintButtons[i] = b;
@@ -184,7 +186,7 @@ public static class GameSceneBuilder
 
     private static void Overlays(UIManager ui)
     {
-        var (popup, popupText) = Common.PrizePopup(null, "prizePopup", new RectF(420, 128, 210, 72));
+        var (popup, popupText) = Common.PrizePopup(null, "prizePopup", new RectF(424, 150, 200, 68));
         ui.prizePopup = popup;
         ui.pricePopupText = popupText;
         popupText.Object.Name = "pricePopupText";

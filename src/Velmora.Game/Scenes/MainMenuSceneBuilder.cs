@@ -44,7 +44,7 @@ public static class MainMenuSceneBuilder
         load.SetActive(false);
         menu.gameLoad = load;
 
-        var (popup, popupText) = Common.PrizePopup(null, "prizePopup", new RectF(420, 128, 210, 72));
+        var (popup, popupText) = Common.PrizePopup(null, "prizePopup", new RectF(424, 150, 200, 68));
         menu.prizePopup = popup;
         menu.pricePopupText = popupText;
         popupText.Object.Name = "pricePopupText";
