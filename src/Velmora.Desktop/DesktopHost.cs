@@ -43,7 +43,7 @@ internal static class DesktopHost
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         using var window = GameWindow.Open(store);
         using var fonts = FontSet.Load(fontChoice);
-        log.Info(fontChoice.Bold == fontChoice.Regular ? $"font: {fontChoice.Regular}" : $"font: {fontChoice.Regular} (bold: {fontChoice.Bold})");
+        log.Info($"font: {fontChoice.Regular}");
 
         var audio = OpenAudio(log);
         try
@@ -75,6 +75,7 @@ internal static class DesktopHost
                 VelmoraGame.Scenes);
             VelmoraGame.Install(engine, new LaunchOptions { AdFillRate = options.AdFillRate, Notifications = reminders });
             using var renderer = new SceneRenderer(fonts, VelmoraGame.DefaultAssetsPath, log);
+            renderer.SetWindowIcon();
             engine.Boot(VelmoraGame.SplashScene);
             Loop(engine, window, platform, renderer, audio, new ScreenshotWriter(options.ScreenshotFolder, log), capture, options.ExitAfterMenuFrame);
         }

@@ -57,6 +57,11 @@ internal sealed class GameWindow : IDisposable
         }
 
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
+        FitToMonitor(ref width, ref height);
+
+        // Vsync paces the loop where the driver honours it; the cap keeps a virtual display from spinning a core.
+        var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        Raylib.SetTargetFPS(refresh >= 30 ? refresh : 60);
 
         // Escape belongs to the game (back), not to raylib's quit key.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -109,6 +114,24 @@ internal sealed class GameWindow : IDisposable
     {
         SaveSize();
         Raylib.CloseWindow();
+    }
+
+    /// <summary>A window taller or wider than its screen (a first start on a small laptop) shrinks to nine tenths of it.</summary>
+    private static void FitToMonitor(ref int width, ref int height)
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var mw = Raylib.GetMonitorWidth(monitor);
+        var mh = Raylib.GetMonitorHeight(monitor);
+        if (mw <= 0 || mh <= 0 || (width <= mw && height <= mh))
+        {
+            return;
+        }
+
+        var scale = Math.Min(mw * 0.9f / width, mh * 0.9f / height);
+        width = Math.Max(MinWidth, (int)(width * scale));
+        height = Math.Max(MinHeight, (int)(height * scale));
+        Raylib.SetWindowSize(width, height);
+        Raylib.SetWindowPosition((int)Raylib.GetMonitorPosition(monitor).X + ((mw - width) / 2), (int)Raylib.GetMonitorPosition(monitor).Y + ((mh - height) / 2));
     }
 
     /// <summary>

@@ -28,7 +28,7 @@ public class WindowTests(DisplayServer display)
         Assert.True(first.DistinctColours() > 800, $"the first screenshot has only {first.DistinctColours()} colours");
 
         var play = HeadlessLayout.Of(VelmoraGame.MainMenuScene).Rect("play");
-        var menu = WaitUntil(game, shot => IsGreen(Patch(shot, game, new Vec2(play.X + (play.Width * 0.08f), play.Center.Y))));
+        var menu = game.WaitForPicture(shot => IsGreen(game.Sample(shot, new Vec2(play.X + (play.Width * 0.08f), play.Center.Y))), "the green play button");
         Assert.True(menu.DistinctColours() > 800);
     }
 
@@ -68,7 +68,7 @@ public class WindowTests(DisplayServer display)
         Thread.Sleep(1500);
 
         game.Key("F11");
-        var full = WaitUntil(game, shot => shot.Width == 1280);
+        var full = game.WaitForPicture(shot => shot.Width == 1280, "a full-screen picture");
         Assert.Equal((1280, 1024), (full.Width, full.Height));
 
         // 1024 / 1280 of the canvas height: the canvas is 576 wide, centred, with bars either side.
@@ -77,7 +77,7 @@ public class WindowTests(DisplayServer display)
         Assert.True(full.DistinctColours(352, 0, 576, 1024) > 800);
 
         game.Key("alt+Return");
-        var windowed = WaitUntil(game, shot => shot.Width == 540);
+        var windowed = game.WaitForPicture(shot => shot.Width == 540, "the window again");
         Assert.Equal((540, 960), (windowed.Width, windowed.Height));
     }
 
@@ -159,15 +159,15 @@ public class WindowTests(DisplayServer display)
         using var game = GameProcess.Start(display.Display);
         game.WaitForWindow();
         game.MoveTo(away);
-        var idle = Patch(WaitUntil(game, shot => IsGreen(Patch(shot, game, spot))), game, spot);
+        var idle = game.Sample(game.WaitForPicture(shot => IsGreen(game.Sample(shot, spot)), "the green play button"), spot);
 
         game.MoveTo(spot);
-        var hovered = Patch(game.Screenshot(), game, spot);
+        var hovered = game.Sample(game.Screenshot(), spot);
         Assert.True(hovered.Luma > idle.Luma + 4, $"hovered {hovered} is not brighter than {idle}");
 
         game.MouseDown();
         Thread.Sleep(400);
-        var held = Patch(game.Screenshot(), game, spot);
+        var held = game.Sample(game.Screenshot(), spot);
         game.MoveTo(away);
         game.MouseUp();
         Assert.True(held.Luma < idle.Luma - 4, $"held {held} is not darker than {idle}");
@@ -193,28 +193,4 @@ public class WindowTests(DisplayServer display)
     }
 
     private static bool IsGreen(Rgb c) => c.G > c.R + 50 && c.G > c.B + 20;
-
-    /// <summary>The mean colour of a small square around a canvas point.</summary>
-    private static Rgb Patch(Picture shot, GameProcess game, Vec2 canvas)
-    {
-        var (x, y) = game.ToWindow(canvas);
-        return shot.Mean(x - 3, y - 3, 7, 7);
-    }
-
-    /// <summary>Takes screenshots until one satisfies the condition; fails after 30 s.</summary>
-    private static Picture WaitUntil(GameProcess game, Func<Picture, bool> condition)
-    {
-        var waited = Stopwatch.StartNew();
-        while (true)
-        {
-            var shot = game.Screenshot();
-            if (condition(shot))
-            {
-                return shot;
-            }
-
-            Assert.True(waited.Elapsed < TimeSpan.FromSeconds(30), "the window never showed what the test waited for");
-            Thread.Sleep(300);
-        }
-    }
 }

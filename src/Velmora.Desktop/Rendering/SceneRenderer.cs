@@ -4,6 +4,7 @@ using Velmora.Engine.Core;
 using Velmora.Engine.Particles;
 using Velmora.Engine.Platform;
 using Velmora.Engine.Widgets;
+using Velmora.Game.Scenes;
 using Image = Velmora.Engine.Widgets.Image;
 
 namespace Velmora.Desktop.Rendering;
@@ -58,6 +59,24 @@ internal sealed class SceneRenderer : IDisposable
             prunedAtLoad = game.SceneLoads;
             text.Prune();
         }
+    }
+
+    /// <summary>Gives the window the game's emblem, a gold star on the night sky, for the task bar and window switcher.</summary>
+    public void SetWindowIcon()
+    {
+        const int size = 64;
+        var target = Raylib.LoadRenderTexture(size, size);
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(new Color(0, 0, 0, 0));
+        Rlgl.DisableBackfaceCulling();
+        painter.Fill(new Shape(new RectF(2, 2, size - 4, size - 4), 14, ellipse: false), Painter.ToColor(Palette.SkyTop), Painter.ToColor(Palette.SkyBottom));
+        icons.Draw("star", new RectF(12, 11, size - 24, size - 24), Painter.ToColor(Palette.Gold));
+        Raylib.EndTextureMode();
+        var image = Raylib.LoadImageFromTexture(target.Texture);
+        Raylib.ImageFlipVertical(ref image);
+        Raylib.SetWindowIcon(image);
+        Raylib.UnloadImage(image);
+        Raylib.UnloadRenderTexture(target);
     }
 
     public void Dispose() => pictures.Dispose();

@@ -258,6 +258,34 @@ public sealed class GameProcess : IDisposable
         return WaitForScreenshot(next);
     }
 
+    /// <summary>Takes screenshots until one satisfies the condition and returns it; fails the test after 30 s.</summary>
+    public Picture WaitForPicture(Func<Picture, bool> condition, string what)
+    {
+        var waited = Stopwatch.StartNew();
+        while (true)
+        {
+            var shot = Screenshot();
+            if (condition(shot))
+            {
+                return shot;
+            }
+
+            if (waited.Elapsed > TimeSpan.FromSeconds(30))
+            {
+                throw new TimeoutException($"the window never showed {what}; the game's log:\n{StandardError}");
+            }
+
+            Thread.Sleep(300);
+        }
+    }
+
+    /// <summary>The mean colour of the 7 x 7 pixels around where a canvas point lies in the screenshot.</summary>
+    public Rgb Sample(Picture shot, Vec2 canvas)
+    {
+        var (x, y) = ToWindow(canvas);
+        return shot.Mean(x - 3, y - 3, 7, 7);
+    }
+
     /// <summary>How many screenshots the game has saved so far.</summary>
     public int ScreenshotCount => Directory.Exists(ScreenshotDir) ? Directory.GetFiles(ScreenshotDir, "screenshot-*.png").Length : 0;
 
