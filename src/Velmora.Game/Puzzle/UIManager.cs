@@ -89,6 +89,16 @@ public sealed partial class UIManager : Behaviour
         watchAdsButton.OnClick.AddListener(static () => GoogleAdMobController.instance!.ShowRewardedAd(1));
         pause.OnClick.AddListener(PauseHandler);
 
+        // A stored level beyond the bank (a bank that shrank) has no question: no board to build, and the
+        // shared level data may still hold an earlier level's. The all-finished panel leads back to the menu.
+        if (LoadQuestion.instance?.answerStr == null)
+        {
+            gameLoad.SetActive(false);
+            blockPanel.SetActive(false);
+            finisPanel.SetActive(true);
+            yield break;
+        }
+
         // The last colour is never drawn: the draw's upper bound is the number of colours less one, excluded.
         var k = Engine.Services.Random.Range(0, colors.Length - 1);
         levelColor = colors[k];

@@ -70,4 +70,70 @@ public sealed class GameHost
     public Button Button(string name) => Host.Button(name);
 
     public void Tap(string name) => Host.Tap(Host.Get(name));
+
+    /// <summary>
+    /// From the menu: play, exactly the loading second (no interstitial ready), then the game scene's first frame,
+    /// in which the board is built and its reveal starts. The reveal's start time is kept in <see cref="RevealStart"/>.
+    /// </summary>
+    public GameHost Enter()
+    {
+        Host.Tap(Host.Button("play"));
+        Host.Advance(1.0);
+        Host.Frame();
+        RevealStart = Host.Time;
+        return this;
+    }
+
+    /// <summary>The game time of the frame in which <see cref="Enter"/> saw the board built.</summary>
+    public double RevealStart { get; private set; }
+
+    /// <summary>Completes the ad network's start-up, then the loads it asked for, each followed by a frame.</summary>
+    public void FillAds(bool filled = true)
+    {
+        for (var i = 0; i < 2; i++)
+        {
+            Ads.CompleteAll(filled);
+            Host.Frame();
+        }
+    }
+
+    public List<Letter> Tiles => Ui.letterList;
+
+    public List<LetterField> Fields => Ui.letterFieldsList;
+
+    /// <summary>The answer row as shown, "_" for an empty field.</summary>
+    public string Row => string.Concat(Ui.letterFieldsList.Select(f => f.isEmpty ? "_" : f.text.Text));
+
+    public void TapTile(int index) => Host.Tap(Ui.letterList[index].Object);
+
+    /// <summary>Spells the current answer and lets the check see it.</summary>
+    public void Solve()
+    {
+        TypeAnswer(LevelManager.rightAnswer);
+        Host.Frame();
+    }
+
+    /// <summary>Solves the level and waits for the win popup.</summary>
+    public void WinToPopup()
+    {
+        Solve();
+        Host.Advance(2.0);
+    }
+
+    /// <summary>The win popup's next button, then the second until the game scene loads again, and its reveal.</summary>
+    public void Next()
+    {
+        Tap("nextlevel");
+        Host.Advance(1.0);
+        Host.Frame();
+        RevealStart = Host.Time;
+        Host.Advance(3.5);
+    }
+
+    /// <summary>A place in the recorded sounds, for <see cref="EffectsSince"/>.</summary>
+    public int Mark() => Host.Audio.Events.Count;
+
+    /// <summary>The effects started on the effects player since the mark, by name.</summary>
+    public List<string> EffectsSince(int mark) =>
+        [.. Host.Audio.Events.Skip(mark).Where(e => e.Action == "play" && e.Source == "SoundsPlayer").Select(e => e.Clip)];
 }
