@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Velmora.Desktop.Tests.Harness;
 using Velmora.Engine.Core;
 using Velmora.Game;
@@ -19,31 +18,31 @@ public class KeyboardModeTests(DisplayServer display)
         var keyboardMode = menu.Rect("keyboardMode");
         var begin = mode.Rect("begin");
 
-        // A spot on the success card below its green band, which is the keyboard's glass backdrop before.
+        // A spot on the success card below its green band, where the play screen and the menus show sky.
         var band = play.Rect("SuccessBand");
         var card = play.Rect("SuccessCard");
-        var cream = new Vec2(card.X + 20, play.Rect("KeyboardBack").Y - 24);
+        var cream = new Vec2(card.X + 14, play.Rect("KeyboardBack").Y - 24);
         var green = new Vec2(band.Right - 40, band.Center.Y);
 
         // No ad fill, so no app-open advertisement lies over the menu.
         using var game = GameProcess.Start(display.Display, ["--ad-fill", "0"]);
         game.WaitForWindow();
         var playButton = menu.Rect("play");
-        WaitUntil(game, shot => IsGreen(Patch(shot, game, new Vec2(playButton.X + (playButton.Width * 0.08f), playButton.Center.Y))));
+        game.WaitForPicture(shot => IsGreen(game.Sample(shot, new Vec2(playButton.X + (playButton.Width * 0.08f), playButton.Center.Y))), "the main menu's play button");
         game.Click(keyboardMode);
-        WaitUntil(game, shot => IsGreen(Patch(shot, game, new Vec2(begin.X + (begin.Width * 0.08f), begin.Center.Y))));
+        game.WaitForPicture(shot => IsGreen(game.Sample(shot, new Vec2(begin.X + (begin.Width * 0.08f), begin.Center.Y))), "the keyboard mode's begin button");
         game.Click(begin);
 
-        // The first key's cream cap, above its letter, shows once the play screen is up.
-        var firstKey = new Vec2(play.Rect("MyPanel").X + 50, play.Rect("MyPanel").Y + 12);
-        var before = WaitUntil(game, shot => IsCream(Patch(shot, game, firstKey)));
-        Assert.False(IsCream(Patch(before, game, cream)), $"the success card shows before the answer: {Patch(before, game, cream)}");
+        // The cream cap of the second row's first key, above its letter, where the menu has only sky.
+        var firstKey = new Vec2(play.Rect("MyPanel").X + 50, play.Rect("MyPanel").Y + 124);
+        var before = game.WaitForPicture(shot => IsCream(game.Sample(shot, firstKey)), "the keyboard");
+        Assert.False(IsCream(game.Sample(before, cream)), $"the success card shows before the answer: {game.Sample(before, cream)}");
 
         // Level 1 of a fresh start: the answer typed on the physical keyboard, each letter pressing its key.
         game.Type("muhammed");
 
-        var after = WaitUntil(game, shot => IsCream(Patch(shot, game, cream)));
-        Assert.True(IsGreen(Patch(after, game, green)), $"the success band is {Patch(after, game, green)}");
+        var after = game.WaitForPicture(shot => IsCream(game.Sample(shot, cream)), "the success card");
+        Assert.True(IsGreen(game.Sample(after, green)), $"the success band is {game.Sample(after, green)}");
         Assert.DoesNotContain("Exception", game.StandardError, StringComparison.Ordinal);
     }
 
@@ -51,27 +50,4 @@ public class KeyboardModeTests(DisplayServer display)
 
     /// <summary>The cards' warm off-white.</summary>
     private static bool IsCream(Rgb c) => c.R > 230 && c.G > 215 && c.B > 190 && c.R > c.B + 8;
-
-    private static Rgb Patch(Picture shot, GameProcess game, Vec2 canvas)
-    {
-        var (x, y) = game.ToWindow(canvas);
-        return shot.Mean(x - 3, y - 3, 7, 7);
-    }
-
-    /// <summary>Takes screenshots until one satisfies the condition; fails after 30 s.</summary>
-    private static Picture WaitUntil(GameProcess game, Func<Picture, bool> condition)
-    {
-        var waited = Stopwatch.StartNew();
-        while (true)
-        {
-            var shot = game.Screenshot();
-            if (condition(shot))
-            {
-                return shot;
-            }
-
-            Assert.True(waited.Elapsed < TimeSpan.FromSeconds(30), $"the window never showed what the test waited for; log:\n{game.StandardError}");
-            Thread.Sleep(300);
-        }
-    }
 }
