@@ -106,7 +106,7 @@ public class AdControllerTests
     }
 
     [Fact]
-    public void The_network_is_configured_with_the_two_test_devices_an_unspecified_child_tag_and_one_keyword_per_request()
+    public void The_network_is_configured_with_the_two_test_devices_no_child_directed_choice_and_one_keyword_per_request()
     {
         var game = Play.Menu(TestAssets.WithAnswers(TwoLevels));
         game.FillAds();
