@@ -1,0 +1,129 @@
+using Velmora.Engine.Animation;
+using Velmora.Engine.Storage;
+using Velmora.Game.Ads;
+using Velmora.Game.Tests.Support;
+using static Velmora.Game.Tests.Support.RewardedAds;
+
+namespace Velmora.Game.Tests.Rewards;
+
+/// <summary>The once-a-day bonus of the main menu: the day key it stores, when it is offered, and its passive look.</summary>
+public class DailyBonusTests
+{
+    private static GameHost Menu(MemorySettingsStore store, DateTime now) => new GameHost(store, now: now).ToMenu();
+
+    [Theory]
+    [InlineData(2025, 3, 5, "532025")]
+    [InlineData(2025, 11, 15, "15112025")]
+    [InlineData(2025, 11, 1, "1112025")]
+    [InlineData(2025, 1, 11, "1112025")]
+    [InlineData(2025, 12, 31, "31122025")]
+    [InlineData(2026, 1, 1, "112026")]
+    public void Taking_the_bonus_stores_the_day_month_and_year_run_together_without_leading_zeros(int year, int month, int day, string key)
+    {
+        var store = new MemorySettingsStore();
+        var game = Menu(store, new DateTime(year, month, day, 9, 30, 0, DateTimeKind.Local));
+
+        game.Tap("bonusButton");
+
+        Assert.Equal(key, store.GetString("bonus"));
+    }
+
+    [Fact]
+    public void The_day_key_is_the_date_at_the_moment_of_the_claim()
+    {
+        var store = new MemorySettingsStore();
+        var game = Menu(store, new DateTime(2025, 3, 5, 23, 59, 58, DateTimeKind.Local));
+        game.Host.LocalClock.Now = new DateTime(2025, 3, 6, 0, 0, 1, DateTimeKind.Local);
+
+        game.Tap("bonusButton");
+
+        Assert.Equal("632025", store.GetString("bonus"));
+    }
+
+    [Fact]
+    public void On_a_first_start_the_bonus_is_offered_pays_two_shows_its_message_for_ten_seconds_and_then_turns_passive()
+    {
+        var store = new MemorySettingsStore();
+        var game = Menu(store, new DateTime(2025, 3, 5, 9, 0, 0, DateTimeKind.Local));
+        var bonus = game.Button("bonusButton");
+        Assert.False(store.HasKey("bonus"));
+        Assert.True(game.Shown("bonusButton"));
+        Assert.True(bonus.Interactable);
+        game.Host.Audio.Clear();
+
+        game.Tap("bonusButton");
+
+        Assert.Equal(22, store.GetInt("coin"));
+        Assert.Equal("22", game.Text("playerCoin"));
+        Assert.Contains("coin", game.Host.Audio.Played());
+        Assert.Equal("+2", game.Text("pricePopupText"));
+        Assert.Equal("prize_animation", game.Host.Get("prizePopup").GetComponent<Animator>()!.PlayedClips[^1]);
+        Assert.False(game.Shown("bonusButton"));
+        Assert.True(game.Shown("bonusMessage"));
+
+        game.Host.Advance(9.9);
+        Assert.True(game.Shown("bonusMessage"));
+        Assert.False(game.Shown("bonusButton"));
+
+        game.Host.Advance(0.1);
+        Assert.False(game.Shown("bonusMessage"));
+        Assert.True(game.Shown("bonusButton"));
+        Assert.False(bonus.Interactable);
+        Assert.Equal("muted", bonus.TargetImage!.Sprite);
+        Assert.False(bonus.GetComponent<Animator>()!.Enabled);
+        Assert.Equal(22, store.GetInt("coin"));
+    }
+
+    [Theory]
+    [InlineData("2025-03-05T09:00", "2025-03-05T23:59", false)] // later the same day
+    [InlineData("2025-03-05T09:00", "2025-03-06T00:00", true)] // the next day
+    [InlineData("2025-03-05T09:00", "2025-03-04T12:00", true)] // the clock set back: any other day counts
+    [InlineData("2025-03-05T09:00", "2026-03-05T09:00", true)] // the same day a year on
+    [InlineData("2025-01-11T09:00", "2025-11-01T09:00", false)] // 11 January and 1 November share the key 1112025
+    [InlineData("2025-01-11T09:00", "2025-11-02T09:00", true)]
+    public void A_later_start_of_the_menu_offers_the_bonus_only_when_the_stored_day_key_differs_from_today(string claimed, string restarted, bool offered)
+    {
+        var store = new MemorySettingsStore();
+        Menu(store, DateTime.Parse(claimed, System.Globalization.CultureInfo.InvariantCulture)).Tap("bonusButton");
+
+        var game = Menu(store, DateTime.Parse(restarted, System.Globalization.CultureInfo.InvariantCulture));
+
+        Assert.Equal(offered, game.Shown("bonusButton"));
+        Assert.True(game.Button("bonusButton").Interactable);
+        Assert.Equal(22, store.GetInt("coin"));
+    }
+
+    [Fact]
+    public void The_passive_button_stays_passive_past_midnight_while_the_menu_stays_open()
+    {
+        var store = new MemorySettingsStore();
+        var game = Menu(store, new DateTime(2025, 3, 5, 23, 59, 50, DateTimeKind.Local));
+        game.Tap("bonusButton");
+        game.Host.Advance(10);
+        game.Host.LocalClock.Now = new DateTime(2025, 3, 6, 0, 5, 0, DateTimeKind.Local);
+        game.Host.Advance(5);
+
+        game.Tap("bonusButton");
+
+        Assert.True(game.Shown("bonusButton"));
+        Assert.False(game.Button("bonusButton").Interactable);
+        Assert.Equal(22, store.GetInt("coin"));
+        Assert.Equal("532025", store.GetString("bonus"));
+    }
+
+    [Fact]
+    public void With_an_interstitial_ready_the_bonus_shows_it_and_pays_and_shows_the_message_in_the_same_frame()
+    {
+        var store = new MemorySettingsStore();
+        var game = Menu(store, new DateTime(2025, 3, 5, 9, 0, 0, DateTimeKind.Local));
+        Ready(game);
+
+        game.Tap("bonusButton");
+
+        Assert.True(game.Ads.IsShowingFullScreen);
+        Assert.True(GoogleAdMobController.instance!.bannerView!.IsDestroyed);
+        Assert.Equal(22, store.GetInt("coin"));
+        Assert.True(game.Shown("bonusMessage"));
+        Assert.Equal("532025", store.GetString("bonus"));
+    }
+}

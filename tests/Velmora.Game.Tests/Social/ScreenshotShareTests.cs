@@ -1,0 +1,141 @@
+using Velmora.Engine.Platform;
+using Velmora.Engine.Share;
+using Velmora.Game.Menu;
+using Velmora.Game.Social;
+using Velmora.Game.Tests.Support;
+
+namespace Velmora.Game.Tests.Social;
+
+/// <summary>The screenshots written at the end of the frame and what the ask-a-friend and share-the-app shares hand to the sheet.</summary>
+public class ScreenshotShareTests
+{
+    private const string Link = "https://velmora.test/get?r=Ab1";
+
+    private static ShareSheet Sheet(GameHost game) => game.Engine.Services.Get<ShareSheet>();
+
+    private static string Temp(GameHost game, string name) => Path.Combine(game.Host.Platform.TemporaryCachePath, name);
+
+    private static RgbImage ReadPng(string path) => PngDecoder.Decode(File.ReadAllBytes(path));
+
+    private static void UseStoreLink() =>
+        BuildSettings.Current = BuildSettings.Current with { Links = BuildSettings.Current.Links with { Store = Link } };
+
+    [Fact]
+    public void Opening_the_hint_menu_writes_the_screen_to_share_image_png_at_the_end_of_the_frame()
+    {
+        var board = new HintBoard("kabe");
+        var file = Temp(board.Game, "share_image.png");
+        var reads = board.Game.Host.Capture.Reads;
+
+        board.Ui.hintHandler();
+        Assert.False(File.Exists(file));
+        Assert.Equal(reads, board.Game.Host.Capture.Reads);
+        Assert.Equal(string.Empty, ShareApp.instance!.filePath);
+
+        board.Game.Host.Frame();
+
+        var picture = ReadPng(file);
+        Assert.Equal((540, 960), (picture.Width, picture.Height));
+        Assert.Equal(reads + 1, board.Game.Host.Capture.Reads);
+        Assert.Equal(file, ShareApp.instance!.filePath);
+    }
+
+    [Fact]
+    public void Asking_a_friend_shares_the_menus_screenshot_with_the_help_text_while_a_new_capture_replaces_it_at_the_end_of_that_frame()
+    {
+        var board = new HintBoard("kabe", coins: 5);
+        UseStoreLink();
+        board.OpenDialog(3);
+        var file = Temp(board.Game, "share_image.png");
+        Assert.True(File.Exists(file));
+        var reads = board.Game.Host.Capture.Reads;
+
+        board.Game.Tap("hintYes");
+
+        var shared = Sheet(board.Game).LastShared!;
+        Assert.Equal(1, Sheet(board.Game).ShareCount);
+        Assert.True(Sheet(board.Game).IsOpen);
+        Assert.Equal([file], shared.Files);
+        Assert.Equal("Velmora", shared.Subject);
+        Assert.Equal("Bu soru için bana yardım eder misin ? Bu uygulamayı " + Link + " Google Play Store'dan sende indirebilirsin. Velmora.", shared.Text);
+        Assert.Equal(shared.Text, ShareApp.instance!.shareMessage);
+        Assert.Equal(reads + 1, board.Game.Host.Capture.Reads);
+        Assert.Equal((540, 960), (ReadPng(file).Width, ReadPng(file).Height));
+        Assert.Equal(3, board.Coins);
+    }
+
+    [Fact]
+    public void The_share_button_shares_the_fixed_picture_as_Image_png_after_its_frame_and_still_writes_the_screen_to_velmora_png()
+    {
+        var game = new GameHost().ToMenu();
+        UseStoreLink();
+        var reads = game.Host.Capture.Reads;
+        game.Host.Audio.Clear();
+
+        MainMenuManager.instance!.shareUs();
+        Assert.Equal(0, Sheet(game).ShareCount);
+        Assert.Equal(["click"], game.Host.Audio.Played());
+        game.Host.Frame();
+
+        var shared = Sheet(game).LastShared!;
+        Assert.Equal(1, Sheet(game).ShareCount);
+        Assert.Equal([Temp(game, "Image.png")], shared.Files);
+        Assert.Equal("velmora", shared.Subject);
+        Assert.Equal("Velmora! Bu uygulamayı sen de dene. Çok eğlenceli ve yararlı. " + Link + ". Google Play Store'dan hemen indirebilirsin.", shared.Text);
+        var asset = ReadPng(Path.Combine(VelmoraGame.DefaultAssetsPath, "Images", "share.png"));
+        var picture = ReadPng(Temp(game, "Image.png"));
+        Assert.Equal((asset.Width, asset.Height), (picture.Width, picture.Height));
+        Assert.Equal(asset.Pixels, picture.Pixels);
+        Assert.Equal((540, 960), (ReadPng(Temp(game, "velmora.png")).Width, ReadPng(Temp(game, "velmora.png")).Height));
+        Assert.Equal(reads + 1, game.Host.Capture.Reads);
+    }
+
+    [Fact]
+    public void The_share_button_in_the_menu_is_wired_to_the_share_the_app_mode()
+    {
+        var game = new GameHost().ToMenu();
+
+        game.Tap("share");
+
+        Assert.True(File.Exists(Temp(game, "velmora.png")));
+        Assert.Equal("velmora", Sheet(game).LastShared!.Subject);
+        Assert.Equal([Temp(game, "Image.png")], Sheet(game).LastShared!.Files);
+    }
+
+    [Fact]
+    public void The_help_mode_shares_a_screenshot_taken_after_the_frame_in_which_it_was_chosen()
+    {
+        var game = new GameHost().ToMenu();
+        UseStoreLink();
+        var file = Temp(game, "velmora.png");
+
+        ShareScript.instance!.ShareButtonClick(2);
+        Assert.False(File.Exists(file));
+        Assert.Equal(0, Sheet(game).ShareCount);
+        game.Host.Frame();
+
+        var shared = Sheet(game).LastShared!;
+        Assert.Equal([file], shared.Files);
+        Assert.Equal("velmora", shared.Subject);
+        Assert.Equal("Bu soru için yardım eder misin? Bu uygulamayı " + Link + " Google Play Store'dan sende indirebilirsin.", shared.Text);
+        Assert.Equal((540, 960), (ReadPng(file).Width, ReadPng(file).Height));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    [InlineData(-1)]
+    public void Any_other_mode_shares_nothing_but_still_writes_velmora_png(int mode)
+    {
+        var game = new GameHost().ToMenu();
+        var reads = game.Host.Capture.Reads;
+
+        ShareScript.instance!.ShareButtonClick(mode);
+        game.Host.Frame();
+
+        Assert.Equal(0, Sheet(game).ShareCount);
+        Assert.False(Sheet(game).IsOpen);
+        Assert.True(File.Exists(Temp(game, "velmora.png")));
+        Assert.Equal(reads + 1, game.Host.Capture.Reads);
+    }
+}
