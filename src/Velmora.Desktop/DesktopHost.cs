@@ -26,6 +26,9 @@ internal static class DesktopHost
         VelmoraGame.UseTurkishCulture();
         BuildSettings.Current = LoadBuildSettings();
         var log = new ConsoleLog();
+
+        // Looking for a font runs fontconfig and reads font files; it overlaps with opening the settings.
+        var findFont = Task.Run(() => options.FontPath != null ? FontLocator.Named(options.FontPath, log) : FontLocator.Discover());
         using var store = OpenStore(options.DataDir, log);
         using var reminders = new LocalNotificationService(store.Connection, log);
         if (options.ListNotifications)
@@ -38,7 +41,7 @@ internal static class DesktopHost
             return 0;
         }
 
-        var fontChoice = options.FontPath != null ? FontLocator.Named(options.FontPath, log) : FontLocator.Discover();
+        var fontChoice = findFont.GetAwaiter().GetResult();
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         using var window = GameWindow.Open(store);
