@@ -112,6 +112,26 @@ public class DailyBonusTests
     }
 
     [Fact]
+    public void Leaving_the_menu_during_the_message_keeps_the_claim_and_the_menu_hides_the_button_on_return_that_day()
+    {
+        var store = new MemorySettingsStore();
+        var game = Menu(store, new DateTime(2025, 3, 5, 9, 0, 0, DateTimeKind.Local));
+        game.Tap("bonusButton");
+
+        game.ToGame();
+        game.Host.Advance(10);
+        game.Tap("pause");
+        game.Tap("mainmenu");
+        game.Host.Advance(1.05);
+        game.Host.Frame();
+
+        Assert.Equal(VelmoraGame.MainMenuScene, game.Scene);
+        Assert.False(game.Shown("bonusButton"));
+        Assert.Equal("532025", store.GetString("bonus"));
+        Assert.Equal(22, store.GetInt("coin"));
+    }
+
+    [Fact]
     public void With_an_interstitial_ready_the_bonus_shows_it_and_pays_and_shows_the_message_in_the_same_frame()
     {
         var store = new MemorySettingsStore();

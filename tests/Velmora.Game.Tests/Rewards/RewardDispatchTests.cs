@@ -133,6 +133,12 @@ public class RewardDispatchTests
         Assert.False(board.Game.Shown("hintmenu"));
         Assert.True(board.Game.Shown("gamePanel"));
         Assert.Equal("____", board.Row);
+
+        // The player opens the hint again, now with enough coins.
+        board.Pool("KABE");
+        board.Buy(0);
+        Assert.Equal("K___", board.Row);
+        Assert.Equal(3, board.Coins);
     }
 
     [Fact]
