@@ -44,7 +44,9 @@ public static partial class StaticBehaviors
         tile?.GetComponent<Animator>()?.Play("FadeIn");
         item.text.Text = string.Empty;
         item.isEmpty = true;
-        if (tile != null)
+        // A tile a hint has used up (its letter moved into a locked field) stays out of play even when a field
+        // still points at it; otherwise an empty tile could be tapped into the row.
+        if (tile != null && tile.textField.Text.Length > 0)
         {
             tile.Button.Interactable = true;
         }

@@ -140,7 +140,7 @@ public static partial class StaticBehaviors
             if (placed != null)
             {
                 placed.GetComponent<Animator>()?.Play("FadeIn");
-                placed.Button.Interactable = true;
+                placed.Button.Interactable = placed.textField.Text.Length > 0;
             }
 
             field.text.Text = string.Empty;
