@@ -36,21 +36,13 @@ internal sealed class InputPump
             input.Enqueue(new InputEvent(InputEventKind.PointerMove, at));
         }
 
-        var pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
-        var released = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        // The button is read as a state once a frame, so a press always comes before its release; a hand's
+        // click lasts several frames, so none is lost.
         var held = Raylib.IsMouseButtonDown(MouseButton.Left);
-
-        // A quick tap can go down and up between two frames; raylib then reports only the release.
-        if (!pointerDown && (pressed || released || held))
+        if (held != pointerDown)
         {
-            pointerDown = true;
-            input.Enqueue(new InputEvent(InputEventKind.PointerDown, at));
-        }
-
-        if (pointerDown && (released || !held))
-        {
-            pointerDown = false;
-            input.Enqueue(new InputEvent(InputEventKind.PointerUp, at));
+            pointerDown = held;
+            input.Enqueue(new InputEvent(held ? InputEventKind.PointerDown : InputEventKind.PointerUp, at));
         }
 
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())

@@ -156,7 +156,9 @@ public class WindowTests(DisplayServer display)
         var play = HeadlessLayout.Of(VelmoraGame.MainMenuScene).Rect("play");
         var spot = new Vec2(play.X + (play.Width * 0.08f), play.Center.Y);
         var away = new Vec2(play.Center.X, play.Bottom + 24);
-        using var game = GameProcess.Start(display.Display);
+
+        // No ad fill, so no advertisement lies over the menu.
+        using var game = GameProcess.Start(display.Display, ["--ad-fill", "0"]);
         game.WaitForWindow();
         game.MoveTo(away);
         var idle = game.Sample(game.WaitForPicture(shot => IsGreen(game.Sample(shot, spot)), "the green play button"), spot);
@@ -172,6 +174,20 @@ public class WindowTests(DisplayServer display)
         game.MouseUp();
         Assert.True(held.Luma < idle.Luma - 4, $"held {held} is not darker than {idle}");
         Assert.True(IsGreen(held), $"held {held} is no longer the button");
+    }
+
+    [SkippableFact]
+    public void TheMenusExitButtonClosesTheGameCleanly()
+    {
+        display.SkipUnlessAvailable();
+        var layout = HeadlessLayout.Of(VelmoraGame.MainMenuScene);
+        var play = layout.Rect("play");
+        using var game = GameProcess.Start(display.Display, ["--ad-fill", "0"]);
+        game.WaitForWindow();
+        game.WaitForPicture(shot => IsGreen(game.Sample(shot, new Vec2(play.X + (play.Width * 0.08f), play.Center.Y))), "the green play button");
+        game.Click(layout.Rect("exit"));
+        Assert.Equal(0, game.WaitForExit(Limit));
+        Assert.DoesNotContain("Exception", game.StandardError, StringComparison.Ordinal);
     }
 
     [SkippableFact]
