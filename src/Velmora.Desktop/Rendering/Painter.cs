@@ -14,7 +14,7 @@ internal sealed class Painter
     /// <summary>Width of the fading fringe on every edge, in pixels.</summary>
     public const float Fringe = 1.1f;
 
-    private const int MaxRings = 5;
+    private const int MaxRings = 4;
     private const int MaxPolyline = 256;
     private readonly Vector2[][] rings = new Vector2[MaxRings][];
     private readonly Vector2[] line = new Vector2[MaxPolyline * 4];
