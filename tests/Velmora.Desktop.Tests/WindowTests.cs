@@ -42,6 +42,36 @@ public class WindowTests(DisplayServer display)
     }
 
     [SkippableFact]
+    public void TheNotificationsFlagListsWhatTheGameScheduledWithoutOpeningAWindow()
+    {
+        display.SkipUnlessAvailable();
+        var data = Directory.CreateTempSubdirectory("velmora-reminders-").FullName;
+        try
+        {
+            using (var fresh = GameProcess.Start(display: null, ["--notifications"], dataDir: data))
+            {
+                Assert.Equal(0, fresh.WaitForExit(Limit));
+                Assert.Equal(string.Empty, fresh.StandardOutput.Trim());
+            }
+
+            using (var played = GameProcess.Start(display.Display, ["--exit-after-menu-frame"], dataDir: data))
+            {
+                Assert.Equal(0, played.WaitForExit(Limit));
+            }
+
+            using var listed = GameProcess.Start(display: null, ["--notifications"], dataDir: data);
+            Assert.Equal(0, listed.WaitForExit(Limit));
+            var lines = listed.StandardOutput.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            Assert.NotEmpty(lines);
+            Assert.All(lines, l => Assert.Equal(5, l.TrimEnd('\r').Split('\t').Length));
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    [SkippableFact]
     public void AFileThatIsNotAFontIsReportedInOneLine()
     {
         display.SkipUnlessAvailable();
