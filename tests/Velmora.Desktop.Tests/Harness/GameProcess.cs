@@ -147,7 +147,7 @@ public sealed class GameProcess : IDisposable
         kill.WaitForExit();
     }
 
-    /// <summary>Waits until the game's window exists and returns its X id.</summary>
+    /// <summary>Waits until this game's window (by its process id) is on screen and returns its X id.</summary>
     public string WaitForWindow()
     {
         var deadline = Stopwatch.StartNew();
@@ -165,7 +165,8 @@ public sealed class GameProcess : IDisposable
 
             try
             {
-                var ids = Xdo("search", "--onlyvisible", "--name", "^Velmora$").Split('\n', StringSplitOptions.RemoveEmptyEntries);
+                var pid = process.Id.ToString(CultureInfo.InvariantCulture);
+                var ids = Xdo("search", "--all", "--onlyvisible", "--pid", pid, "--name", "^Velmora$").Split('\n', StringSplitOptions.RemoveEmptyEntries);
                 window = ids.Length > 0 ? ids[^1] : null;
             }
             catch (InvalidOperationException)
