@@ -83,6 +83,14 @@ internal sealed class SceneRenderer : IDisposable
 
     private static ColorF Brighter(ColorF c) => new(c.R + ((1 - c.R) * 0.12f), c.G + ((1 - c.G) * 0.12f), c.B + ((1 - c.B) * 0.12f), c.A);
 
+    /// <summary>The look of a control that has been used up: its colour drained to a soft grey.</summary>
+    private static ColorF Muted(ColorF c)
+    {
+        var grey = (0.3f * c.R) + (0.59f * c.G) + (0.11f * c.B);
+        var g = 0.45f + (grey * 0.3f);
+        return new ColorF(g, g, g + 0.03f, c.A);
+    }
+
     private static ColorF Darker(ColorF c) => new(c.R * 0.84f, c.G * 0.84f, c.B * 0.84f, c.A);
 
     private void DrawObject(SceneObject o, Affine m, float originX, float originY, float alpha)
@@ -162,8 +170,12 @@ internal sealed class SceneRenderer : IDisposable
             case SpriteKind.Stars:
                 sky.Draw(painter, screen, k, Painter.ToColor(top, alpha), Painter.ToColor(bottom, alpha), alpha, engine!.Clock.RealTime);
                 break;
+            case SpriteKind.Muted:
+                DrawShape(image, new Shape(screen, image.CornerRadius * k, false), Muted(top), Muted(bottom), k, alpha);
+                break;
             case SpriteKind.Picture:
-                if (pictures.Get(sprite.Name) is { } texture)
+            case SpriteKind.File:
+                if ((sprite.Kind == SpriteKind.File ? pictures.GetFile(sprite.Name) : pictures.Get(sprite.Name)) is { } texture)
                 {
                     Raylib.DrawTexturePro(
                         texture,

@@ -7,5 +7,7 @@ internal enum SpriteKind
     Stars,
     Picture,
     Icon,
+    File,
+    Muted,
     Unknown,
 }

@@ -7,6 +7,7 @@ namespace Velmora.Desktop.Rendering;
 internal sealed class TextureCache(string imagesFolder, ILog log) : IDisposable
 {
     private readonly Dictionary<string, Texture2D?> textures = [];
+    private readonly Dictionary<string, (string Key, Texture2D? Texture)> files = [];
 
     public Texture2D? Get(string name)
     {
@@ -37,8 +38,53 @@ internal sealed class TextureCache(string imagesFolder, ILog log) : IDisposable
         return loaded;
     }
 
+    /// <summary>
+    /// A picture on disk named "PATH?VERSION": a new version of the same path (a screenshot written again)
+    /// replaces the texture loaded for the old one.
+    /// </summary>
+    public Texture2D? GetFile(string key)
+    {
+        var mark = key.IndexOf('?', StringComparison.Ordinal);
+        var path = mark < 0 ? key : key[..mark];
+        if (files.TryGetValue(path, out var held))
+        {
+            if (held.Key == key)
+            {
+                return held.Texture;
+            }
+
+            if (held.Texture is { } old)
+            {
+                Raylib.UnloadTexture(old);
+            }
+        }
+
+        Texture2D? loaded = null;
+        if (File.Exists(path))
+        {
+            var t = Raylib.LoadTexture(path);
+            if (t.Id != 0)
+            {
+                Raylib.SetTextureFilter(t, TextureFilter.Bilinear);
+                loaded = t;
+            }
+        }
+
+        files[path] = (key, loaded);
+        return loaded;
+    }
+
     public void Dispose()
     {
+        foreach (var (_, t) in files.Values)
+        {
+            if (t is { } texture)
+            {
+                Raylib.UnloadTexture(texture);
+            }
+        }
+
+        files.Clear();
         foreach (var t in textures.Values)
         {
             if (t is { } texture)
