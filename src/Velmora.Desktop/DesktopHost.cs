@@ -27,13 +27,16 @@ internal static class DesktopHost
         BuildSettings.Current = LoadBuildSettings();
         var log = new ConsoleLog();
 
-        // Looking for a font runs fontconfig and reads font files; it overlaps with opening the settings.
+        // Looking for a font runs fontconfig and reads font files, and the first SQLite open loads and prepares
+        // the native library; both run beside the window's creation, which is the other slow step of a start.
         var findFont = Task.Run(() => options.FontPath != null ? FontLocator.Named(options.FontPath, log) : FontLocator.Discover());
-        using var store = OpenStore(options.DataDir, log);
-        using var reminders = new LocalNotificationService(store.Connection, log);
+        var dataDir = Path.GetFullPath(options.DataDir);
+        var opening = Task.Run(() => OpenStore(dataDir, log));
         if (options.ListNotifications)
         {
-            foreach (var line in ScheduleFormatter.Lines(reminders.Scheduled))
+            using var listed = opening.GetAwaiter().GetResult();
+            using var schedule = new LocalNotificationService(listed.Connection, log);
+            foreach (var line in ScheduleFormatter.Lines(schedule.Scheduled))
             {
                 Console.Out.WriteLine(line);
             }
@@ -41,10 +44,29 @@ internal static class DesktopHost
             return 0;
         }
 
-        var fontChoice = findFont.GetAwaiter().GetResult();
-
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        using var window = GameWindow.Open(store);
+        try
+        {
+            RunWindow(options, log, opening, findFont);
+        }
+        finally
+        {
+            // The window saves its size into the settings as it closes, so the store closes after it.
+            if (opening.IsCompletedSuccessfully)
+            {
+                opening.Result.Dispose();
+            }
+        }
+
+        return 0;
+    }
+
+    private static void RunWindow(DesktopOptions options, ConsoleLog log, Task<SqliteSettingsStore> opening, Task<FontChoice> findFont)
+    {
+        using var window = GameWindow.Open(() => opening.GetAwaiter().GetResult());
+        var store = opening.Result;
+        using var reminders = new LocalNotificationService(store.Connection, log);
+        var fontChoice = findFont.GetAwaiter().GetResult();
         using var fonts = FontSet.Load(fontChoice);
         log.Info($"font: {fontChoice.Regular}");
 
@@ -90,8 +112,6 @@ internal static class DesktopHost
                 Raylib.CloseAudioDevice();
             }
         }
-
-        return 0;
     }
 
     private static void Loop(GameEngine engine, GameWindow window, DesktopPlatform platform, SceneRenderer renderer, IAudioDevice audio, ScreenshotWriter screenshots, DesktopScreenCapture capture, bool exitAfterMenuFrame)

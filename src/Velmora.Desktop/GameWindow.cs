@@ -37,7 +37,11 @@ internal sealed class GameWindow : IDisposable
     /// <summary>True while the window is minimised or another window has the keyboard.</summary>
     public static bool InBackground => Raylib.IsWindowMinimized() || !Raylib.IsWindowFocused();
 
-    public static GameWindow Open(ISettingsStore settings)
+    /// <summary>
+    /// Opens the window hidden at the first-start size while the settings are still opening, then takes the
+    /// remembered size from them and shows it.
+    /// </summary>
+    public static GameWindow Open(Func<ISettingsStore> openedSettings)
     {
         if ((OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
@@ -46,16 +50,33 @@ internal sealed class GameWindow : IDisposable
             throw new StartupException("no display found (DISPLAY and WAYLAND_DISPLAY are not set); start the game in a desktop session");
         }
 
-        var width = Remembered(settings, WidthKey, DefaultWidth, MinWidth);
-        var height = Remembered(settings, HeightKey, DefaultHeight, MinHeight);
-        Raylib.SetConfigFlags(ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        InitWindowAside(width, height);
+        Raylib.SetConfigFlags(ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HiddenWindow);
+        InitWindowAside(DefaultWidth, DefaultHeight);
         if (!Raylib.IsWindowReady())
         {
             var display = Environment.GetEnvironmentVariable("DISPLAY") ?? Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
             throw new StartupException($"could not open a window on display {display}; is the display running?");
         }
 
+        ISettingsStore settings;
+        try
+        {
+            settings = openedSettings();
+        }
+        catch
+        {
+            Raylib.CloseWindow();
+            throw;
+        }
+
+        var width = Remembered(settings, WidthKey, DefaultWidth, MinWidth);
+        var height = Remembered(settings, HeightKey, DefaultHeight, MinHeight);
+        if (width != DefaultWidth || height != DefaultHeight)
+        {
+            Raylib.SetWindowSize(width, height);
+        }
+
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         FitToMonitor(ref width, ref height);
 
