@@ -11,6 +11,7 @@ using Velmora.Engine.Core;
 using Velmora.Engine.Notifications;
 using Velmora.Engine.Platform;
 using Velmora.Engine.Storage;
+using Velmora.Engine.Text;
 using Velmora.Game;
 using Velmora.Game.Scenes;
 
@@ -23,9 +24,14 @@ internal static class DesktopHost
 
     public static int Run(DesktopOptions options)
     {
-        VelmoraGame.UseTurkishCulture();
-        BuildSettings.Current = LoadBuildSettings();
         var log = new ConsoleLog();
+
+        // Reading the build settings and the system's Turkish culture data also overlap with the window.
+        var preparing = Task.Run(() =>
+        {
+            TurkishCase.TurkishCulture();
+            return LoadBuildSettings();
+        });
 
         // Looking for a font runs fontconfig and reads font files, and the first SQLite open loads and prepares
         // the native library; both run beside the window's creation, which is the other slow step of a start.
@@ -44,10 +50,18 @@ internal static class DesktopHost
             return 0;
         }
 
+        // Without a display the other start-up problems are reported first, as they would be with one.
+        if (!GameWindow.DisplayNamed)
+        {
+            preparing.GetAwaiter().GetResult();
+            opening.GetAwaiter().GetResult();
+            findFont.GetAwaiter().GetResult();
+        }
+
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         try
         {
-            RunWindow(options, log, opening, findFont);
+            RunWindow(options, log, preparing, opening, findFont);
         }
         finally
         {
@@ -61,10 +75,16 @@ internal static class DesktopHost
         return 0;
     }
 
-    private static void RunWindow(DesktopOptions options, ConsoleLog log, Task<SqliteSettingsStore> opening, Task<FontChoice> findFont)
+    private static void RunWindow(DesktopOptions options, ConsoleLog log, Task<BuildSettings> preparing, Task<SqliteSettingsStore> opening, Task<FontChoice> findFont)
     {
-        using var window = GameWindow.Open(() => opening.GetAwaiter().GetResult());
+        // Both are awaited before the hidden window shows, so a broken file never flashes a window.
+        using var window = GameWindow.Open(() =>
+        {
+            BuildSettings.Current = preparing.GetAwaiter().GetResult();
+            return opening.GetAwaiter().GetResult();
+        });
         var store = opening.Result;
+        VelmoraGame.UseTurkishCulture();
         using var reminders = new LocalNotificationService(store.Connection, log);
         var fontChoice = findFont.GetAwaiter().GetResult();
         using var fonts = FontSet.Load(fontChoice);

@@ -34,6 +34,12 @@ internal sealed class GameWindow : IDisposable
 
     public bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
 
+    /// <summary>False on Linux when no X or Wayland display is named, so no window can open.</summary>
+    public static bool DisplayNamed =>
+        !(OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
     /// <summary>True while the window is minimised or another window has the keyboard.</summary>
     public static bool InBackground => Raylib.IsWindowMinimized() || !Raylib.IsWindowFocused();
 
@@ -43,9 +49,7 @@ internal sealed class GameWindow : IDisposable
     /// </summary>
     public static GameWindow Open(Func<ISettingsStore> openedSettings)
     {
-        if ((OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        if (!DisplayNamed)
         {
             throw new StartupException("no display found (DISPLAY and WAYLAND_DISPLAY are not set); start the game in a desktop session");
         }
