@@ -193,16 +193,14 @@ public class WindowTests(DisplayServer display)
         game.MoveTo(away);
         var idle = game.Sample(game.WaitForPicture(shot => IsGreen(game.Sample(shot, spot)), "the green play button"), spot);
 
+        // A loaded machine may draw the next frame late, so each look is waited for rather than taken at once.
         game.MoveTo(spot);
-        var hovered = game.Sample(game.Screenshot(), spot);
-        Assert.True(hovered.Luma > idle.Luma + 4, $"hovered {hovered} is not brighter than {idle}");
+        game.WaitForPicture(shot => game.Sample(shot, spot).Luma > idle.Luma + 4, "the play button brighter under the pointer");
 
         game.MouseDown();
-        Thread.Sleep(400);
-        var held = game.Sample(game.Screenshot(), spot);
+        var held = game.Sample(game.WaitForPicture(shot => game.Sample(shot, spot).Luma < idle.Luma - 4, "the play button darker while held"), spot);
         game.MoveTo(away);
         game.MouseUp();
-        Assert.True(held.Luma < idle.Luma - 4, $"held {held} is not darker than {idle}");
         Assert.True(IsGreen(held), $"held {held} is no longer the button");
     }
 
