@@ -1,7 +1,7 @@
 using Velmora.Engine.Core;
 using Velmora.Engine.Particles;
 using Velmora.Engine.Routines;
-using Velmora.Game.Audio;
+using Velmora.Game.Menu;
 
 namespace Velmora.Game.KeyboardMode;
 
@@ -17,7 +17,7 @@ public sealed class FinishPanel : Behaviour
 
     protected override void Start()
     {
-        spawnPoints = [(0.03f, -1.669f, 0f), (2f, -2.569f, 0f), (-2f, -2.569f, 0f)];
+        spawnPoints = Fireworks.SpawnPoints();
         StartRoutine(SpawnFireWorks());
     }
 
@@ -32,31 +32,7 @@ public sealed class FinishPanel : Behaviour
     }
 
     /// <summary>Burst 1, 2 or 3 in one random colour; any other count has no spawn point and does nothing.</summary>
-    public void Fire(int count)
-    {
-        if (count < 1 || count > spawnPoints.Length)
-        {
-            return;
-        }
-
-        var template = count == 1 ? firework : firework2;
-        var point = spawnPoints[count - 1];
-        var copy = Engine.Instantiate(template, mainTransform, point.X, point.Y);
-        var random = Engine.Services.Random;
-        var r = random.Value();
-        var g = random.Value();
-        var b = random.Value();
-        effects.Clear();
-        copy.GetComponentsInChildren(effects);
-        foreach (var effect in effects)
-        {
-            effect.StartColor = new ColorF(r, g, b, 1f);
-        }
-
-        // The fireworks follow the main game's "Sounds" switch, not the mode's own.
-        MusicManager.instance?.PlaySound("firework");
-        Engine.Destroy(copy, 2);
-    }
+    public void Fire(int count) => Fireworks.Fire(Engine, count, spawnPoints, firework, firework2, mainTransform, effects);
 
     public void stopFireWorks() => Fire(0);
 }
