@@ -20,7 +20,6 @@ public sealed class HeadlessHost
         Settings = settings ?? new MemorySettingsStore();
         LocalClock = new FixedLocalClock(localNow ?? new DateTime(2026, 12, 22, 10, 0, 0, DateTimeKind.Local));
         Platform = new HeadlessPlatform(Path.Combine(Path.GetTempPath(), "velmora-tests", Guid.NewGuid().ToString("N")));
-        Directory.CreateDirectory(Platform.TemporaryCachePath);
         Engine = new GameEngine(
             new EngineServices
             {

@@ -71,7 +71,7 @@ public sealed class ShareRequestTests : IDisposable
     [Fact]
     public void The_temporary_folder_is_made_when_missing()
     {
-        Directory.Delete(host.Platform.TemporaryCachePath, recursive: true);
+        Assert.False(Directory.Exists(host.Platform.TemporaryCachePath));
 
         var path = sheet.NewRequest().AddFile(RgbImage.Blank(2, 2), "soru.png").Files[0];
 
