@@ -89,7 +89,10 @@ public class MenuScreenTests(DisplayServer display)
                 first.MoveTo(away);
                 var after = first.WaitForPicture(shot => Mean(shot, Disc(music)).Luma < on.Luma - 15, "the music button greyed");
                 off = Mean(after, Disc(music));
-                Assert.True(off.DistanceTo(Mean(after, SkyBeside(music))) <= 12, $"the greyed disc {off} is not close to the sky behind it {Mean(after, SkyBeside(music))}");
+                // Half transparent: about halfway from its lit colour to the sky behind it, neither lit nor gone.
+                var behind = Mean(after, SkyBeside(music));
+                var lit = on.DistanceTo(behind);
+                Assert.True(off.DistanceTo(behind) < lit * 0.7 && off.DistanceTo(behind) > lit * 0.25, $"the greyed disc {off} is not half way between its lit colour {on} and the sky behind it {behind}");
 
                 // The sounds switch next to it stays as it was.
                 Assert.True(Math.Abs(Mean(after, Disc(sounds)).Luma - Mean(before, Disc(sounds)).Luma) < 6, "the sounds button changed with the music one");

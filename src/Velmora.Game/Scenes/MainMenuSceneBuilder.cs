@@ -115,7 +115,7 @@ public static class MainMenuSceneBuilder
         for (var i = 0; i < icons.Length; i++)
         {
             var x = 52 + (i * 126);
-            var b = Ui.IconButton(row, icons[i].Name, new RectF(x, 0, 100, 100), icons[i].Icon, Palette.GlassStrong);
+            var b = Ui.IconButton(row, icons[i].Name, new RectF(x, 0, 100, 100), icons[i].Icon, Palette.IconDisc);
             Ui.Text(row, icons[i].Name + "Caption", new RectF(x - 20, 104, 140, 40), icons[i].Caption, Palette.SmallSize - 2, Palette.Cream);
             switch (icons[i].Name)
             {

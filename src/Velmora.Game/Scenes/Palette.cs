@@ -20,6 +20,8 @@ public static class Palette
     public static readonly ColorF InkSoft = ColorF.Hex("#5C6079");
     public static readonly ColorF Glass = new(1f, 1f, 1f, 0.14f);
     public static readonly ColorF GlassStrong = new(1f, 1f, 1f, 0.24f);
+    /// <summary>Round icon buttons on the sky: opaque, so a switched-off switch greys to half transparency.</summary>
+    public static readonly ColorF IconDisc = ColorF.Hex("#4A7CC2");
     public static readonly ColorF Shade = new(0.05f, 0.07f, 0.15f, 0.72f);
     public static readonly ColorF Field = ColorF.Hex("#FFFFFF");
 
