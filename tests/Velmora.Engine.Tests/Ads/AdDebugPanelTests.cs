@@ -3,7 +3,7 @@ using Velmora.Engine.Input;
 
 namespace Velmora.Engine.Tests.Ads;
 
-public sealed class AdInspectorTests
+public sealed class AdDebugPanelTests
 {
     [Theory]
     [InlineData(false)]
