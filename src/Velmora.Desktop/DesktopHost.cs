@@ -122,6 +122,7 @@ internal static class DesktopHost
             using var renderer = new SceneRenderer(fonts, VelmoraGame.DefaultAssetsPath, log);
             renderer.SetWindowIcon();
             engine.Boot(VelmoraGame.SplashScene);
+            _ = Task.Run(() => VelmoraGame.WarmUp(engine));
             Loop(engine, window, platform, renderer, audio, new ScreenshotWriter(options.ScreenshotFolder, log), capture, options.ExitAfterMenuFrame);
         }
         finally
@@ -171,6 +172,11 @@ internal static class DesktopHost
             renderer.Draw(engine, box);
             Raylib.EndScissorMode();
             engine.EndFrame();
+            if (drawnScene == VelmoraGame.SplashScene)
+            {
+                renderer.WarmUp();
+            }
+
             if (input.ScreenshotRequested)
             {
                 screenshots.Save(capture);

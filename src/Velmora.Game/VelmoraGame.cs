@@ -48,6 +48,31 @@ public static class VelmoraGame
         toaster.AddComponent<NotificationToaster>().Service = reminders;
     }
 
+    /// <summary>
+    /// Reads the question bank, the sounds' headers and the share picture once and runs the bank's parser, so the first menu does
+    /// not wait for disk and for the XML reader to be compiled. Touches no scene and no stored setting: a host
+    /// may run it on another thread while the splash waits.
+    /// </summary>
+    public static void WarmUp(GameEngine engine)
+    {
+        var bank = GameAssets.QuestionBank(engine);
+        if (bank.Length > 0)
+        {
+            try
+            {
+                Puzzle.LoadQuestion.Parse(bank).SelectNodes("//questions/question");
+            }
+            catch (System.Xml.XmlException)
+            {
+                // The menu's own read of the bank reports the problem.
+            }
+        }
+
+        GameAssets.Effects(engine);
+        GameAssets.Sound(engine, "music.wav", streamed: true);
+        GameAssets.SharePicture(engine);
+    }
+
     public static string DefaultAssetsPath => Path.Combine(AppContext.BaseDirectory, "Assets");
 
     /// <summary>

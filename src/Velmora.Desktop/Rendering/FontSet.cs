@@ -17,6 +17,8 @@ internal sealed class FontSet : IDisposable
     private readonly Font?[] regular = new Font?[Ladder.Length];
     private readonly Font?[] bold = new Font?[Ladder.Length];
 
+    private int warmed;
+
     private FontSet(FontChoice choice) => this.choice = choice;
 
     /// <summary>Loads the measuring sizes at once, so that a file raylib cannot read is found at start-up.</summary>
@@ -48,6 +50,29 @@ internal sealed class FontSet : IDisposable
         }
 
         return Get(bold, i);
+    }
+
+    /// <summary>
+    /// Rasterises the next size not loaded yet, largest first (the slowest, and the ones a large window needs);
+    /// false once every size is ready. Called once a frame while the splash waits, so the menu's first frame
+    /// does not stop to rasterise glyphs.
+    /// </summary>
+    public bool WarmNext()
+    {
+        while (warmed < Ladder.Length * 2)
+        {
+            var index = Ladder.Length - 1 - (warmed / 2);
+            var isBold = warmed % 2 == 1;
+            warmed++;
+            var slots = isBold && choice.Bold != choice.Regular ? bold : regular;
+            if (slots[index] == null)
+            {
+                Get(isBold, index);
+                return true;
+            }
+        }
+
+        return false;
     }
 
     public void Dispose()

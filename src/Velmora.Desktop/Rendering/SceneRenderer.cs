@@ -21,6 +21,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly IconPainter icons;
     private readonly StarrySky sky = new();
     private readonly TextRenderer text;
+    private readonly FontSet fontSet;
     private readonly TextureCache pictures;
     private readonly ILog log;
     private readonly Dictionary<string, SpriteName> sprites = [];
@@ -34,6 +35,7 @@ internal sealed class SceneRenderer : IDisposable
         this.log = log;
         icons = new IconPainter(painter);
         text = new TextRenderer(fonts);
+        fontSet = fonts;
         pictures = new TextureCache(Path.Combine(assetsPath, "Images"), log);
     }
 
@@ -78,6 +80,9 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.UnloadImage(image);
         Raylib.UnloadRenderTexture(target);
     }
+
+    /// <summary>Does one piece of loading that the first frames of later screens would otherwise wait for.</summary>
+    public bool WarmUp() => fontSet.WarmNext();
 
     public void Dispose() => pictures.Dispose();
 
