@@ -134,8 +134,14 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         return false;
     }
 
+    /// <summary>A value the file already holds is not written again: it is durable already, and a commit costs a disk flush.</summary>
     private void Write(string key, int kind, string value)
     {
+        if (TryRead(key, kind, out var stored) && stored == value)
+        {
+            return;
+        }
+
         write.Parameters[0].Value = key;
         write.Parameters[1].Value = kind;
         write.Parameters[2].Value = value;

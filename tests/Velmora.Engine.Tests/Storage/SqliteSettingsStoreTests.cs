@@ -61,6 +61,30 @@ public sealed class SqliteSettingsStoreTests : IDisposable
     }
 
     [Fact]
+    public void Writing_the_value_a_key_already_holds_commits_nothing_but_a_change_of_value_or_kind_does()
+    {
+        using var store = Open();
+        store.SetInt("Music", 1);
+        var before = Changes(store);
+
+        store.SetInt("Music", 1);
+        Assert.Equal(before, Changes(store));
+
+        store.SetInt("Music", 0);
+        store.SetString("Music", "0");
+        Assert.Equal(before + 2, Changes(store));
+        Assert.Equal("0", store.GetString("Music"));
+        Assert.Equal(-1, store.GetInt("Music", -1));
+    }
+
+    private static long Changes(SqliteSettingsStore store)
+    {
+        using var cmd = store.Connection.CreateCommand();
+        cmd.CommandText = "SELECT total_changes()";
+        return (long)cmd.ExecuteScalar()!;
+    }
+
+    [Fact]
     public void Values_survive_closing_and_reopening_the_file()
     {
         using (var store = Open())
