@@ -64,9 +64,9 @@ public static class Common
     }
 
     /// <summary>A dimmed full-screen layer that holds a centred card; hidden until opened.</summary>
-    public static (SceneObject Layer, SceneObject Card) Dialog(string name, RectF card, string title, string? icon = null)
+    public static (SceneObject Layer, SceneObject Card) Dialog(string name, RectF card, string title, string? icon = null, ColorF? shade = null)
     {
-        var layer = Ui.Blocker(null, name, Palette.Shade);
+        var layer = Ui.Blocker(null, name, shade ?? Palette.Shade);
         var c = Ui.Card(layer, name + "Card", card);
         var top = 34f;
         if (icon != null)

@@ -50,6 +50,8 @@ public static class GameSceneBuilder
 
     private static void Board(UIManager ui, LevelManager level, MainMenuManager menu)
     {
+        // The question stays in view over the hint screens, so the ask-a-friend screenshot shows it.
+        var questionLayer = Ui.Node(null, "questionLayer", new RectF(0, 0, 720, 1280));
         var game = Ui.Node(null, "gamePanel", new RectF(0, 0, 720, 1280));
         ui.gamePanel = game;
         ui.loadPanel = game;
@@ -61,7 +63,7 @@ public static class GameSceneBuilder
         menu.playerCoin = Ui.CoinChip(game, "CoinChip", new RectF(430, 42, 196, 76), "playerCoin");
         ui.getCoinButton = Ui.Button(game, "getCoinButton", new RectF(632, 46, 68, 68), "+", Palette.Green, Palette.GreenDeep, fontSize: 44);
 
-        var border = Ui.Panel(game, "border", new RectF(30, 146, 660, 296), ColorF.White, 40, shadow: true, raycast: false);
+        var border = Ui.Panel(questionLayer, "border", new RectF(30, 146, 660, 296), ColorF.White, 40, shadow: true, raycast: false);
         ui.border = border.GetComponent<Image>()!;
         var card = Ui.Panel(border, "QuestionCard", new RectF(10, 10, 640, 276), Palette.Cream, 32, ColorF.Hex("#F6E9D2"), raycast: false);
         Ui.Icon(card, "QuestionMark", new RectF(20, 18, 44, 44), "question", new ColorF(0.17f, 0.18f, 0.27f, 0.25f));
@@ -98,10 +100,10 @@ public static class GameSceneBuilder
         menu.exit = Common.CoralButton(pauseCard, "exit", new RectF(140, 540, 280, 80), "Oyundan Çık", "close");
         ui.pauseMenu = pause;
 
-        var (hints, hintCard) = Common.Dialog("hintmenu", new RectF(60, 200, 600, 900), "İpuçları", "hint");
-        var balance = Ui.Panel(hintCard, "HintBalance", new RectF(190, 140, 220, 64), new ColorF(0, 0, 0, 0.08f), 32, raycast: false);
-        Ui.Icon(balance, "HintBalanceGem", new RectF(20, 12, 40, 40), "diamond", Palette.GoldDeep);
-        ui.playerCoin = Ui.Text(balance, "HintBalanceText", new RectF(70, 0, 130, 64), "0", Palette.BodySize, Palette.Ink, bold: true, align: TextAlign.Left);
+        var (hints, hintCard) = Common.Dialog("hintmenu", new RectF(60, 462, 600, 700), "İpuçları", shade: new ColorF(0.05f, 0.07f, 0.15f, 0.45f));
+        var balance = Ui.Panel(hintCard, "HintBalance", new RectF(190, 100, 220, 60), new ColorF(0, 0, 0, 0.08f), 30, raycast: false);
+        Ui.Icon(balance, "HintBalanceGem", new RectF(20, 10, 40, 40), "diamond", Palette.GoldDeep);
+        ui.playerCoin = Ui.Text(balance, "HintBalanceText", new RectF(70, 0, 130, 60), "0", Palette.BodySize, Palette.Ink, bold: true, align: TextAlign.Left);
         (string Name, string Text, string Icon, string? Price, bool Gold)[] items =
         [
             ("HintOneLetter", "Bir Harf Aç", "hint", "2", true),
@@ -113,13 +115,13 @@ public static class GameSceneBuilder
         ui.hintButtons = new Button[items.Length];
         for (var i = 0; i < items.Length; i++)
         {
-            var rect = new RectF(50, 232 + (i * 124), 500, 104);
+            var rect = new RectF(50, 180 + (i * 102), 500, 92);
             var b = items[i].Gold
                 ? Common.GoldButton(hintCard, items[i].Name, rect, items[i].Text, items[i].Icon)
                 : Common.GreenButton(hintCard, items[i].Name, rect, items[i].Text, items[i].Icon);
             if (items[i].Price is { } price)
             {
-                var tag = Ui.Panel(b.Object, items[i].Name + "Price", new RectF(396, 26, 88, 52), new ColorF(1, 1, 1, 0.55f), 26, raycast: false);
+                var tag = Ui.Panel(b.Object, items[i].Name + "Price", new RectF(396, 20, 88, 52), new ColorF(1, 1, 1, 0.55f), 26, raycast: false);
                 Ui.Icon(tag, items[i].Name + "PriceGem", new RectF(10, 10, 32, 32), "diamond", Palette.SkyDeep);
                 Ui.Text(tag, items[i].Name + "PriceText", new RectF(44, 0, 38, 52), price, Palette.SmallSize, Palette.Ink, bold: true);
                 var label = b.Object.FindChild(items[i].Name + "Text")!;
