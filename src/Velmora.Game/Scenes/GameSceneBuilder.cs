@@ -92,7 +92,7 @@ public static class GameSceneBuilder
 
     private static void Panels(UIManager ui, MainMenuManager menu)
     {
-        var (pause, pauseCard) = Common.Dialog("pauseMenu", new RectF(80, 300, 560, 660), "Duraklatıldı", "pause");
+        var (pause, pauseCard) = Common.Dialog("pauseMenu", new RectF(80, 500, 560, 660), "Duraklatıldı", "pause");
         ui.contnue = Common.GreenButton(pauseCard, "contnue", new RectF(80, 160, 400, 100), "Devam Et", "play");
         ui.mainmenu = Common.SkyButton(pauseCard, "mainmenu", new RectF(80, 278, 400, 100), "Ana Menü", "home");
         menu.music = Ui.IconButton(pauseCard, "music", new RectF(150, 404, 100, 100), "music", Palette.Sky);
@@ -134,13 +134,13 @@ public static class GameSceneBuilder
         hints.AddComponent<HintMenu>().buttons = ui.hintButtons;
         ui.hintmenu = hints;
 
-        var (dialog, dialogCard) = Common.Dialog("hintDialog", new RectF(70, 360, 580, 560), "İpucu", "hint");
+        var (dialog, dialogCard) = Common.Dialog("hintDialog", new RectF(70, 510, 580, 560), "İpucu", "hint");
         ui.hintDialogText = Ui.Text(dialogCard, "hintDialogText", new RectF(40, 150, 500, 200), string.Empty, Palette.BodySize, Palette.InkSoft, wrap: true);
         ui.hintYes = Common.GreenButton(dialogCard, "hintYes", new RectF(90, 390, 400, 100), "Evet", "check");
         ui.getCoinButton2 = Common.GoldButton(dialogCard, "getCoinButton2", new RectF(90, 390, 400, 100), "Reklam İzle (+4)", "video");
         ui.hintDialog = dialog;
 
-        var (coins, coinCard) = Common.Dialog("getCoinPanel", new RectF(70, 360, 580, 540), "Elmas Kazan", "diamond");
+        var (coins, coinCard) = Common.Dialog("getCoinPanel", new RectF(70, 510, 580, 540), "Elmas Kazan", "diamond");
         Ui.Text(coinCard, "CoinBody", new RectF(40, 160, 500, 150), "Kısa bir reklam izle, 4 Elmas kazan! Elmaslarla ipucu alabilirsin.", Palette.BodySize - 2, Palette.InkSoft, wrap: true);
         ui.watchAdsButton = Common.GreenButton(coinCard, "watchAdsButton", new RectF(90, 370, 400, 100), "Reklam İzle", "video");
         ui.getCoinPanel = coins;
@@ -180,7 +180,7 @@ public static class GameSceneBuilder
         popup.SetActive(false);
         ui.winPopup = popup;
 
-        var (finish, finishCard) = Common.Dialog("finisPanel", new RectF(70, 340, 580, 600), "Tebrikler!", "check");
+        var (finish, finishCard) = Common.Dialog("finisPanel", new RectF(70, 510, 580, 600), "Tebrikler!", "check");
         Ui.Text(finishCard, "FinishBody", new RectF(40, 160, 500, 200), "Bütün soruları tamamladın. Harika bir iş çıkardın!", Palette.BodySize, Palette.InkSoft, wrap: true);
         ui.mainmenu2 = Common.SkyButton(finishCard, "mainmenu2", new RectF(90, 420, 400, 100), "Ana Menü", "home");
         ui.finisPanel = finish;
