@@ -5,6 +5,7 @@ public sealed class ClickEvent
 {
     private readonly List<Action> listeners = [];
     private Action[] calling = new Action[4];
+    private bool invoking;
 
     public int ListenerCount => listeners.Count;
 
@@ -15,18 +16,30 @@ public sealed class ClickEvent
     public void Invoke()
     {
         var n = listeners.Count;
-        if (calling.Length < n)
-        {
-            calling = new Action[n * 2];
-        }
 
         // A listener may rewire the button while it runs; the press calls the listeners it started with.
-        listeners.CopyTo(calling);
-        for (var i = 0; i < n; i++)
+        // A press from inside a listener gets its own copy, so the outer press keeps its list.
+        var list = invoking ? new Action[n] : calling;
+        if (list.Length < n)
         {
-            var a = calling[i];
-            calling[i] = null!;
-            a();
+            list = calling = new Action[n * 2];
+        }
+
+        listeners.CopyTo(list);
+        var outer = invoking;
+        invoking = true;
+        try
+        {
+            for (var i = 0; i < n; i++)
+            {
+                var a = list[i];
+                list[i] = null!;
+                a();
+            }
+        }
+        finally
+        {
+            invoking = outer;
         }
     }
 }

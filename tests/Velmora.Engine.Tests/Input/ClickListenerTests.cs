@@ -42,4 +42,26 @@ public sealed class ClickListenerTests
 
         Assert.Equal(["click b", "second", "third"], log);
     }
+
+    [Fact]
+    public void A_button_pressed_again_from_its_own_listener_still_runs_every_listener_of_the_first_press()
+    {
+        var log = new List<string>();
+        var host = Hosts.Boot(static e => Hosts.Node(e, "holder"));
+        var button = Hosts.Button(host.Engine, "b", new RectF(0, 0, 100, 100), log);
+        var again = true;
+        button.OnClick.AddListener(() =>
+        {
+            if (again)
+            {
+                again = false;
+                button.Press();
+            }
+        });
+        button.OnClick.AddListener(() => log.Add("last"));
+
+        host.Tap(button);
+
+        Assert.Equal(["click b", "click b", "last", "last"], log);
+    }
 }
