@@ -44,8 +44,6 @@ public sealed class Animator : Behaviour
         return this;
     }
 
-    public bool HasClip(string name) => clips.ContainsKey(name);
-
     protected internal override void Start()
     {
         if (IdleClip != null && Current == null)

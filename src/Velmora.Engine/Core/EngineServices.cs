@@ -8,6 +8,8 @@ namespace Velmora.Engine.Core;
 /// <summary>The platform services a host hands to the engine.</summary>
 public sealed class EngineServices
 {
+    private readonly Dictionary<Type, object> extras = [];
+
     public required ISettingsStore Settings { get; init; }
 
     public required ILog Log { get; init; }
@@ -25,15 +27,10 @@ public sealed class EngineServices
     /// <summary>Where the game's assets (question bank, sounds, pictures) live.</summary>
     public required string AssetsPath { get; init; }
 
-    private readonly Dictionary<Type, object> extras = [];
-
     /// <summary>Adds a service made after the engine (the ad network, the share sheet, notifications).</summary>
     public void Provide<T>(T service)
         where T : class => extras[typeof(T)] = service;
 
     public T Get<T>()
         where T : class => extras.TryGetValue(typeof(T), out var s) ? (T)s : throw new InvalidOperationException($"no {typeof(T).Name} service");
-
-    public T? Find<T>()
-        where T : class => extras.TryGetValue(typeof(T), out var s) ? (T)s : null;
 }
