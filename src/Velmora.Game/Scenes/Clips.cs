@@ -52,10 +52,4 @@ public static class Clips
         true,
         new Tween(TweenProperty.Scale, 1f, 1.06f, 0, 0.6, Ease.InOutSine),
         new Tween(TweenProperty.Scale, 1.06f, 1f, 0.6, 0.6, Ease.InOutSine));
-
-    public static AnimationClip PopIn() => new(
-        "popIn",
-        false,
-        new Tween(TweenProperty.Alpha, 0f, 1f, 0, 0.2),
-        new Tween(TweenProperty.Scale, 0.85f, 1f, 0, 0.3, Ease.OutBack));
 }
