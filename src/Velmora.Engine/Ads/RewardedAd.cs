@@ -1,21 +1,12 @@
 namespace Velmora.Engine.Ads;
 
 /// <summary>A full-window ad that pays once it has been watched to the end of its countdown.</summary>
-public sealed class RewardedAd
+public sealed class RewardedAd : LoadableAd
 {
-    private readonly AdNetwork network;
-    private int loaded;
-    private volatile bool destroyed;
-
     internal RewardedAd(AdNetwork network, string unitId)
+        : base(network, AdKind.Rewarded, unitId)
     {
-        this.network = network;
-        UnitId = unitId;
     }
-
-    public event Action? OnAdLoaded;
-
-    public event Action<AdError>? OnAdFailedToLoad;
 
     public event Action? OnAdOpening;
 
@@ -25,61 +16,21 @@ public sealed class RewardedAd
 
     public event Action? OnAdClosed;
 
-    public string UnitId { get; }
-
-    public bool IsDestroyed => destroyed;
-
-    public void LoadAd(AdRequest request)
-    {
-        if (destroyed)
-        {
-            return;
-        }
-
-        network.Load(AdKind.Rewarded, UnitId, request, Finish);
-    }
-
-    public bool IsLoaded() => Volatile.Read(ref loaded) == 1 && !destroyed;
-
     /// <summary>Call on the frame loop. When the ad cannot show, the failed-to-show event says why.</summary>
     public void Show()
     {
-        if (network.IsShowingFullScreen)
+        if (Network.IsShowingFullScreen)
         {
-            network.DeliverNow(() => OnAdFailedToShow?.Invoke(AdError.AlreadyShowing));
+            Network.DeliverNow(() => OnAdFailedToShow?.Invoke(AdError.AlreadyShowing));
             return;
         }
 
-        if (destroyed || Interlocked.Exchange(ref loaded, 0) == 0)
+        if (!TakeLoaded())
         {
-            network.DeliverNow(() => OnAdFailedToShow?.Invoke(AdError.NotReady));
+            Network.DeliverNow(() => OnAdFailedToShow?.Invoke(AdError.NotReady));
             return;
         }
 
-        network.ShowFullScreen(AdKind.Rewarded, () => OnAdOpening?.Invoke(), () => OnAdClosed?.Invoke(), r => OnUserEarnedReward?.Invoke(r));
-    }
-
-    public void Destroy()
-    {
-        destroyed = true;
-        Volatile.Write(ref loaded, 0);
-    }
-
-    private void Finish(bool filled)
-    {
-        if (destroyed)
-        {
-            return;
-        }
-
-        Volatile.Write(ref loaded, filled ? 1 : 0);
-        if (filled)
-        {
-            OnAdLoaded?.Invoke();
-        }
-        else
-        {
-            OnAdFailedToLoad?.Invoke(AdError.NoFill);
-        }
+        Network.ShowFullScreen(AdKind.Rewarded, () => OnAdOpening?.Invoke(), () => OnAdClosed?.Invoke(), r => OnUserEarnedReward?.Invoke(r));
     }
 }
