@@ -1,5 +1,6 @@
 using Velmora.Engine.Animation;
 using Velmora.Engine.Core;
+using Velmora.Engine.Platform;
 using Velmora.Engine.Widgets;
 
 namespace Velmora.Engine.Notifications;
@@ -17,11 +18,6 @@ public sealed class NotificationToaster : Behaviour
     public const double SlideSeconds = 0.3;
     private const float Margin = 24f;
     private const float CardHeight = 150f;
-
-    private static readonly ColorF CardColor = ColorF.Hex("#FFF8EC");
-    private static readonly ColorF Ink = ColorF.Hex("#2B2236");
-    private static readonly ColorF SoftInk = ColorF.Hex("#5E5468");
-    private static readonly ColorF Badge = ColorF.Hex("#6B4FA0");
 
     private readonly Queue<ScheduledNotification> waiting = new();
     private double nextCheck = double.NegativeInfinity;
@@ -122,14 +118,14 @@ public sealed class NotificationToaster : Behaviour
         overlay = Engine.CreateOverlay("Toasts");
         card = overlay.CreateChild("ToastCard", new RectF(Margin, Margin, GameEngine.CanvasWidth - (2 * Margin), CardHeight));
         var face = card.AddComponent<Image>();
-        face.Color = CardColor;
+        face.Color = StandInColors.Card;
         face.CornerRadius = 28;
         face.Shadow = true;
         card.AddComponent<Button>().OnClick.AddListener(Tapped);
 
         var badge = card.CreateChild("ToastBadge", new RectF(24, 35, 80, 80)).AddComponent<Image>();
         badge.Sprite = "circle";
-        badge.Color = Badge;
+        badge.Color = StandInColors.Accent;
         badge.RaycastTarget = false;
         var icon = badge.Object.CreateChild("ToastIcon", new RectF(18, 18, 44, 44)).AddComponent<Image>();
         icon.Sprite = "icon:star";
@@ -140,12 +136,12 @@ public sealed class NotificationToaster : Behaviour
         title = card.CreateChild("ToastTitle", new RectF(128, 20, textWidth, 46)).AddComponent<Label>();
         title.FontSize = 32;
         title.Bold = true;
-        title.Color = Ink;
+        title.Color = StandInColors.Ink;
         title.Align = TextAlign.Left;
         text = card.CreateChild("ToastText", new RectF(128, 70, textWidth, 62)).AddComponent<Label>();
         text.FontSize = 26;
         text.Wrap = true;
-        text.Color = SoftInk;
+        text.Color = StandInColors.SoftInk;
         text.Align = TextAlign.Left;
     }
 }

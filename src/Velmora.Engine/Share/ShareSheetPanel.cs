@@ -1,6 +1,7 @@
 using Velmora.Engine.Animation;
 using Velmora.Engine.Core;
 using Velmora.Engine.Input;
+using Velmora.Engine.Platform;
 using Velmora.Engine.Widgets;
 
 namespace Velmora.Engine.Share;
@@ -26,10 +27,10 @@ internal sealed class ShareSheetPanel : Behaviour, IKeyboardHandler
     // The sheet reaches this far below the canvas so that only its top corners show rounded.
     private const float Tuck = 48f;
 
-    private static readonly ColorF Cream = ColorF.Hex("#FFF8EC");
-    private static readonly ColorF Ink = ColorF.Hex("#2B2236");
-    private static readonly ColorF SoftInk = ColorF.Hex("#5E5468");
-    private static readonly ColorF Primary = ColorF.Hex("#6B4FA0");
+    private static readonly ColorF Cream = StandInColors.Card;
+    private static readonly ColorF Ink = StandInColors.Ink;
+    private static readonly ColorF SoftInk = StandInColors.SoftInk;
+    private static readonly ColorF Primary = StandInColors.Accent;
     private static readonly ColorF Secondary = ColorF.Hex("#3E8E7E");
     private static readonly ColorF Quiet = ColorF.Hex("#E6DCCB");
 
