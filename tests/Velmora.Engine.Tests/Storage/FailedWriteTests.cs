@@ -11,17 +11,9 @@ namespace Velmora.Engine.Tests.Storage;
 /// </summary>
 public sealed class FailedWriteTests : IDisposable
 {
-    /// <summary>The file and its write-ahead log made immutable while open: writes fail in the operating system.</summary>
-    public const string Immutable = "the file made unwritable while open";
-
-    /// <summary>SQLite's own limit on the file's size reached: the same "database or disk is full" a full disk gives.</summary>
-    public const string Full = "the file full";
-
     private readonly TempFolder folder = new();
     private readonly MemoryLog log = new();
     private readonly FixedLocalClock clock = new(new DateTime(2026, 3, 1, 9, 0, 0, DateTimeKind.Local));
-
-    public static TheoryData<string> Faults => [Immutable, Full];
 
     private string DbPath => folder.File("settings.db");
 
@@ -52,14 +44,14 @@ public sealed class FailedWriteTests : IDisposable
     }
 
     [SkippableTheory]
-    [MemberData(nameof(Faults))]
+    [MemberData(nameof(WriteFaults.All), MemberType = typeof(WriteFaults))]
     public void A_write_that_fails_is_kept_in_memory_logged_once_and_caught_up_by_the_next_write(string fault)
     {
-        Skip.If(fault == Immutable && !Unwritable.StopsOpenFiles, "only root with chattr can make an open file unwritable");
+        WriteFaults.SkipUnlessPossible(fault);
         using (var store = SqliteSettingsStore.Open(DbPath, log, clock))
         {
             store.SetInt("level", 3);
-            using (Break(store, fault))
+            using (WriteFaults.Break(store, fault))
             {
                 store.SetString("filler", new string('x', 20_000));
                 store.SetInt("level", 4);
@@ -95,7 +87,7 @@ public sealed class FailedWriteTests : IDisposable
         using (var store = SqliteSettingsStore.Open(DbPath, log, clock))
         {
             store.SetInt("level", 3);
-            var limit = Break(store, Full);
+            var limit = WriteFaults.Break(store, WriteFaults.Full);
             store.SetString("filler", new string('y', 20_000));
             Assert.Equal(1, store.PendingWrites);
             limit.Dispose();
@@ -110,32 +102,12 @@ public sealed class FailedWriteTests : IDisposable
     {
         using (var store = SqliteSettingsStore.Open(DbPath, log, clock))
         {
-            Break(store, Full);
+            WriteFaults.Break(store, WriteFaults.Full);
             store.SetString("filler", new string('z', 20_000));
         }
 
         Assert.Equal(2, log.Lines.Count);
         Assert.Contains("1 changed setting(s) could not be written", log.Lines[1], StringComparison.Ordinal);
-    }
-
-    /// <summary>Makes writes fail until disposed.</summary>
-    private IDisposable Break(SqliteSettingsStore store, string fault)
-    {
-        if (fault == Immutable)
-        {
-            return Unwritable.Make(DbPath, DbPath + "-wal");
-        }
-
-        var pages = Scalar(store, "PRAGMA page_count");
-        Scalar(store, $"PRAGMA max_page_count = {pages}");
-        return new Undo(() => Scalar(store, "PRAGMA max_page_count = 1073741823"));
-    }
-
-    private static long Scalar(SqliteSettingsStore store, string sql)
-    {
-        using var cmd = store.Connection.CreateCommand();
-        cmd.CommandText = sql;
-        return Convert.ToInt64(cmd.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture);
     }
 
     /// <summary>The settings file's bytes and the names beside it that are not its own journal files (a damaged copy would be one).</summary>
@@ -145,9 +117,4 @@ public sealed class FailedWriteTests : IDisposable
             .Where(f => !f.EndsWith("-wal", StringComparison.Ordinal) && !f.EndsWith("-shm", StringComparison.Ordinal))
             .Order(StringComparer.Ordinal)
             .Select(f => $"{Path.GetFileName(f)}:{Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(File.ReadAllBytes(f)))}"));
-
-    private sealed class Undo(Action undo) : IDisposable
-    {
-        public void Dispose() => undo();
-    }
 }
