@@ -20,7 +20,7 @@ public class HintAndShareTests(DisplayServer display)
         var fields = FirstLevelLayout.Fields();
         var coin = FirstLevelLayout.Rect("playerCoin");
 
-        // Opening the hint menu writes the share picture: into a temporary folder of this test's own.
+        // Opening the hint menu writes the share picture: into a cache folder of this test's own.
         var temp = Directory.CreateTempSubdirectory("velmora-hint-").FullName;
         try
         {
@@ -75,8 +75,8 @@ public class HintAndShareTests(DisplayServer display)
         var question = FirstLevelLayout.Rect("questionText");
         var yes = FirstLevelLayout.Rect("hintYes");
 
-        // The game's temporary folder is Path.GetTempPath()/velmora; a temporary folder of this test's own
-        // (TMPDIR, which GetTempPath follows) keeps other games on the machine from writing the same file.
+        // The game's pictures go to $XDG_CACHE_HOME/velmora; a cache folder of this test's own keeps other games on
+        // the machine from writing the same file.
         var temp = Directory.CreateTempSubdirectory("velmora-share-").FullName;
         var picturePath = Path.Combine(temp, "velmora", "share_image.png");
         try
@@ -127,8 +127,8 @@ public class HintAndShareTests(DisplayServer display)
         }
     }
 
-    /// <summary>The environment that gives the game <paramref name="temp"/> as its temporary folder.</summary>
-    private static Dictionary<string, string> OwnTemp(string temp) => new() { ["TMPDIR"] = temp + Path.DirectorySeparatorChar };
+    /// <summary>The environment that gives the game <paramref name="temp"/> as its cache and temporary folder.</summary>
+    private static Dictionary<string, string> OwnTemp(string temp) => new() { ["XDG_CACHE_HOME"] = temp, ["TMPDIR"] = temp + Path.DirectorySeparatorChar };
 
     /// <summary>A fresh game on the first level's board, its tiles dealt, with no advertisement.</summary>
     private GameProcess StartAtTheBoard(IReadOnlyDictionary<string, string>? env = null)
