@@ -26,13 +26,13 @@ public sealed class LevelManager : Behaviour
     {
         yield return Wait.Until(static () => LoadQuestion.instance != null);
         var loader = LoadQuestion.instance!;
-        if (loader.answerStr == null || loader.questionStr == null)
+        if (loader.Answer == null || loader.Question == null)
         {
             yield break;
         }
 
-        rightAnswer = loader.answerStr;
-        question = loader.questionStr;
+        rightAnswer = loader.Answer;
+        question = loader.Question;
         if (questionText != null)
         {
             questionText.Text = question;
