@@ -33,6 +33,41 @@ public class WindowTests(DisplayServer display)
     }
 
     [SkippableFact]
+    public void ASecondGameOnTheSameDataFolderRaisesTheFirstAndAKilledGameDoesNotLockThePlayerOut()
+    {
+        display.SkipUnlessAvailable();
+        var data = Directory.CreateTempSubdirectory("velmora-two-").FullName;
+        try
+        {
+            using (var first = GameProcess.Start(display.Display, dataDir: data))
+            {
+                first.WaitForWindow();
+                using var second = GameProcess.Start(display.Display, dataDir: data);
+                Assert.Equal(0, second.WaitForExit(Limit));
+                Assert.Contains("already running", second.StandardError, StringComparison.Ordinal);
+
+                var waited = Stopwatch.StartNew();
+                while (!first.StandardError.Contains("asked this window to come to the front", StringComparison.Ordinal))
+                {
+                    Assert.True(waited.Elapsed < TimeSpan.FromSeconds(20), $"the first game was never asked; its log:\n{first.StandardError}");
+                    Thread.Sleep(100);
+                }
+
+                Assert.False(first.HasExited);
+            }
+
+            // Disposing the first game killed it with SIGKILL, as a crash would end it.
+            using var third = GameProcess.Start(display.Display, dataDir: data);
+            third.WaitForWindow();
+            Assert.DoesNotContain("already running", third.StandardError, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    [SkippableFact]
     public void ExitsAfterTheFirstMainMenuFrameWhenAsked()
     {
         display.SkipUnlessAvailable();
