@@ -81,8 +81,10 @@ public class HintAndShareTests(DisplayServer display)
         var picturePath = Path.Combine(temp, "velmora", "share_image.png");
         try
         {
+            // A link planted where the picture goes (the cache folder is also $TMPDIR/velmora here) is replaced, never followed.
+            var victim = PlantLinks(temp, "share_image.png");
             using var game = StartAtTheBoard(OwnTemp(temp));
-            Assert.False(File.Exists(picturePath), "share_image.png was written before the hint menu opened");
+            Assert.NotNull(new FileInfo(picturePath).LinkTarget);
             var (width, height) = game.WindowSize();
             Assert.Equal((540, 960), (width, height));
 
@@ -116,6 +118,9 @@ public class HintAndShareTests(DisplayServer display)
             Assert.True(IsCream(Mean(picture, Spot(new Vec2(question.X + 6, question.Bottom - 6)))), "the shared picture does not show the question card");
             Assert.True(Count(picture, question, IsInk) > 200, "the shared picture's question card has no text");
 
+            Assert.Null(new FileInfo(picturePath).LinkTarget);
+            Assert.Equal(VictimText, File.ReadAllText(victim));
+
             // The sheet's close button takes it away and leaves the board.
             game.Click(close);
             game.WaitForPicture(shot => !IsCream(Mean(shot, face)), "the share sheet closed");
@@ -125,6 +130,59 @@ public class HintAndShareTests(DisplayServer display)
         {
             Directory.Delete(temp, recursive: true);
         }
+    }
+
+    [SkippableFact]
+    public void TheMenusShareButtonReplacesLinksPlantedAtItsPicturesAndLeavesTheirTargetsAlone()
+    {
+        display.SkipUnlessAvailable();
+        var menu = HeadlessLayout.Of(VelmoraGame.MainMenuScene);
+        var play = menu.Rect("play");
+        var share = menu.Rect("share");
+        menu.Host.Tap(menu.Host.Get("share"));
+        menu.Host.Advance(1);
+        var face = Spot(new Vec2(menu.Rect("ShareSheetPanel").X + 16, menu.Rect("ShareSheetClose").Center.Y));
+        var temp = Directory.CreateTempSubdirectory("velmora-menu-share-").FullName;
+        try
+        {
+            var victim = PlantLinks(temp, "velmora.png", "Image.png");
+            using var game = GameProcess.Start(display.Display, ["--ad-fill", "0"], env: OwnTemp(temp));
+            game.WaitForWindow();
+            WaitForMainMenu(game, play);
+            game.Click(share);
+            game.WaitForPicture(shot => IsCream(Mean(shot, face)), "the share sheet over the menu");
+
+            foreach (var name in new[] { "velmora.png", "Image.png" })
+            {
+                var path = Path.Combine(temp, "velmora", name);
+                Assert.Null(new FileInfo(path).LinkTarget);
+                Assert.Equal(PngSignature, ReadPng(path)[..8]);
+            }
+
+            Assert.Equal(VictimText, File.ReadAllText(victim));
+            Assert.False(game.HasExited);
+            Assert.DoesNotContain("Exception", game.StandardError, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(temp, recursive: true);
+        }
+    }
+
+    private const string VictimText = "another program's file";
+
+    /// <summary>Links at the pictures' names in the game's folder under <paramref name="temp"/>, all to one file outside it; returns that file.</summary>
+    private static string PlantLinks(string temp, params string[] names)
+    {
+        var folder = Directory.CreateDirectory(Path.Combine(temp, "velmora")).FullName;
+        var victim = Path.Combine(temp, "victim.txt");
+        File.WriteAllText(victim, VictimText);
+        foreach (var name in names)
+        {
+            File.CreateSymbolicLink(Path.Combine(folder, name), victim);
+        }
+
+        return victim;
     }
 
     /// <summary>The environment that gives the game <paramref name="temp"/> as its cache and temporary folder.</summary>

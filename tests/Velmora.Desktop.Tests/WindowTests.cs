@@ -68,6 +68,56 @@ public class WindowTests(DisplayServer display)
     }
 
     [SkippableFact]
+    public void StoredNumbersTheGameCannotUseAreNamedAndTheGameStarts()
+    {
+        display.SkipUnlessAvailable();
+        var data = Directory.CreateTempSubdirectory("velmora-values-").FullName;
+        try
+        {
+            using (var db = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={Path.Combine(data, "settings.db")};Pooling=False"))
+            {
+                db.Open();
+                using var cmd = db.CreateCommand();
+                cmd.CommandText = "CREATE TABLE settings (key TEXT PRIMARY KEY, kind INTEGER NOT NULL, value TEXT NOT NULL);" +
+                                  "INSERT INTO settings VALUES ('level', 0, 'abc'), ('coin', 0, '1180591620717411303424');";
+                cmd.ExecuteNonQuery();
+            }
+
+            using var game = GameProcess.Start(display.Display, ["--exit-after-menu-frame"], dataDir: data);
+            Assert.Equal(0, game.WaitForExit(Limit));
+            Assert.Contains("stored setting \"level\" holds \"abc\"", game.StandardError, StringComparison.Ordinal);
+            Assert.Contains("stored setting \"coin\"", game.StandardError, StringComparison.Ordinal);
+            Assert.DoesNotContain("Exception", game.StandardError, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    [SkippableFact]
+    public void ADamagedBoldSiblingGivesWayToTheRegularFaceAndTheGameStarts()
+    {
+        display.SkipUnlessAvailable();
+        Skip.IfNot(File.Exists(Units.TrueTypeCheckTests.DejaVu), "DejaVu Sans is not installed");
+        var fonts = Directory.CreateTempSubdirectory("velmora-fonts-").FullName;
+        try
+        {
+            var regular = Path.Combine(fonts, "DejaVuSans.ttf");
+            File.Copy(Units.TrueTypeCheckTests.DejaVu, regular);
+            File.WriteAllBytes(Path.Combine(fonts, "DejaVuSans-Bold.ttf"), File.ReadAllBytes(Units.TrueTypeCheckTests.DejaVu)[..200_000]);
+
+            using var game = GameProcess.Start(display.Display, ["--exit-after-menu-frame", "--font", regular]);
+            Assert.Equal(0, game.WaitForExit(Limit));
+            Assert.Contains("the bold font " + Path.Combine(fonts, "DejaVuSans-Bold.ttf") + " cannot be used", game.StandardError, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(fonts, recursive: true);
+        }
+    }
+
+    [SkippableFact]
     public void ExitsAfterTheFirstMainMenuFrameWhenAsked()
     {
         display.SkipUnlessAvailable();
