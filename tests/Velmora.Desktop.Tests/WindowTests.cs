@@ -118,6 +118,37 @@ public class WindowTests(DisplayServer display)
     }
 
     [SkippableFact]
+    public void WritesThatTheDiskRefusesAreOneLineAndTheGameGoesOn()
+    {
+        display.SkipUnlessAvailable();
+        Skip.IfNot(OperatingSystem.IsLinux(), "the file size limit is the Linux shell's");
+        var root = Directory.CreateTempSubdirectory("velmora-full-").FullName;
+        try
+        {
+            var data = Path.Combine(root, "data");
+            var env = new Dictionary<string, string> { ["XDG_CACHE_HOME"] = Path.Combine(root, "cache"), ["MESA_SHADER_CACHE_DISABLE"] = "true" };
+            string[] args = ["--exit-after-menu-frame", "--data-dir", data, "--screenshot-dir", Path.Combine(root, "shots")];
+
+            // 40 KB takes the settings table but not the reminders' tables, nor the writes after them.
+            var full = StartupRun.Of(args, env, root, display.Display, fileSizeLimitKb: 40);
+            Assert.Equal(0, full.ExitCode);
+            Assert.Contains("error: could not read notifications from the settings file", full.StandardError, StringComparison.Ordinal);
+            Assert.DoesNotContain("Exception", full.StandardError, StringComparison.Ordinal);
+
+            var again = StartupRun.Of(args, env, root, display.Display);
+            Assert.Equal(0, again.ExitCode);
+            Assert.DoesNotContain("error:", again.StandardError, StringComparison.Ordinal);
+            using var listed = GameProcess.Start(display: null, ["--notifications"], dataDir: data);
+            Assert.Equal(0, listed.WaitForExit(Limit));
+            Assert.Contains("Günlük Ödülün Seni Bekliyor!", listed.StandardOutput, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
+    [SkippableFact]
     public void ExitsAfterTheFirstMainMenuFrameWhenAsked()
     {
         display.SkipUnlessAvailable();

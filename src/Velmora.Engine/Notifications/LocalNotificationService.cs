@@ -37,10 +37,24 @@ public sealed class LocalNotificationService : IDisposable
         ArgumentNullException.ThrowIfNull(log);
         this.log = log;
         database = new NotificationDatabase(connection);
-        channels = database.ReadChannels(log);
-        scheduled = database.Read(NotificationStatus.Scheduled, log);
-        displayed = database.Read(NotificationStatus.Delivered, log);
-        nextId = database.ReadNextId();
+        try
+        {
+            database.EnsureTables();
+            channels = database.ReadChannels(log);
+            scheduled = database.Read(NotificationStatus.Scheduled, log);
+            displayed = database.Read(NotificationStatus.Delivered, log);
+            nextId = database.ReadNextId();
+        }
+        catch (SqliteException e)
+        {
+            // The run starts with no reminders (every start schedules its own); the first change writes the tables whole.
+            log.Error($"could not read notifications from the settings file ({e.Message.TrimEnd('.')}); they start empty and are written as soon as the file takes them");
+            channels = [];
+            scheduled = [];
+            displayed = [];
+            nextId = 1;
+            behind = true;
+        }
     }
 
     /// <summary>Raised once for every notification that fires, after it is in the tray.</summary>

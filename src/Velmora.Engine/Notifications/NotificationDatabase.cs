@@ -15,9 +15,11 @@ internal sealed class NotificationDatabase
     private readonly SqliteConnection connection;
     private SqliteTransaction? transaction;
 
-    public NotificationDatabase(SqliteConnection connection)
+    public NotificationDatabase(SqliteConnection connection) => this.connection = connection;
+
+    /// <summary>Makes the tables that are missing; a file that takes no writes throws <see cref="SqliteException"/>.</summary>
+    public void EnsureTables()
     {
-        this.connection = connection;
         Execute("CREATE TABLE IF NOT EXISTS notification_channels (id TEXT PRIMARY KEY, name TEXT NOT NULL, description TEXT NOT NULL, " +
                 "importance INTEGER NOT NULL, can_bypass_dnd INTEGER NOT NULL, can_show_badge INTEGER NOT NULL, enable_lights INTEGER NOT NULL, " +
                 "enable_vibration INTEGER NOT NULL, lock_screen_visibility INTEGER NOT NULL, grp TEXT, vibration_pattern TEXT)");
@@ -187,6 +189,7 @@ internal sealed class NotificationDatabase
     /// <summary>Writes the whole state in one transaction, in place of what the tables hold.</summary>
     public void ReplaceAll(IReadOnlyList<NotificationChannel> channels, IReadOnlyList<ScheduledNotification> scheduled, IReadOnlyList<ScheduledNotification> displayed, int nextId)
     {
+        EnsureTables();
         InTransaction(() =>
         {
             Execute("DELETE FROM notification_channels");

@@ -52,4 +52,36 @@ public sealed class NotificationFailedWriteTests : IDisposable
             Assert.Equal(4, service.SendNotification(Note("Sonra", At(3, 3, 6)), Channel));
         });
     }
+
+    [SkippableTheory]
+    [MemberData(nameof(WriteFaults.All), MemberType = typeof(WriteFaults))]
+    public void A_file_that_takes_no_tables_starts_the_service_empty_with_one_line_and_the_first_write_after_makes_them(string fault)
+    {
+        WriteFaults.SkipUnlessPossible(fault);
+        var store = Velmora.Engine.Storage.SqliteSettingsStore.Open(db.Path, db.Log, new Velmora.Engine.Platform.FixedLocalClock(At(1, 1, 0)));
+        using (store)
+        {
+            LocalNotificationService service;
+            using (WriteFaults.Break(store, fault))
+            {
+                service = new LocalNotificationService(store.Connection, db.Log);
+                service.RegisterChannel(new NotificationChannel(Channel, "Günlük", "Günün sorusu"));
+                service.SendNotification(Note("Yarın", At(3, 2, 6)), Channel);
+                Assert.Single(service.Scheduled);
+            }
+
+            using (service)
+            {
+                Assert.StartsWith("error: could not read notifications", Assert.Single(db.Log.Lines), StringComparison.Ordinal);
+                service.CancelAllDisplayedNotifications();
+                Assert.Equal(2, db.Log.Lines.Count);
+            }
+        }
+
+        db.With(service =>
+        {
+            Assert.Equal("Yarın", Assert.Single(service.Scheduled).Notification.Title);
+            Assert.Equal([Channel], service.Channels.Select(c => c.Id));
+        });
+    }
 }
