@@ -171,6 +171,13 @@ internal static class DesktopHost
 
             var (width, height) = window.PixelSize;
             var box = Letterbox.For(width, height);
+            if (input.Resized)
+            {
+                // Mesa's software driver takes a new drawable size only at a swap; the frame after it fits.
+                surface.BeginFrame(width, height, bars);
+                window.Present();
+            }
+
             surface.BeginFrame(width, height, bars);
             surface.Clip((int)box.OffsetX, (int)box.OffsetY, (int)MathF.Ceiling(box.Width), (int)MathF.Ceiling(box.Height));
             renderer.Draw(engine, box);

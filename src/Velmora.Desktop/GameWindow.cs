@@ -152,7 +152,12 @@ internal sealed unsafe class GameWindow : IDisposable
             FitToMonitor(window, ref width, ref height);
             if (width != DefaultWidth || height != DefaultHeight)
             {
+                // Settled before the window shows, so its first frame is drawn at the size it shows at.
                 SDL_SetWindowSize(window, width, height);
+                SDL_SyncWindow(window);
+
+                // Mesa's software driver measures the drawable only at a buffer swap: one now, before the first frame.
+                SDL_GL_SwapWindow(window);
             }
 
             SDL_SetWindowMinimumSize(window, MinWidth, MinHeight);

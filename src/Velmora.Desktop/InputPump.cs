@@ -29,6 +29,9 @@ internal sealed unsafe class InputPump
     /// <summary>The window was resized, shown again or uncovered: what it shows must be drawn anew.</summary>
     public bool Exposed { get; private set; }
 
+    /// <summary>The window's drawable changed size since the last pump.</summary>
+    public bool Resized { get; private set; }
+
     /// <summary>Whether a typed codepoint is a character the game can receive: printable and in one UTF-16 unit.</summary>
     public static bool IsText(int codepoint) =>
         codepoint >= 32 && codepoint <= 0xFFFF && codepoint is not (>= 0x7F and < 0xA0) && !char.IsSurrogate((char)codepoint);
@@ -44,6 +47,7 @@ internal sealed unsafe class InputPump
         {
             if (IsWindowChange((SDL_EventType)e.type))
             {
+                Resized = true;
                 window.Resized();
                 box = window.Letterbox;
                 k = window.PixelsPerPoint;
@@ -59,6 +63,7 @@ internal sealed unsafe class InputPump
         FullscreenToggled = false;
         ScreenshotRequested = false;
         Exposed = false;
+        Resized = false;
     }
 
     /// <summary>One event into engine input; <paramref name="k"/> turns window units into pixels.</summary>
