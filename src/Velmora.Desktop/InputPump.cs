@@ -16,6 +16,8 @@ namespace Velmora.Desktop;
 internal sealed unsafe class InputPump
 {
     private readonly char[] text = new char[64];
+    private InputDispatcher? target;
+    private Action<InputEvent> emit = static _ => { };
 
     /// <summary>F11 or Alt+Enter was pressed an odd number of times since the last pump.</summary>
     public bool FullscreenToggled { get; private set; }
@@ -40,6 +42,12 @@ internal sealed unsafe class InputPump
     public void Pump(InputDispatcher input, GameWindow window)
     {
         Begin();
+        if (!ReferenceEquals(target, input))
+        {
+            target = input;
+            emit = input.Enqueue;
+        }
+
         var box = window.Letterbox;
         var k = window.PixelsPerPoint;
         SDL_Event e;
@@ -53,7 +61,7 @@ internal sealed unsafe class InputPump
                 k = window.PixelsPerPoint;
             }
 
-            Translate(in e, input, box, k);
+            Translate(in e, box, k, emit);
         }
     }
 
@@ -67,7 +75,7 @@ internal sealed unsafe class InputPump
     }
 
     /// <summary>One event into engine input; <paramref name="k"/> turns window units into pixels.</summary>
-    public void Translate(in SDL_Event e, InputDispatcher input, Letterbox box, float k)
+    public void Translate(in SDL_Event e, Letterbox box, float k, Action<InputEvent> input)
     {
         switch ((SDL_EventType)e.type)
         {
@@ -79,14 +87,14 @@ internal sealed unsafe class InputPump
                 Exposed = true;
                 break;
             case SDL_EventType.SDL_EVENT_MOUSE_MOTION:
-                input.Enqueue(new InputEvent(InputEventKind.PointerMove, box.ToCanvas(e.motion.x * k, e.motion.y * k)));
+                input(new InputEvent(InputEventKind.PointerMove, box.ToCanvas(e.motion.x * k, e.motion.y * k)));
                 break;
 
             // Touch screens reach the window as the left mouse button.
             case SDL_EventType.SDL_EVENT_MOUSE_BUTTON_DOWN or SDL_EventType.SDL_EVENT_MOUSE_BUTTON_UP when e.button.button == SDL_BUTTON_LEFT:
                 var at = box.ToCanvas(e.button.x * k, e.button.y * k);
-                input.Enqueue(new InputEvent(InputEventKind.PointerMove, at));
-                input.Enqueue(new InputEvent(e.button.down ? InputEventKind.PointerDown : InputEventKind.PointerUp, at));
+                input(new InputEvent(InputEventKind.PointerMove, at));
+                input(new InputEvent(e.button.down ? InputEventKind.PointerDown : InputEventKind.PointerUp, at));
                 break;
             case SDL_EventType.SDL_EVENT_KEY_DOWN:
                 KeyDown(e.key, input);
@@ -100,7 +108,7 @@ internal sealed unsafe class InputPump
     private static bool IsWindowChange(SDL_EventType type) =>
         type is SDL_EventType.SDL_EVENT_WINDOW_RESIZED or SDL_EventType.SDL_EVENT_WINDOW_PIXEL_SIZE_CHANGED or SDL_EventType.SDL_EVENT_WINDOW_DISPLAY_CHANGED;
 
-    private void KeyDown(in SDL_KeyboardEvent key, InputDispatcher input)
+    private void KeyDown(in SDL_KeyboardEvent key, Action<InputEvent> input)
     {
         var alt = (key.mod & SDL_Keymod.SDL_KMOD_ALT) != 0;
         switch (key.key)
@@ -113,20 +121,20 @@ internal sealed unsafe class InputPump
                 ScreenshotRequested = true;
                 break;
             case SDL_Keycode.SDLK_RETURN or SDL_Keycode.SDLK_KP_ENTER when !key.repeat:
-                input.Enqueue(new InputEvent(InputEventKind.Key, Key: Key.Enter));
+                input(new InputEvent(InputEventKind.Key, Key: Key.Enter));
                 break;
             case SDL_Keycode.SDLK_ESCAPE when !key.repeat:
-                input.Enqueue(new InputEvent(InputEventKind.Key, Key: Key.Escape));
+                input(new InputEvent(InputEventKind.Key, Key: Key.Escape));
                 break;
 
             // Held down, Backspace goes on deleting at the system's repeat rate.
             case SDL_Keycode.SDLK_BACKSPACE:
-                input.Enqueue(new InputEvent(InputEventKind.Key, Key: Key.Backspace));
+                input(new InputEvent(InputEventKind.Key, Key: Key.Backspace));
                 break;
         }
     }
 
-    private void TextInput(byte* utf8, InputDispatcher input)
+    private void TextInput(byte* utf8, Action<InputEvent> input)
     {
         if (utf8 == null)
         {
@@ -148,7 +156,7 @@ internal sealed unsafe class InputPump
             {
                 if (IsText(text[i]))
                 {
-                    input.Enqueue(new InputEvent(InputEventKind.Text, Character: text[i]));
+                    input(new InputEvent(InputEventKind.Text, Character: text[i]));
                 }
             }
 

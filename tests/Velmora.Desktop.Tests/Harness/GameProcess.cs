@@ -256,6 +256,22 @@ public sealed class GameProcess : IDisposable
         Xdo("type", "--delay", mapped ? "0" : "40", text);
     }
 
+    /// <summary>
+    /// Types plain letters in one burst of key presses, a '\b' pressing BackSpace: they reach the window as
+    /// fast as X takes them, many between two of the game's frames. (Pressed as keys, not typed as text: a
+    /// chain of xdotool's type and key commands sends the wrong letters.)
+    /// </summary>
+    public void TypeBurst(string text)
+    {
+        if (!text.All(c => c is '\b' or (>= 'a' and <= 'z')))
+        {
+            throw new ArgumentException("a burst holds only the letters a to z and '\\b'", nameof(text));
+        }
+
+        Focus();
+        Xdo(["key", "--delay", "0", .. text.Select(c => c == '\b' ? "BackSpace" : c.ToString())]);
+    }
+
     /// <summary>Presses keys by X keysym name, e.g. "Return", "BackSpace", "Escape", "F11", "alt+Return", at once.</summary>
     public void Key(params string[] keys)
     {
@@ -388,6 +404,13 @@ public sealed class GameProcess : IDisposable
         }
 
         process.Dispose();
+
+        // VELMORA_KEEP_TEST_RUNS=1 keeps each run's folder, screenshots and all, to look at after a failure.
+        if (Environment.GetEnvironmentVariable("VELMORA_KEEP_TEST_RUNS") == "1")
+        {
+            return;
+        }
+
         try
         {
             Directory.Delete(Root, recursive: true);
