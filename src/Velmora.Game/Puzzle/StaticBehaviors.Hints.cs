@@ -202,7 +202,7 @@ public static partial class StaticBehaviors
         tile.Button.Interactable = false;
         field.text.Text = tile.textField.Text;
         field.isEmpty = false;
-        field.isLocked = true;
+        field.MarkLocked();
         tile.textField.Text = string.Empty;
     }
 }

@@ -14,9 +14,9 @@ public sealed class ModeHost
     /// <summary>Five levels: a three-letter answer, a doubled letter, an answer with a space, and two more.</summary>
     public static readonly string[] Five = ["kül", "abba", "iki ırmak", "nur", "dua"];
 
-    public ModeHost(string[]? answers = null, IRandomSource? random = null)
+    public ModeHost(string[]? answers = null, IRandomSource? random = null, string? assets = null)
     {
-        Game = new GameHost(random: random, assets: AnswerBank.Folder(answers ?? Five));
+        Game = new GameHost(random: random, assets: assets ?? AnswerBank.Folder(answers ?? Five));
     }
 
     public GameHost Game { get; }
