@@ -29,6 +29,8 @@ public sealed class audioManager : Behaviour
 
     public static audioManager? instance => current.Alive();
 
+    protected override void OnDestroy() => LiveReference.Release(ref current, this);
+
     protected override void Awake() => current = this;
 
     protected override void Start()

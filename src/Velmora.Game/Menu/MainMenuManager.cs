@@ -52,6 +52,8 @@ public sealed partial class MainMenuManager : Behaviour
 
     public static MainMenuManager? instance => current.Alive();
 
+    protected override void OnDestroy() => LiveReference.Release(ref current, this);
+
     private static PlayerManager Player => PlayerManager.instance!;
 
     private static void Click() => MusicManager.instance!.PlaySound("click");
