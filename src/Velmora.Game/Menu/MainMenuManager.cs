@@ -50,6 +50,9 @@ public sealed partial class MainMenuManager : Behaviour
     public string? bonusButtonPassive;
     public Label? pricePopupText;
 
+    /// <summary>The line of the daily-bonus message that names the amount won.</summary>
+    public Label? bonusMessageText;
+
     public static MainMenuManager? instance => current.Alive();
 
     protected override void OnDestroy() => LiveReference.Release(ref current, this);
