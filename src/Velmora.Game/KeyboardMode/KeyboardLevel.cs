@@ -10,11 +10,15 @@ namespace Velmora.Game.KeyboardMode;
 /// <summary>
 /// The play screen's set-up: picks the question of "loadingLevel" (the stored level when it is absent),
 /// gives the keyboard and the answer check the answer in Turkish upper case without its spaces, one flag and
-/// one box per letter (the row shows a gap between words, which takes no key and no press), and builds the keys. A level outside the bank plays the nearest one, so a player who
-/// has solved every question still gets the last.
+/// one box per letter (the row shows a gap between words, which takes no key and no press), and builds the
+/// keys. A level outside the bank plays the nearest one, so a player who has solved every question still gets
+/// the last.
 /// </summary>
 public sealed class KeyboardLevel : Behaviour
 {
+    /// <summary>The name of a word gap in the answer row.</summary>
+    public const string GapBoxName = "GapBox";
+
     public string xmlRawFile = string.Empty;
     public KeyManager keys = null!;
     public AnswerController answers = null!;
@@ -28,8 +32,6 @@ public sealed class KeyboardLevel : Behaviour
     /// <summary>Shown on the success panel when the next level is open, in its place a note that the main game opens more.</summary>
     public Button nextLevel = null!;
     public SceneObject lockedNote = null!;
-
-    public const string GapBoxName = "GapBox";
 
     public int level;
     public int totalQuestion;
