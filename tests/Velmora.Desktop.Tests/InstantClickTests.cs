@@ -55,9 +55,10 @@ public class InstantClickTests(DisplayServer display)
         game.Click(FirstLevelLayout.Rect("HintOneLetter"));
         game.WaitForPicture(shot => IsGreen(Mean(shot, Spot(new Vec2(yes.X + (yes.Width * 0.08f), yes.Center.Y)))), "the hint dialog's yes button");
 
-        // The hint reveals the first letter, M; a wrong letter typed and taken back in the same burst changes nothing.
+        // The hint reveals the first letter, M, in its own gold look; a letter no tile has and a BackSpace, which
+        // leaves a hint's letter alone, change nothing in the same burst.
         game.Click(yes);
-        game.WaitForPicture(shot => Letter(shot, fields[0]) && fields.All(f => IsWhite(Mean(shot, Corner(f)))), "the bought letter on the lit board");
+        game.WaitForPicture(shot => Letter(shot, fields[0]) && fields.Skip(1).All(f => IsWhite(Mean(shot, Corner(f)))), "the bought letter on the lit board");
         game.TypeBurst("x\buhammed");
 
         // An interstitial may come first; its close button is clicked at once too.
