@@ -3,6 +3,7 @@ using System.Runtime.InteropServices;
 using System.Text.Json;
 using Microsoft.Data.Sqlite;
 using Raylib_cs;
+using SDL;
 using Velmora.Desktop.Audio;
 using Velmora.Desktop.Platform;
 using Velmora.Desktop.Rendering;
@@ -21,6 +22,8 @@ namespace Velmora.Desktop;
 internal static class DesktopHost
 {
     private const double MaxFrameSeconds = 0.1;
+    private const double HiddenFrameSeconds = 0.1;
+    private const int IconSize = 64;
 
     public static int Run(DesktopOptions options)
     {
@@ -105,7 +108,7 @@ internal static class DesktopHost
                 platform.Quit();
             }
 
-            var capture = new DesktopScreenCapture();
+            var capture = new DesktopScreenCapture(() => window.PixelSize);
             var engine = new GameEngine(
                 new EngineServices
                 {
@@ -120,10 +123,12 @@ internal static class DesktopHost
                 VelmoraGame.Scenes);
             VelmoraGame.Install(engine, new LaunchOptions { AdFillRate = options.AdFillRate, Notifications = reminders });
             using var renderer = new SceneRenderer(fonts, VelmoraGame.DefaultAssetsPath, log);
-            renderer.SetWindowIcon();
+            var surface = new Surface();
+            window.SetIcon(renderer.DrawIcon(surface, IconSize), IconSize);
             engine.Boot(VelmoraGame.SplashScene);
+            if (InstanceLock.Held is { } held) held.RaiseRequested += () => engine.Post(window.Raise);
             _ = Task.Run(() => VelmoraGame.WarmUp(engine));
-            Loop(engine, window, platform, renderer, audio, new ScreenshotWriter(options.ScreenshotFolder, log), capture, options.ExitAfterMenuFrame);
+            Loop(engine, window, surface, platform, renderer, audio, new ScreenshotWriter(options.ScreenshotFolder, log), capture, options.ExitAfterMenuFrame);
         }
         finally
         {
@@ -135,42 +140,49 @@ internal static class DesktopHost
         }
     }
 
-    private static void Loop(GameEngine engine, GameWindow window, DesktopPlatform platform, SceneRenderer renderer, IAudioDevice audio, ScreenshotWriter screenshots, DesktopScreenCapture capture, bool exitAfterMenuFrame)
+    private static void Loop(GameEngine engine, GameWindow window, Surface surface, DesktopPlatform platform, SceneRenderer renderer, IAudioDevice audio, ScreenshotWriter screenshots, DesktopScreenCapture capture, bool exitAfterMenuFrame)
     {
         var bars = Painter.ToColor(new ColorF(Palette.SkyTop.R * 0.5f, Palette.SkyTop.G * 0.5f, Palette.SkyTop.B * 0.5f));
         var input = new InputPump();
         var clock = Stopwatch.StartNew();
-        var last = 0.0;
+        var lastFrame = 0.0;
         var paused = false;
-        while (!Raylib.WindowShouldClose() && !engine.QuitRequested && !platform.QuitCalled)
+        while (!input.CloseRequested && !engine.QuitRequested && !platform.QuitCalled)
         {
+            input.Pump(engine.Input, window);
+            if (input.FullscreenToggled)
+            {
+                window.ToggleFullscreen();
+            }
+
             window.Track();
-            var background = GameWindow.InBackground;
+            var background = window.InBackground;
             if (background != paused)
             {
                 paused = background;
                 engine.SetPaused(paused);
             }
 
-            var box = window.Letterbox;
-            input.Pump(engine.Input, box);
-            if (input.FullscreenToggled)
-            {
-                window.ToggleFullscreen();
-                box = window.Letterbox;
-            }
-
             var now = clock.Elapsed.TotalSeconds;
-            engine.BeginFrame(Math.Min(Raylib.GetFrameTime(), MaxFrameSeconds), now - last);
-            last = now;
+            var delta = now - lastFrame;
+            lastFrame = now;
+            engine.BeginFrame(Math.Min(delta, MaxFrameSeconds), delta);
             audio.Update();
             var drawnScene = engine.SceneIndex;
 
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(bars);
-            Raylib.BeginScissorMode((int)box.OffsetX, (int)box.OffsetY, (int)MathF.Ceiling(box.Width), (int)MathF.Ceiling(box.Height));
+            var (width, height) = window.PixelSize;
+            var box = Letterbox.For(width, height);
+            if (input.Resized)
+            {
+                // Mesa's software driver takes a new drawable size only at a swap; the frame after it fits.
+                surface.BeginFrame(width, height, bars);
+                window.Present();
+            }
+
+            surface.BeginFrame(width, height, bars);
+            surface.Clip((int)box.OffsetX, (int)box.OffsetY, (int)MathF.Ceiling(box.Width), (int)MathF.Ceiling(box.Height));
             renderer.Draw(engine, box);
-            Raylib.EndScissorMode();
+            Surface.Unclip();
             engine.EndFrame();
             if (drawnScene == VelmoraGame.SplashScene)
             {
@@ -182,17 +194,28 @@ internal static class DesktopHost
                 screenshots.Save(capture);
             }
 
-            Raylib.EndDrawing();
+            Surface.Flush();
+            window.Present();
             if (exitAfterMenuFrame && drawnScene == VelmoraGame.MainMenuScene)
             {
                 return;
             }
 
-            if (Raylib.IsWindowMinimized())
-            {
-                // Nothing is seen; let the CPU rest instead of spinning without vsync.
-                Raylib.WaitTime(0.05);
-            }
+            WaitForNextFrame(window, clock.Elapsed.TotalSeconds - now);
+        }
+    }
+
+    /// <summary>
+    /// Rests until the next frame is due, or sooner when input arrives, so a display that does not pace buffer
+    /// swaps (a virtual one, vsync off) never spins a core. Nothing is seen while the window is hidden, so it rests
+    /// longer then; routines and ads still move on.
+    /// </summary>
+    private static unsafe void WaitForNextFrame(GameWindow window, double spent)
+    {
+        var rest = (window.Hidden ? HiddenFrameSeconds : window.FrameSeconds) - spent;
+        if (rest >= 0.001)
+        {
+            SDL3.SDL_WaitEventTimeout(null, (int)(rest * 1000));
         }
     }
 

@@ -1,38 +1,49 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
+using SDL;
 using Velmora.Engine.Storage;
+using static SDL.SDL3;
 
 namespace Velmora.Desktop;
 
 /// <summary>
-/// The game's one window: opened at the size it had last time (540 x 960 at first), resizable, toggled
-/// between a window and borderless full screen. Its windowed size is saved once a resize has settled and on exit.
+/// The game's one window and the OpenGL context raylib draws into: opened at the size it had last time
+/// (540 x 960 at first), resizable, toggled between a window and borderless full screen. Its windowed size is
+/// saved once a resize has settled and on exit.
 /// </summary>
-internal sealed class GameWindow : IDisposable
+internal sealed unsafe class GameWindow : IDisposable
 {
     public const string WidthKey = "desktop.windowWidth";
     public const string HeightKey = "desktop.windowHeight";
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
+
+    /// <summary>The name desktops match the window to its launcher entry and icon by.</summary>
+    public const string AppId = "org.velmora.Velmora";
+
     private const int MinWidth = 270;
     private const int MinHeight = 480;
     private const double SettleSeconds = 0.5;
 
     private readonly ISettingsStore settings;
+    private readonly SDL_Window* handle;
+    private readonly SDL_GLContextState* context;
     private readonly Stopwatch sinceResize = new();
     private int savedWidth;
     private int savedHeight;
+    private SDL_Rect? covering;
+    private bool disposed;
 
-    private GameWindow(ISettingsStore settings, int width, int height)
+    private GameWindow(ISettingsStore settings, SDL_Window* handle, SDL_GLContextState* context, int width, int height)
     {
         this.settings = settings;
+        this.handle = handle;
+        this.context = context;
         savedWidth = width;
         savedHeight = height;
+        FrameSeconds = 1.0 / RefreshRate();
     }
-
-    public Letterbox Letterbox => Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-
-    public bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
 
     /// <summary>False on Linux when no X or Wayland display is named, so no window can open.</summary>
     public static bool DisplayNamed =>
@@ -40,12 +51,54 @@ internal sealed class GameWindow : IDisposable
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
-    /// <summary>True while the window is minimised or another window has the keyboard.</summary>
-    public static bool InBackground => Raylib.IsWindowMinimized() || !Raylib.IsWindowFocused();
+    /// <summary>How long one refresh of the window's monitor lasts: the frame loop's pace.</summary>
+    public double FrameSeconds { get; private set; }
+
+    /// <summary>The drawable size in pixels.</summary>
+    public (int Width, int Height) PixelSize
+    {
+        get
+        {
+            int w, h;
+            SDL_GetWindowSizeInPixels(handle, &w, &h);
+            return (w, h);
+        }
+    }
+
+    public Letterbox Letterbox
+    {
+        get
+        {
+            var (w, h) = PixelSize;
+            return Letterbox.For(w, h);
+        }
+    }
+
+    /// <summary>Pixels per window unit: pointer positions come in window units, drawing is in pixels.</summary>
+    public float PixelsPerPoint
+    {
+        get
+        {
+            int w, h;
+            SDL_GetWindowSize(handle, &w, &h);
+            return w > 0 ? PixelSize.Width / (float)w : 1f;
+        }
+    }
+
+    public bool IsFullscreen => covering != null || (Flags & SDL_WindowFlags.SDL_WINDOW_FULLSCREEN) != 0;
+
+    /// <summary>True while the window is minimised, hidden, or another window has the keyboard.</summary>
+    public bool InBackground => (Flags & (SDL_WindowFlags.SDL_WINDOW_MINIMIZED | SDL_WindowFlags.SDL_WINDOW_HIDDEN)) != 0
+        || (Flags & SDL_WindowFlags.SDL_WINDOW_INPUT_FOCUS) == 0;
+
+    /// <summary>True while nothing of the window can be seen.</summary>
+    public bool Hidden => (Flags & (SDL_WindowFlags.SDL_WINDOW_MINIMIZED | SDL_WindowFlags.SDL_WINDOW_HIDDEN | SDL_WindowFlags.SDL_WINDOW_OCCLUDED)) != 0;
+
+    private SDL_WindowFlags Flags => SDL_GetWindowFlags(handle);
 
     /// <summary>
-    /// Opens the window hidden at the first-start size while the settings are still opening, then takes the
-    /// remembered size from them and shows it.
+    /// Connects to the display, creates the window hidden and its drawing context while the settings are still
+    /// opening, then takes the remembered size from them and shows it.
     /// </summary>
     public static GameWindow Open(Func<ISettingsStore> openedSettings)
     {
@@ -54,59 +107,163 @@ internal sealed class GameWindow : IDisposable
             throw new StartupException("no display found (DISPLAY and WAYLAND_DISPLAY are not set); start the game in a desktop session");
         }
 
-        Raylib.SetConfigFlags(ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HiddenWindow);
-        InitWindowAside(DefaultWidth, DefaultHeight);
-        if (!Raylib.IsWindowReady())
+        // .NET's own signal handlers close the game cleanly; a quiz does not keep the screen saver away.
+        SDL_SetHint(SDL_HINT_NO_SIGNAL_HANDLERS, "1");
+        SDL_SetHint(SDL_HINT_VIDEO_ALLOW_SCREENSAVER, "1");
+        SDL_SetHint(SDL_HINT_MOUSE_FOCUS_CLICKTHROUGH, "1");
+        SDL_SetAppMetadata("Velmora", null, AppId);
+        if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO))
         {
-            var display = Environment.GetEnvironmentVariable("DISPLAY") ?? Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
-            throw new StartupException($"could not open a window on display {display}; is the display running?");
+            throw new StartupException($"could not open a window on display {DisplayName()} ({Reason()}); is the display running?");
         }
 
-        ISettingsStore settings;
+        SDL_Window* window = null;
+        SDL_GLContextState* gl = null;
         try
         {
-            settings = openedSettings();
+            SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_MAJOR_VERSION, 3);
+            SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_MINOR_VERSION, 3);
+            SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_PROFILE_MASK, (int)SDL_GLProfile.SDL_GL_CONTEXT_PROFILE_CORE);
+            SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_DOUBLEBUFFER, 1);
+            SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_MULTISAMPLEBUFFERS, 1);
+            SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_MULTISAMPLESAMPLES, 4);
+            const SDL_WindowFlags flags = SDL_WindowFlags.SDL_WINDOW_OPENGL | SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIDDEN;
+            window = SDL_CreateWindow("Velmora", DefaultWidth, DefaultHeight, flags);
+            if (window == null)
+            {
+                // Some drivers have no multisampled visual; the edges are anti-aliased by the painter anyway.
+                SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_MULTISAMPLEBUFFERS, 0);
+                SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_MULTISAMPLESAMPLES, 0);
+                window = SDL_CreateWindow("Velmora", DefaultWidth, DefaultHeight, flags);
+            }
+
+            gl = window == null ? null : SDL_GL_CreateContext(window);
+            if (gl == null)
+            {
+                throw new StartupException($"could not open a window with OpenGL 3.3 on display {DisplayName()} ({Reason()}); install the system's OpenGL driver (Mesa on Linux)");
+            }
+
+            Rlgl.LoadExtensions((void*)NativeLibrary.GetExport(NativeLibrary.Load("SDL3", typeof(SDL3).Assembly, null), "SDL_GL_GetProcAddress"));
+            Rlgl.GlInit(DefaultWidth, DefaultHeight);
+
+            var store = openedSettings();
+            var width = Remembered(store, WidthKey, DefaultWidth, MinWidth);
+            var height = Remembered(store, HeightKey, DefaultHeight, MinHeight);
+            FitToMonitor(window, ref width, ref height);
+            if (width != DefaultWidth || height != DefaultHeight)
+            {
+                // Settled before the window shows, so its first frame is drawn at the size it shows at.
+                SDL_SetWindowSize(window, width, height);
+                SDL_SyncWindow(window);
+
+                // Mesa's software driver measures the drawable only at a buffer swap: one now, before the first frame.
+                SDL_GL_SwapWindow(window);
+            }
+
+            SDL_SetWindowMinimumSize(window, MinWidth, MinHeight);
+
+            // Vsync paces the loop where the driver honours it; the loop waits out the rest of a frame where not.
+            SDL_GL_SetSwapInterval(1);
+            SDL_ShowWindow(window);
+            SDL_StartTextInput(window);
+            return new GameWindow(store, window, gl, width, height);
         }
         catch
         {
-            Raylib.CloseWindow();
+            if (gl != null)
+            {
+                Rlgl.GlClose();
+                SDL_GL_DestroyContext(gl);
+            }
+
+            if (window != null)
+            {
+                SDL_DestroyWindow(window);
+            }
+
+            SDL_Quit();
             throw;
         }
-
-        var width = Remembered(settings, WidthKey, DefaultWidth, MinWidth);
-        var height = Remembered(settings, HeightKey, DefaultHeight, MinHeight);
-        if (width != DefaultWidth || height != DefaultHeight)
-        {
-            Raylib.SetWindowSize(width, height);
-        }
-
-        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
-        Raylib.SetWindowMinSize(MinWidth, MinHeight);
-        FitToMonitor(ref width, ref height);
-
-        // Vsync paces the loop where the driver honours it; the cap keeps a virtual display from spinning a core.
-        var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
-        Raylib.SetTargetFPS(refresh >= 30 ? refresh : 60);
-
-        // Escape belongs to the game (back), not to raylib's quit key.
-        Raylib.SetExitKey(KeyboardKey.Null);
-        return new GameWindow(settings, width, height);
     }
 
+    /// <summary>
+    /// Between the window and borderless full screen. Full screen is the window manager's; a display without one
+    /// (a bare X server) never grants it, so there the window itself drops its frame and covers the monitor.
+    /// </summary>
     public void ToggleFullscreen()
     {
         SaveSize();
-        Raylib.ToggleBorderlessWindowed();
-    }
-
-    /// <summary>Notes a resize; saves the size once it has not changed for a moment.</summary>
-    public void Track()
-    {
-        if (Raylib.IsWindowResized())
+        if (covering is { } was)
         {
-            sinceResize.Restart();
+            covering = null;
+            SDL_SetWindowBordered(handle, true);
+            SDL_SetWindowSize(handle, was.w, was.h);
+            SDL_SetWindowPosition(handle, was.x, was.y);
+            return;
         }
 
+        if (IsFullscreen)
+        {
+            SDL_SetWindowFullscreen(handle, false);
+            return;
+        }
+
+        SDL_SetWindowFullscreen(handle, true);
+        if (SDL_SyncWindow(handle) || (Flags & SDL_WindowFlags.SDL_WINDOW_FULLSCREEN) != 0)
+        {
+            return;
+        }
+
+        SDL_SetWindowFullscreen(handle, false);
+        SDL_Rect bounds;
+        if (!SDL_GetDisplayBounds(SDL_GetDisplayForWindow(handle), &bounds))
+        {
+            return;
+        }
+
+        SDL_Rect old;
+        SDL_GetWindowPosition(handle, &old.x, &old.y);
+        SDL_GetWindowSize(handle, &old.w, &old.h);
+        covering = old;
+        SDL_SetWindowBordered(handle, false);
+        SDL_SetWindowPosition(handle, bounds.x, bounds.y);
+        SDL_SetWindowSize(handle, bounds.w, bounds.h);
+    }
+
+    /// <summary>Brings the window to the front, as when the player asks for a running game again.</summary>
+    public void Raise()
+    {
+        SDL_RestoreWindow(handle);
+        SDL_RaiseWindow(handle);
+    }
+
+    /// <summary>Shows the frame just drawn.</summary>
+    public void Present() => SDL_GL_SwapWindow(handle);
+
+    /// <summary>Gives the window its icon, from straight RGBA pixels, rows top to bottom.</summary>
+    public void SetIcon(byte[] rgba, int size)
+    {
+        fixed (byte* pixels = rgba)
+        {
+            var surface = SDL_CreateSurfaceFrom(size, size, SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888, (IntPtr)pixels, size * 4);
+            if (surface != null)
+            {
+                SDL_SetWindowIcon(handle, surface);
+                SDL_DestroySurface(surface);
+            }
+        }
+    }
+
+    /// <summary>Notes a resize reported by the window system; the size is saved once it has settled.</summary>
+    public void Resized()
+    {
+        sinceResize.Restart();
+        FrameSeconds = 1.0 / RefreshRate();
+    }
+
+    /// <summary>Saves the size once it has not changed for a moment.</summary>
+    public void Track()
+    {
         if (sinceResize.IsRunning && sinceResize.Elapsed.TotalSeconds >= SettleSeconds)
         {
             sinceResize.Reset();
@@ -117,13 +274,13 @@ internal sealed class GameWindow : IDisposable
     /// <summary>Stores the windowed size when it differs from the stored one; full-screen sizes are not remembered.</summary>
     public void SaveSize()
     {
-        if (IsFullscreen || Raylib.IsWindowMinimized())
+        if (IsFullscreen || (Flags & SDL_WindowFlags.SDL_WINDOW_MINIMIZED) != 0)
         {
             return;
         }
 
-        var w = Raylib.GetScreenWidth();
-        var h = Raylib.GetScreenHeight();
+        int w, h;
+        SDL_GetWindowSize(handle, &w, &h);
         if (w < MinWidth || h < MinHeight || (w == savedWidth && h == savedHeight))
         {
             return;
@@ -137,51 +294,53 @@ internal sealed class GameWindow : IDisposable
 
     public void Dispose()
     {
-        SaveSize();
-        Raylib.CloseWindow();
-    }
-
-    /// <summary>A window taller or wider than its screen (a first start on a small laptop) shrinks to nine tenths of it.</summary>
-    private static void FitToMonitor(ref int width, ref int height)
-    {
-        var monitor = Raylib.GetCurrentMonitor();
-        var mw = Raylib.GetMonitorWidth(monitor);
-        var mh = Raylib.GetMonitorHeight(monitor);
-        if (mw <= 0 || mh <= 0 || (width <= mw && height <= mh))
+        if (disposed)
         {
             return;
         }
 
-        var scale = Math.Min(mw * 0.9f / width, mh * 0.9f / height);
-        width = Math.Max(MinWidth, (int)(width * scale));
-        height = Math.Max(MinHeight, (int)(height * scale));
-        Raylib.SetWindowSize(width, height);
-        Raylib.SetWindowPosition((int)Raylib.GetMonitorPosition(monitor).X + ((mw - width) / 2), (int)Raylib.GetMonitorPosition(monitor).Y + ((mh - height) / 2));
+        disposed = true;
+        SaveSize();
+        SDL_StopTextInput(handle);
+        Rlgl.GlClose();
+        SDL_GL_DestroyContext(context);
+        SDL_DestroyWindow(handle);
+        SDL_Quit();
     }
 
-    /// <summary>
-    /// Opens the window while the working directory is a folder removed right after: raylib saves its own F12
-    /// screenshot into the directory it started in, and that one should fail so only the game's is written.
-    /// </summary>
-    private static void InitWindowAside(int width, int height)
+    private static string Reason() => (SDL_GetError() is { Length: > 0 } e ? e : "no reason given").TrimEnd('.');
+
+    private static string DisplayName() =>
+        Environment.GetEnvironmentVariable("WAYLAND_DISPLAY") is { Length: > 0 } wayland && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            ? wayland
+            : Environment.GetEnvironmentVariable("DISPLAY") ?? "(default)";
+
+    /// <summary>A window taller or wider than its screen (a first start on a small laptop) shrinks to nine tenths of it.</summary>
+    private static void FitToMonitor(SDL_Window* window, ref int width, ref int height)
     {
-        var cwd = Environment.CurrentDirectory;
-        var decoy = Directory.CreateTempSubdirectory("velmora-window-");
-        try
+        SDL_Rect usable;
+        if (!SDL_GetDisplayUsableBounds(SDL_GetDisplayForWindow(window), &usable) || usable.w <= 0 || usable.h <= 0
+            || (width <= usable.w && height <= usable.h))
         {
-            Environment.CurrentDirectory = decoy.FullName;
-            Raylib.InitWindow(width, height, "Velmora");
+            return;
         }
-        finally
-        {
-            Environment.CurrentDirectory = cwd;
-            decoy.Delete(recursive: true);
-        }
+
+        var scale = Math.Min(usable.w * 0.9f / width, usable.h * 0.9f / height);
+        width = Math.Max(MinWidth, (int)(width * scale));
+        height = Math.Max(MinHeight, (int)(height * scale));
+        SDL_SetWindowPosition(window, usable.x + ((usable.w - width) / 2), usable.y + ((usable.h - height) / 2));
     }
 
     private static int Remembered(ISettingsStore settings, string key, int fallback, int min)
     {
         var v = settings.GetInt(key, fallback);
         return v >= min && v <= 16384 ? v : fallback;
+    }
+
+    /// <summary>The monitor's refresh rate where the driver reports one, else 60 Hz.</summary>
+    private double RefreshRate()
+    {
+        var mode = SDL_GetCurrentDisplayMode(SDL_GetDisplayForWindow(handle));
+        return mode != null && mode->refresh_rate >= 30 ? mode->refresh_rate : 60;
     }
 }

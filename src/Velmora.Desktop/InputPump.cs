@@ -1,94 +1,166 @@
-using System.Numerics;
-using Raylib_cs;
+using System.Runtime.InteropServices;
+using System.Text;
+using SDL;
 using Velmora.Engine.Input;
+using static SDL.SDL3;
 using Key = Velmora.Engine.Input.Key;
 
 namespace Velmora.Desktop;
 
 /// <summary>
-/// Turns raylib's mouse and keyboard state into engine input once a frame: the pointer through the
-/// letterbox into canvas units, typed characters as the system's layout made them, and the game's few keys.
+/// Turns the window system's events into engine input, one by one in the order they happened: a press and
+/// its release that fall between two frames (a touchpad tap, a quick click) both arrive, and typed letters keep
+/// their order with the keys around them. Pointer positions go through the letterbox into canvas units.
 /// F11, Alt+Enter and F12 belong to the host and never reach the game.
 /// </summary>
-internal sealed class InputPump
+internal sealed unsafe class InputPump
 {
-    private Vector2 lastMouse = new(float.NaN, float.NaN);
-    private bool pointerDown;
+    private readonly char[] text = new char[64];
+    private InputDispatcher? target;
+    private Action<InputEvent> emit = static _ => { };
 
-    /// <summary>F11 or Alt+Enter was pressed this frame.</summary>
+    /// <summary>F11 or Alt+Enter was pressed an odd number of times since the last pump.</summary>
     public bool FullscreenToggled { get; private set; }
 
-    /// <summary>F12 was pressed this frame.</summary>
+    /// <summary>F12 was pressed since the last pump.</summary>
     public bool ScreenshotRequested { get; private set; }
+
+    /// <summary>The window's close button, or the system, asked the game to end.</summary>
+    public bool CloseRequested { get; private set; }
+
+    /// <summary>The window was resized, shown again or uncovered: what it shows must be drawn anew.</summary>
+    public bool Exposed { get; private set; }
+
+    /// <summary>The window's drawable changed size since the last pump.</summary>
+    public bool Resized { get; private set; }
 
     /// <summary>Whether a typed codepoint is a character the game can receive: printable and in one UTF-16 unit.</summary>
     public static bool IsText(int codepoint) =>
         codepoint >= 32 && codepoint <= 0xFFFF && codepoint is not (>= 0x7F and < 0xA0) && !char.IsSurrogate((char)codepoint);
 
-    public void Pump(InputDispatcher input, Letterbox box)
+    /// <summary>Takes every event the window system has queued.</summary>
+    public void Pump(InputDispatcher input, GameWindow window)
     {
-        // Touch screens reach a desktop window as the left mouse button.
-        var mouse = Raylib.GetMousePosition();
-        var at = box.ToCanvas(mouse.X, mouse.Y);
-        if (mouse != lastMouse)
+        Begin();
+        if (!ReferenceEquals(target, input))
         {
-            lastMouse = mouse;
-            input.Enqueue(new InputEvent(InputEventKind.PointerMove, at));
+            target = input;
+            emit = input.Enqueue;
         }
 
-        // The button is read as a state once a frame, so a press always comes before its release; a hand's
-        // click lasts several frames, so none is lost.
-        var held = Raylib.IsMouseButtonDown(MouseButton.Left);
-        if (held != pointerDown)
+        var box = window.Letterbox;
+        var k = window.PixelsPerPoint;
+        SDL_Event e;
+        while (SDL_PollEvent(&e))
         {
-            pointerDown = held;
-            input.Enqueue(new InputEvent(held ? InputEventKind.PointerDown : InputEventKind.PointerUp, at));
-        }
-
-        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
-        {
-            if (IsText(c))
+            if (IsWindowChange((SDL_EventType)e.type))
             {
-                input.Enqueue(new InputEvent(InputEventKind.Text, Character: (char)c));
+                Resized = true;
+                window.Resized();
+                box = window.Letterbox;
+                k = window.PixelsPerPoint;
             }
-        }
 
-        // Keys come from raylib's queue: a key tapped between two frames is up again by the time its state is read.
-        // An Alt pressed earlier in the same queue counts as held for the keys after it.
-        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+            Translate(in e, box, k, emit);
+        }
+    }
+
+    /// <summary>Clears what the last pump reported.</summary>
+    public void Begin()
+    {
         FullscreenToggled = false;
         ScreenshotRequested = false;
-        for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
+        Exposed = false;
+        Resized = false;
+    }
+
+    /// <summary>One event into engine input; <paramref name="k"/> turns window units into pixels.</summary>
+    public void Translate(in SDL_Event e, Letterbox box, float k, Action<InputEvent> input)
+    {
+        switch ((SDL_EventType)e.type)
         {
-            switch (key)
-            {
-                case KeyboardKey.LeftAlt or KeyboardKey.RightAlt:
-                    alt = true;
-                    break;
-                case KeyboardKey.F11:
-                    FullscreenToggled = !FullscreenToggled;
-                    break;
-                case KeyboardKey.Enter or KeyboardKey.KpEnter when alt:
-                    FullscreenToggled = !FullscreenToggled;
-                    break;
-                case KeyboardKey.Enter or KeyboardKey.KpEnter:
-                    input.Enqueue(new InputEvent(InputEventKind.Key, Key: Key.Enter));
-                    break;
-                case KeyboardKey.F12:
-                    ScreenshotRequested = true;
-                    break;
-                case KeyboardKey.Backspace:
-                    input.Enqueue(new InputEvent(InputEventKind.Key, Key: Key.Backspace));
-                    break;
-                case KeyboardKey.Escape:
-                    input.Enqueue(new InputEvent(InputEventKind.Key, Key: Key.Escape));
-                    break;
-            }
+            case SDL_EventType.SDL_EVENT_QUIT or SDL_EventType.SDL_EVENT_WINDOW_CLOSE_REQUESTED:
+                CloseRequested = true;
+                break;
+            case SDL_EventType.SDL_EVENT_WINDOW_EXPOSED or SDL_EventType.SDL_EVENT_WINDOW_SHOWN or SDL_EventType.SDL_EVENT_WINDOW_RESTORED:
+            case SDL_EventType.SDL_EVENT_WINDOW_RESIZED or SDL_EventType.SDL_EVENT_WINDOW_PIXEL_SIZE_CHANGED:
+                Exposed = true;
+                break;
+            case SDL_EventType.SDL_EVENT_MOUSE_MOTION:
+                input(new InputEvent(InputEventKind.PointerMove, box.ToCanvas(e.motion.x * k, e.motion.y * k)));
+                break;
+
+            // Touch screens reach the window as the left mouse button.
+            case SDL_EventType.SDL_EVENT_MOUSE_BUTTON_DOWN or SDL_EventType.SDL_EVENT_MOUSE_BUTTON_UP when e.button.button == SDL_BUTTON_LEFT:
+                var at = box.ToCanvas(e.button.x * k, e.button.y * k);
+                input(new InputEvent(InputEventKind.PointerMove, at));
+                input(new InputEvent(e.button.down ? InputEventKind.PointerDown : InputEventKind.PointerUp, at));
+                break;
+            case SDL_EventType.SDL_EVENT_KEY_DOWN:
+                KeyDown(e.key, input);
+                break;
+            case SDL_EventType.SDL_EVENT_TEXT_INPUT:
+                TextInput(e.text.text, input);
+                break;
+        }
+    }
+
+    private static bool IsWindowChange(SDL_EventType type) =>
+        type is SDL_EventType.SDL_EVENT_WINDOW_RESIZED or SDL_EventType.SDL_EVENT_WINDOW_PIXEL_SIZE_CHANGED or SDL_EventType.SDL_EVENT_WINDOW_DISPLAY_CHANGED;
+
+    private void KeyDown(in SDL_KeyboardEvent key, Action<InputEvent> input)
+    {
+        var alt = (key.mod & SDL_Keymod.SDL_KMOD_ALT) != 0;
+        switch (key.key)
+        {
+            case SDL_Keycode.SDLK_F11 when !key.repeat:
+            case SDL_Keycode.SDLK_RETURN or SDL_Keycode.SDLK_KP_ENTER when alt && !key.repeat:
+                FullscreenToggled = !FullscreenToggled;
+                break;
+            case SDL_Keycode.SDLK_F12 when !key.repeat:
+                ScreenshotRequested = true;
+                break;
+            case SDL_Keycode.SDLK_RETURN or SDL_Keycode.SDLK_KP_ENTER when !key.repeat:
+                input(new InputEvent(InputEventKind.Key, Key: Key.Enter));
+                break;
+            case SDL_Keycode.SDLK_ESCAPE when !key.repeat:
+                input(new InputEvent(InputEventKind.Key, Key: Key.Escape));
+                break;
+
+            // Held down, Backspace goes on deleting at the system's repeat rate.
+            case SDL_Keycode.SDLK_BACKSPACE:
+                input(new InputEvent(InputEventKind.Key, Key: Key.Backspace));
+                break;
+        }
+    }
+
+    private void TextInput(byte* utf8, Action<InputEvent> input)
+    {
+        if (utf8 == null)
+        {
+            return;
         }
 
-        if (Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace))
+        var bytes = MemoryMarshal.CreateReadOnlySpanFromNullTerminated(utf8);
+        while (bytes.Length > 0)
         {
-            input.Enqueue(new InputEvent(InputEventKind.Key, Key: Key.Backspace));
+            // Whole characters only: a chunk never ends inside one, so nothing is decoded twice or lost.
+            var take = Math.Min(bytes.Length, text.Length);
+            while (take < bytes.Length && take > 0 && (bytes[take] & 0xC0) == 0x80)
+            {
+                take--;
+            }
+
+            var count = Encoding.UTF8.GetChars(bytes[..take], text);
+            for (var i = 0; i < count; i++)
+            {
+                if (IsText(text[i]))
+                {
+                    input(new InputEvent(InputEventKind.Text, Character: text[i]));
+                }
+            }
+
+            bytes = bytes[take..];
         }
     }
 }

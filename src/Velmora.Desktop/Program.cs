@@ -36,7 +36,7 @@ internal static class Program
                 return 0;
             }
 
-            // Until the window layer raises its window in answer, the request shows in the log.
+            // The window layer raises its window in answer; the log says a second start asked.
             var log = new ConsoleLog();
             instance.RaiseRequested += () => log.Info("a second start asked this window to come to the front");
             instance.Serve();

@@ -73,9 +73,8 @@ public class FirstLevelTests(DisplayServer display)
             Assert.True(Differences(menuBefore, menuAfter, caption) <= 3, "the level caption changed too: the pictures do not compare");
 
             second.Click(play);
-            var boardAfter = second.WaitForPicture(shot => ShowsQuestion(shot, question) && WhiteFields(shot, fields) > 0, "the game screen again");
-            Thread.Sleep(700);
-            boardAfter = second.Screenshot();
+            second.WaitForPicture(shot => ShowsQuestion(shot, question) && WhiteFields(shot, fields) > 0, "the game screen again");
+            var boardAfter = second.WaitForStill(new RectF(0, question.Y, GameEngine.CanvasWidth, fields[0].Bottom - question.Y), "the question and the answer row settled");
             Assert.True(Differences(boardBefore, boardAfter, question) > 300, "the question card shows the first question again");
 
             // The second question's answer, "kuran", has five fields.
@@ -116,19 +115,22 @@ public class FirstLevelTests(DisplayServer display)
         return runs;
     }
 
+    /// <summary>
+    /// Types a letter again until the field shows it. The screenshot after each letter is saved only once the
+    /// letter has been handled, so a letter the board did not take yet is never counted twice.
+    /// </summary>
     private static void TypeUntilShown(GameProcess game, string letter, RectF field)
     {
         var waited = Stopwatch.StartNew();
         while (true)
         {
             game.Type(letter);
-            if (Count(game.Screenshot(), Inner(field), IsInk) > 40)
+            if (Count(game.Sync(), Inner(field), IsInk) > 40)
             {
                 return;
             }
 
-            Assert.True(waited.Elapsed < TimeSpan.FromSeconds(30), $"typing {letter} never filled the first field; the game's log:\n{game.StandardError}");
-            Thread.Sleep(200);
+            Assert.True(waited.Elapsed < TimeSpan.FromSeconds(60), $"typing {letter} never filled the first field; the game's log:\n{game.StandardError}");
         }
     }
 

@@ -38,8 +38,7 @@ public class HintAndShareTests(DisplayServer display)
             game.WaitForPicture(shot => Lit(shot, fields[0]) && Count(shot, Inner(fields[0]), IsInk) > 40, "a letter in the undimmed first answer field");
 
             // Past the floating "-2" that rises towards the balance chip.
-            Thread.Sleep(2000);
-            var after = game.Screenshot();
+            var after = game.WaitForStill(coin, "the balance chip settled after the hint");
             Assert.True(Count(after, Inner(fields[0]), IsInk) > 40, "the first field's letter went away again");
             for (var i = 1; i < fields.Count; i++)
             {
@@ -97,8 +96,7 @@ public class HintAndShareTests(DisplayServer display)
             game.Click(yes);
 
             game.WaitForPicture(shot => IsCream(Mean(shot, face)), "the share sheet's cream panel");
-            Thread.Sleep(600);
-            var shown = game.Screenshot();
+            var shown = game.WaitForStill(panel, "the share sheet in place");
             Assert.True(IsCream(Mean(shown, face)), $"the share sheet's face is {Mean(shown, face)}");
 
             // Above the sheet the board is darkened by the sheet's backdrop.
@@ -231,13 +229,12 @@ public class HintAndShareTests(DisplayServer display)
         while (true)
         {
             game.Click(hint);
-            if (IsCream(Mean(game.Screenshot(), spot)))
+            if (IsCream(Mean(game.Sync(), spot)))
             {
                 return;
             }
 
-            Assert.True(waited.Elapsed < TimeSpan.FromSeconds(30), $"the hint button never opened the hint menu; the game's log:\n{game.StandardError}");
-            Thread.Sleep(300);
+            Assert.True(waited.Elapsed < TimeSpan.FromSeconds(60), $"the hint button never opened the hint menu; the game's log:\n{game.StandardError}");
         }
     }
 
@@ -275,8 +272,8 @@ public class HintAndShareTests(DisplayServer display)
             {
             }
 
-            Assert.True(waited.Elapsed < TimeSpan.FromSeconds(10), $"no complete {path}");
-            Thread.Sleep(100);
+            Assert.True(waited.Elapsed < TimeSpan.FromSeconds(60), $"no complete {path}");
+            Thread.Sleep(20);
         }
     }
 

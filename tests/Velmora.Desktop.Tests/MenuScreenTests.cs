@@ -107,9 +107,8 @@ public class MenuScreenTests(DisplayServer display)
             WaitForMainMenu(second, play);
 
             // The switch is applied once the music player is up, a moment after the menu's first frames.
-            var restarted = second.WaitForPicture(shot => Mean(shot, Disc(music)).Luma < on.Luma - 15, "the music button greyed after the restart");
-            Thread.Sleep(500);
-            restarted = second.Screenshot();
+            second.WaitForPicture(shot => Mean(shot, Disc(music)).Luma < on.Luma - 15, "the music button greyed after the restart");
+            var restarted = second.WaitForStill(Disc(music), "the music button settled");
             Assert.True(Mean(restarted, Disc(music)).Luma < on.Luma - 15, $"the music button is {Mean(restarted, Disc(music))} after the restart, lit was {on}");
             Assert.True(Mean(restarted, Disc(sounds)).Luma > Mean(restarted, SkyBeside(sounds)).Luma + 15, "the sounds button started greyed too");
         }

@@ -22,7 +22,6 @@ public class WindowTests(DisplayServer display)
         game.WaitForWindow();
         Assert.Equal((540, 960), game.WindowSize());
 
-        Thread.Sleep(2500);
         var first = game.Screenshot();
         Assert.Equal((540, 960), (first.Width, first.Height));
         Assert.True(first.DistinctColours() > 800, $"the first screenshot has only {first.DistinctColours()} colours");
@@ -211,7 +210,6 @@ public class WindowTests(DisplayServer display)
         display.SkipUnlessAvailable();
         using var game = GameProcess.Start(display.Display);
         game.WaitForWindow();
-        Thread.Sleep(1500);
 
         game.Key("F11");
         var full = game.WaitForPicture(shot => shot.Width == 1280, "a full-screen picture");
@@ -237,22 +235,16 @@ public class WindowTests(DisplayServer display)
             using (var first = GameProcess.Start(display.Display, dataDir: data))
             {
                 var window = first.WaitForWindow();
-                Thread.Sleep(1000);
+                first.Sync();
                 Tools.XdoTool(display.Display!, TimeSpan.FromSeconds(30), "windowsize", window, "720", "900");
-                var waited = Stopwatch.StartNew();
-                while (first.WindowSize() != (720, 900) && waited.Elapsed < TimeSpan.FromSeconds(10))
-                {
-                    Thread.Sleep(100);
-                }
 
                 // The size is saved once a resize has settled; the game is then killed, not closed.
-                Thread.Sleep(2000);
+                first.WaitUntil(() => first.StoredInt(GameWindow.WidthKey) == 720 && first.StoredInt(GameWindow.HeightKey) == 900, "stored the new size");
             }
 
             using var second = GameProcess.Start(display.Display, dataDir: data);
             second.WaitForWindow();
             Assert.Equal((720, 900), second.WindowSize());
-            Thread.Sleep(1500);
             var shot = second.Screenshot();
             Assert.Equal((720, 900), (shot.Width, shot.Height));
 
@@ -277,9 +269,11 @@ public class WindowTests(DisplayServer display)
             using (var first = GameProcess.Start(display.Display, dataDir: data))
             {
                 var window = first.WaitForWindow();
-                Thread.Sleep(1000);
+                first.Sync();
                 Tools.XdoTool(display.Display!, TimeSpan.FromSeconds(30), "windowsize", window, "600", "1000");
-                Thread.Sleep(1500);
+
+                // Closed at once, before the size settles: it is saved on the way out.
+                first.WaitForPicture(shot => shot.Width == 600, "a picture of the new size");
                 first.Terminate();
                 Assert.Equal(0, first.WaitForExit(Limit));
                 Assert.DoesNotContain("Exception", first.StandardError, StringComparison.Ordinal);
@@ -313,7 +307,7 @@ public class WindowTests(DisplayServer display)
         game.MoveTo(spot);
         game.WaitForPicture(shot => game.Sample(shot, spot).Luma > idle.Luma + 4, "the play button brighter under the pointer");
 
-        game.MouseDown();
+        game.MouseDown(spot);
         var held = game.Sample(game.WaitForPicture(shot => game.Sample(shot, spot).Luma < idle.Luma - 4, "the play button darker while held"), spot);
         game.MoveTo(away);
         game.MouseUp();
@@ -340,14 +334,15 @@ public class WindowTests(DisplayServer display)
         display.SkipUnlessAvailable();
         using var game = GameProcess.Start(display.Display);
         game.WaitForWindow();
-        Thread.Sleep(1500);
 
-        // Held over several frames, as a hand presses it, so raylib's own F12 handling would see it too.
-        game.Hold("F12", TimeSpan.FromMilliseconds(200));
+        game.Key("F12");
         var shot = game.WaitForScreenshot(1);
         Assert.Equal((540, 960), (shot.Width, shot.Height));
-        Thread.Sleep(500);
-        Assert.Equal(1, game.ScreenshotCount);
+
+        // Once the second is there, anything the first press wrote besides it would be there too.
+        game.Key("F12");
+        game.WaitForScreenshot(2);
+        Assert.Equal(2, game.ScreenshotCount);
         Assert.Empty(Directory.GetFiles(game.Root, "*.png", SearchOption.TopDirectoryOnly));
         Assert.Contains($"screenshot saved to {Path.Combine(game.ScreenshotDir, "screenshot-1.png")}", game.StandardError, StringComparison.Ordinal);
     }

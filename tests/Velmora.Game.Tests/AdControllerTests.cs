@@ -109,15 +109,17 @@ public class AdControllerTests
     public void The_network_is_configured_with_the_two_test_devices_no_child_directed_choice_and_one_keyword_per_request()
     {
         var game = Play.Menu(TestAssets.WithAnswers(TwoLevels));
-        game.FillAds();
+        game.Ads.CompleteAll(true);
+        game.Host.Frame();
         var settings = BuildSettings.Current.Ads;
 
         var config = game.Ads.RequestConfiguration!;
         Assert.Equal(["SIMULATOR", settings.TestDeviceId], config.TestDeviceIds);
         Assert.Equal(ChildDirectedTreatment.Unspecified, config.TagForChildDirectedTreatment);
         Assert.True(game.Ads.PausesAppOnBackground);
-        Assert.Equal(3, game.Ads.Requests.Count);
-        Assert.All(game.Ads.Requests, r => Assert.Equal([settings.RequestKeyword], r.Keywords));
+        Assert.Equal(3, game.Ads.PendingLoads.Count);
+        Assert.All(game.Ads.PendingLoads, l => Assert.Equal([settings.RequestKeyword], l.Request!.Keywords));
+        Assert.Equal(3, game.Ads.RequestCount);
     }
 
     [Fact]

@@ -67,6 +67,25 @@ public class MainMenuTests
     }
 
     [Theory]
+    [InlineData("bu bir soru bankası değil")]
+    [InlineData("<questions></questions>")]
+    public void Reset_with_a_bank_of_no_questions_keeps_the_bank_notice_and_congratulates_nobody(string bank)
+    {
+        var game = Play.Menu(TestAssets.WithBank(bank), 3);
+        Assert.True(game.Shown("bankProblem"));
+
+        game.Tap("about");
+        game.Tap("reset");
+        game.Tap("reset2");
+        game.Host.Frame();
+
+        Assert.Equal(1, game.Host.Settings.GetInt("level", -1));
+        Assert.True(game.Shown("bankProblem"));
+        Assert.False(game.Shown("finishAll"), "the all-finished text shows over the bank notice");
+        Assert.False(game.Shown("play"));
+    }
+
+    [Theory]
     [InlineData(0, 1)]
     [InlineData(1, 0)]
     [InlineData(0, 0)]

@@ -21,11 +21,11 @@ public class ShippedBankTests
     }
 
     [Fact]
-    public void Every_question_has_exactly_two_children_a_question_text_and_an_answer()
+    public void Every_question_has_a_text_an_answer_and_then_an_explanation_of_at_most_200_characters()
     {
         var bad = Questions
-            .Select((q, i) => (Level: i + 1, q.ChildNodes.Count, Kinds: string.Join(",", q.ChildNodes.Cast<XmlNode>().Select(c => c.NodeType))))
-            .Where(q => q.Count != 2 || q.Kinds != "Element,Element")
+            .Select((q, i) => (Level: i + 1, q.ChildNodes.Count, Kinds: string.Join(",", q.ChildNodes.Cast<XmlNode>().Select(c => c.NodeType)), Info: q.ChildNodes.Count > 2 ? q.ChildNodes[2] : null))
+            .Where(q => q.Count != 3 || q.Kinds != "Element,Element,Element" || q.Info!.Name != "info" || q.Info.InnerText.Trim().Length == 0 || q.Info.InnerText.Length > 200)
             .ToList();
         Assert.Empty(bad);
     }

@@ -39,4 +39,19 @@ public class SplashTests
         game.Host.Get("mainMenu").SetActive(true);
         Assert.False(animator.GetBool("isPressed"));
     }
+
+    [Fact]
+    public void A_button_that_was_not_pressed_shows_again_without_its_released_pop()
+    {
+        var game = Play.Menu(TestAssets.WithAnswers("kale"));
+        var animator = game.Host.Get("about").GetComponent<Animator>()!;
+        Assert.DoesNotContain("released", animator.PlayedClips);
+
+        game.Tap("about");
+        game.Tap("back");
+        game.Host.Advance(1);
+
+        Assert.Equal(["pressed", "released"], animator.PlayedClips);
+        Assert.Equal(1f, animator.Object.Scale);
+    }
 }

@@ -1,6 +1,6 @@
 using System.ComponentModel;
 using System.Diagnostics;
-using Raylib_cs;
+using SDL;
 using Velmora.Engine.Platform;
 using Velmora.Engine.Storage;
 
@@ -30,7 +30,13 @@ internal sealed class DesktopPlatform : IPlatform
 
     public void Quit() => quitCalled = true;
 
-    public void SetClipboardText(string text) => Raylib.SetClipboardText(text);
+    public void SetClipboardText(string text)
+    {
+        if (!SDL3.SDL_SetClipboardText(text))
+        {
+            log.Error($"could not put the text on the clipboard: {SDL3.SDL_GetError()}");
+        }
+    }
 
     /// <summary>The command that hands a link or file to the system's default program; the target is one argument, never parsed by a shell.</summary>
     internal static ProcessStartInfo OpenCommand(string target)

@@ -4,39 +4,36 @@ using Velmora.Engine.Platform;
 namespace Velmora.Desktop.Platform;
 
 /// <summary>Reads back what has been drawn of the current frame, before the buffers swap.</summary>
-internal sealed unsafe class DesktopScreenCapture : IScreenCapture
+internal sealed unsafe class DesktopScreenCapture(Func<(int Width, int Height)> pixelSize) : IScreenCapture
 {
-    public int ScreenWidth => Raylib.GetRenderWidth();
+    public int ScreenWidth => pixelSize().Width;
 
-    public int ScreenHeight => Raylib.GetRenderHeight();
+    public int ScreenHeight => pixelSize().Height;
 
     public RgbImage ReadScreen()
     {
+        var (width, height) = pixelSize();
+
         // Shapes wait in raylib's batch until it is flushed; flush so the picture holds the whole frame.
         Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
+        var rgba = Rlgl.ReadScreenPixels(width, height);
         try
         {
-            if (image.Format != PixelFormat.UncompressedR8G8B8A8)
-            {
-                Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-            }
-
-            var count = image.Width * image.Height;
-            var rgba = new ReadOnlySpan<byte>(image.Data, count * 4);
+            var count = width * height;
+            var source = new ReadOnlySpan<byte>(rgba, count * 4);
             var rgb = new byte[count * 3];
             for (var i = 0; i < count; i++)
             {
-                rgb[i * 3] = rgba[i * 4];
-                rgb[(i * 3) + 1] = rgba[(i * 4) + 1];
-                rgb[(i * 3) + 2] = rgba[(i * 4) + 2];
+                rgb[i * 3] = source[i * 4];
+                rgb[(i * 3) + 1] = source[(i * 4) + 1];
+                rgb[(i * 3) + 2] = source[(i * 4) + 2];
             }
 
-            return new RgbImage(image.Width, image.Height, rgb);
+            return new RgbImage(width, height, rgb);
         }
         finally
         {
-            Raylib.UnloadImage(image);
+            Raylib.MemFree(rgba);
         }
     }
 }

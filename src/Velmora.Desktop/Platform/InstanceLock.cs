@@ -32,8 +32,8 @@ internal sealed class InstanceLock : IDisposable
     public static InstanceLock? Held { get; private set; }
 
     /// <summary>
-    /// Raised on a background thread each time a second start asks this game to come to the front. The window
-    /// layer raises its window in answer (on its own thread).
+    /// Raised on a background thread each time a second start asks this game to come to the front. The desktop
+    /// host answers by posting the window's raise to the frame loop.
     /// </summary>
     public event Action? RaiseRequested;
 

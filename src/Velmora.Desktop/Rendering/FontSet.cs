@@ -16,6 +16,7 @@ internal sealed class FontSet : IDisposable
     private readonly FontChoice choice;
     private readonly Font?[] regular = new Font?[Ladder.Length];
     private readonly Font?[] bold = new Font?[Ladder.Length];
+    private readonly Dictionary<string, byte[]> files = [];
 
     private int warmed;
 
@@ -106,14 +107,62 @@ internal sealed class FontSet : IDisposable
         }
 
         var path = isBold ? choice.Bold : choice.Regular;
-        var font = Raylib.LoadFontEx(path, Ladder[index], Codepoints, Codepoints.Length);
-        if (font.Texture.Id == 0 || font.GlyphCount == 0 || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
+        var font = Rasterise(path, Bytes(path), Ladder[index]);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        slots[index] = font;
+        return font;
+    }
+
+    /// <summary>The font file's bytes, read once for all its sizes.</summary>
+    private byte[] Bytes(string path)
+    {
+        if (!files.TryGetValue(path, out var data))
+        {
+            try
+            {
+                data = File.ReadAllBytes(path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                throw new StartupException($"could not read the font {path} ({e.Message.TrimEnd('.')}); pass --font with a TrueType (.ttf) file");
+            }
+
+            files[path] = data;
+        }
+
+        return data;
+    }
+
+    /// <summary>
+    /// Rasterises the codepoints at one size into an atlas texture, as raylib's own font loader does; that loader
+    /// only runs in a window raylib opened itself.
+    /// </summary>
+    private static unsafe Font Rasterise(string path, byte[] data, int pixels)
+    {
+        const int padding = 4;
+        GlyphInfo* glyphs;
+        fixed (byte* bytes = data)
+        fixed (int* codepoints = Codepoints)
+        {
+            glyphs = Raylib.LoadFontData(bytes, data.Length, pixels, codepoints, Codepoints.Length, FontType.Default);
+        }
+
+        if (glyphs == null)
         {
             throw new StartupException($"could not load the font {path}; pass --font with a TrueType (.ttf) file");
         }
 
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        slots[index] = font;
+        Rectangle* recs = null;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, Codepoints.Length, pixels, padding, 0);
+        var texture = Raylib.LoadTextureFromImage(atlas);
+        Raylib.UnloadImage(atlas);
+        var font = new Font { BaseSize = pixels, GlyphCount = Codepoints.Length, GlyphPadding = padding, Glyphs = glyphs, Recs = recs, Texture = texture };
+        if (texture.Id == 0)
+        {
+            Raylib.UnloadFont(font);
+            throw new StartupException($"could not load the font {path}; pass --font with a TrueType (.ttf) file");
+        }
+
         return font;
     }
 

@@ -63,22 +63,27 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    /// <summary>Gives the window the game's emblem, a gold star on the night sky, for the task bar and window switcher.</summary>
-    public void SetWindowIcon()
+    /// <summary>
+    /// The game's emblem, a gold star on the night sky, for the task bar and window switcher: straight RGBA
+    /// pixels, rows top to bottom.
+    /// </summary>
+    public unsafe byte[] DrawIcon(Surface surface, int size)
     {
-        const int size = 64;
         var target = Raylib.LoadRenderTexture(size, size);
-        Raylib.BeginTextureMode(target);
-        Raylib.ClearBackground(new Color(0, 0, 0, 0));
+        Surface.BeginTexture(target);
+        Rlgl.ClearColor(0, 0, 0, 0);
+        Rlgl.ClearScreenBuffers();
         Rlgl.DisableBackfaceCulling();
-        painter.Fill(new Shape(new RectF(2, 2, size - 4, size - 4), 14, ellipse: false), Painter.ToColor(Palette.SkyTop), Painter.ToColor(Palette.SkyBottom));
-        icons.Draw("star", new RectF(12, 11, size - 24, size - 24), Painter.ToColor(Palette.Gold));
-        Raylib.EndTextureMode();
+        painter.Fill(new Shape(new RectF(2, 2, size - 4, size - 4), size * 0.22f, ellipse: false), Painter.ToColor(Palette.SkyTop), Painter.ToColor(Palette.SkyBottom));
+        icons.Draw("star", new RectF(size * 0.19f, size * 0.17f, size * 0.625f, size * 0.625f), Painter.ToColor(Palette.Gold));
+        surface.EndTexture();
         var image = Raylib.LoadImageFromTexture(target.Texture);
-        Raylib.ImageFlipVertical(ref image);
-        Raylib.SetWindowIcon(image);
-        Raylib.UnloadImage(image);
         Raylib.UnloadRenderTexture(target);
+        Raylib.ImageFlipVertical(ref image);
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        var pixels = new ReadOnlySpan<byte>(image.Data, size * size * 4).ToArray();
+        Raylib.UnloadImage(image);
+        return pixels;
     }
 
     /// <summary>Does one piece of loading that the first frames of later screens would otherwise wait for.</summary>

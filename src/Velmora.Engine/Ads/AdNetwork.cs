@@ -13,7 +13,6 @@ public sealed class AdNetwork
 
     // Its own generator, so that fills do not move the game's shared sequence.
     private readonly Random random = new();
-    private readonly List<AdRequest> requests = [];
     private readonly List<PendingLoad> pending = [];
     private readonly List<BannerView> banners = [];
     private readonly List<(AdKind Kind, string UnitId)> units = [];
@@ -24,6 +23,7 @@ public sealed class AdNetwork
     private volatile bool pausesAppOnBackground;
     private volatile bool showingFullScreen;
     private FullScreenSession? current;
+    private int requestCount;
 
     public AdNetwork(GameEngine engine, AdNetworkOptions options)
     {
@@ -47,14 +47,18 @@ public sealed class AdNetwork
 
     public MainThreadExecutor Executor { get; }
 
-    /// <summary>Every request any load received, in order.</summary>
-    public IReadOnlyList<AdRequest> Requests
+    /// <summary>How many requests loads have received; a request itself is let go once its load is answered.</summary>
+    public int RequestCount => Volatile.Read(ref requestCount);
+
+    /// <summary>Banners made and not yet destroyed.</summary>
+    public int LiveBanners
     {
         get
         {
             lock (gate)
             {
-                return [.. requests];
+                banners.RemoveAll(static b => b.IsDestroyed);
+                return banners.Count;
             }
         }
     }
@@ -182,13 +186,13 @@ public sealed class AdNetwork
     internal void Load(AdKind kind, string unitId, AdRequest? request, Action<bool> finish)
     {
         var now = options;
+        if (request != null)
+        {
+            Interlocked.Increment(ref requestCount);
+        }
+
         lock (gate)
         {
-            if (request != null)
-            {
-                requests.Add(request);
-            }
-
             if (now.Manual)
             {
                 pending.Add(new PendingLoad(this, kind, unitId, request, finish));

@@ -138,7 +138,7 @@ internal sealed class AdOverlay
         {
             "Child-directed: " + (config?.TagForChildDirectedTreatment.ToString() ?? "not set"),
             "Test devices: " + devices,
-            "Requests: " + network.Requests.Count,
+            "Requests: " + network.RequestCount,
         };
         foreach (var (kind, unitId) in network.Units)
         {

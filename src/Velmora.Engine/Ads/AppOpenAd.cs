@@ -51,7 +51,16 @@ public sealed class AppOpenAd
         network.ShowFullScreen(AdKind.AppOpen, Presented, () => OnAdDidDismissFullScreenContent?.Invoke(), null);
     }
 
-    public void Destroy() => destroyed = true;
+    /// <summary>The ad will not show, and lets go of its listeners.</summary>
+    public void Destroy()
+    {
+        destroyed = true;
+        OnAdDidDismissFullScreenContent = null;
+        OnAdFailedToPresentFullScreenContent = null;
+        OnAdDidPresentFullScreenContent = null;
+        OnAdDidRecordImpression = null;
+        OnPaidEvent = null;
+    }
 
     private void Presented()
     {

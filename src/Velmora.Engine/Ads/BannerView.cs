@@ -43,10 +43,15 @@ public sealed class BannerView
         network.Load(AdKind.Banner, UnitId, request, Finish);
     }
 
+    /// <summary>The banner leaves the screen and lets go of its listeners, so a load still under way keeps nothing of theirs alive.</summary>
     public void Destroy()
     {
         destroyed = true;
         loaded = false;
+        OnBannerAdLoaded = null;
+        OnBannerAdLoadFailed = null;
+        OnAdFullScreenContentOpened = null;
+        OnAdFullScreenContentClosed = null;
         network.RefreshBannerNextFrame();
     }
 

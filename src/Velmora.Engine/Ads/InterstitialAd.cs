@@ -22,4 +22,10 @@ public sealed class InterstitialAd : LoadableAd
 
         Network.ShowFullScreen(AdKind.Interstitial, () => OnAdOpening?.Invoke(), () => OnAdClosed?.Invoke(), null);
     }
+
+    private protected override void ForgetListeners()
+    {
+        OnAdOpening = null;
+        OnAdClosed = null;
+    }
 }

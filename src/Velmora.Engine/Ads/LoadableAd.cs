@@ -39,11 +39,18 @@ public abstract class LoadableAd
 
     public bool IsLoaded() => Volatile.Read(ref loaded) == 1 && !destroyed;
 
+    /// <summary>Nothing loads or shows from now on, and the ad lets go of its listeners.</summary>
     public void Destroy()
     {
         destroyed = true;
         Volatile.Write(ref loaded, 0);
+        OnAdLoaded = null;
+        OnAdFailedToLoad = null;
+        ForgetListeners();
     }
+
+    /// <summary>Drops the listeners of the kind's own events.</summary>
+    private protected abstract void ForgetListeners();
 
     /// <summary>True, and no longer loaded, when a loaded ad that was not destroyed is about to show.</summary>
     private protected bool TakeLoaded() => !destroyed && Interlocked.Exchange(ref loaded, 0) == 1;

@@ -33,4 +33,12 @@ public sealed class RewardedAd : LoadableAd
 
         Network.ShowFullScreen(AdKind.Rewarded, () => OnAdOpening?.Invoke(), () => OnAdClosed?.Invoke(), r => OnUserEarnedReward?.Invoke(r));
     }
+
+    private protected override void ForgetListeners()
+    {
+        OnAdOpening = null;
+        OnAdFailedToShow = null;
+        OnUserEarnedReward = null;
+        OnAdClosed = null;
+    }
 }

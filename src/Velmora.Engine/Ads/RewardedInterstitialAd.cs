@@ -41,5 +41,12 @@ public sealed class RewardedInterstitialAd
         network.ShowFullScreen(AdKind.RewardedInterstitial, () => OnAdDidPresentFullScreenContent?.Invoke(), () => OnAdDidDismissFullScreenContent?.Invoke(), onUserEarnedReward);
     }
 
-    public void Destroy() => destroyed = true;
+    /// <summary>The ad will not show, and lets go of its listeners.</summary>
+    public void Destroy()
+    {
+        destroyed = true;
+        OnAdDidPresentFullScreenContent = null;
+        OnAdDidDismissFullScreenContent = null;
+        OnAdFailedToPresentFullScreenContent = null;
+    }
 }

@@ -77,8 +77,15 @@ public sealed class Animator : Behaviour
 
     public int TriggerCount(string name) => triggerCounts.TryGetValue(name, out var n) ? n : 0;
 
+    /// <summary>A flag that changes plays the clip bound to its new value; one set to the value it holds (false at first) plays nothing.</summary>
     public void SetBool(string name, bool value)
     {
+        if (GetBool(name) == value)
+        {
+            bools[name] = value;
+            return;
+        }
+
         bools[name] = value;
         if (boolClips.TryGetValue(name, out var bound) && (value ? bound.OnTrue : bound.OnFalse) is { } clip)
         {

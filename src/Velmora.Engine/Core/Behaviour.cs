@@ -80,4 +80,9 @@ public abstract class Behaviour
     protected internal virtual void OnDestroy()
     {
     }
+
+    /// <summary>Its object was resized by a layout, by these factors across and down; measures of its own follow.</summary>
+    protected internal virtual void OnScaled(float sx, float sy)
+    {
+    }
 }

@@ -26,6 +26,23 @@ public sealed class SceneObject
     /// <summary>Position and size relative to the parent's top-left corner, in canvas units.</summary>
     public RectF Rect { get; set; }
 
+    /// <summary>
+    /// Moves the object into the rectangle. When its size changes, what it holds scales with it: each child's
+    /// rectangle in proportion, and each component's own measures (a label's font size, an image's corners).
+    /// Layout containers place their cells this way, so a template's content follows the cell it is given.
+    /// </summary>
+    public void Place(RectF rect)
+    {
+        var old = Rect;
+        Rect = rect;
+        if (old.Width <= 0 || old.Height <= 0 || (old.Width == rect.Width && old.Height == rect.Height))
+        {
+            return;
+        }
+
+        ScaleContent(rect.Width / old.Width, rect.Height / old.Height);
+    }
+
     /// <summary>Opacity multiplier for this object and its children; animations drive it.</summary>
     public float Alpha { get; set; } = 1f;
 
@@ -215,4 +232,20 @@ public sealed class SceneObject
     }
 
     public override string ToString() => Name;
+
+    private void ScaleContent(float sx, float sy)
+    {
+        for (var i = 0; i < components.Count; i++)
+        {
+            components[i].OnScaled(sx, sy);
+        }
+
+        for (var i = 0; i < children.Count; i++)
+        {
+            var c = children[i];
+            var r = c.Rect;
+            c.Rect = new RectF(r.X * sx, r.Y * sy, r.Width * sx, r.Height * sy);
+            c.ScaleContent(sx, sy);
+        }
+    }
 }

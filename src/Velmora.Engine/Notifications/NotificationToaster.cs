@@ -9,6 +9,8 @@ namespace Velmora.Engine.Notifications;
 /// The desktop's notification banner. Put on an object that survives scene loads: it asks the service for due
 /// notifications at most once a real second, logs each that fires, and shows them one after another as a card
 /// that slides in at the top, stays <see cref="ShowSeconds"/> and fades away; a tap hides it at once.
+/// A notification that fell due before the game opened fired while the game was closed: as on a phone it went to
+/// the tray then, so it is logged and left there, never shown as the game opens (the menu clears the tray).
 /// </summary>
 public sealed class NotificationToaster : Behaviour
 {
@@ -26,6 +28,7 @@ public sealed class NotificationToaster : Behaviour
     private Label? title;
     private Label? text;
     private double shownAt;
+    private DateTime? openedAt;
 
     public LocalNotificationService? Service { get; set; }
 
@@ -38,10 +41,18 @@ public sealed class NotificationToaster : Behaviour
         if (Service != null && now >= nextCheck)
         {
             nextCheck = now + CheckInterval;
-            var fired = Service.Due(Engine.Services.LocalClock.Now);
+            var local = Engine.Services.LocalClock.Now;
+            openedAt ??= local;
+            var fired = Service.Due(local);
             for (var i = 0; i < fired.Count; i++)
             {
                 var n = fired[i].Notification;
+                if (n.FireTime < openedAt)
+                {
+                    Engine.Services.Log.Info($"notification while the game was closed, left in the tray: {n.Title} — {n.Text}");
+                    continue;
+                }
+
                 Engine.Services.Log.Info($"notification: {n.Title} — {n.Text}");
                 waiting.Enqueue(fired[i]);
             }

@@ -4,7 +4,7 @@ namespace Velmora.Engine.Widgets;
 
 /// <summary>
 /// Lays out its children in rows of <see cref="Columns"/> cells, centred; cells shrink so that every child fits
-/// the rectangle. Children keep their order.
+/// the rectangle, and what each child holds shrinks with it (<see cref="SceneObject.Place"/>). Children keep their order.
 /// </summary>
 public sealed class GridLayout : Behaviour
 {
@@ -37,7 +37,7 @@ public sealed class GridLayout : Behaviour
             var inRow = Math.Min(Columns, n - (row * Columns));
             var left = (area.Width - ((inRow * cell) + ((inRow - 1) * Spacing))) / 2;
             var col = i % Columns;
-            children[i].Rect = new RectF(left + (col * (cell + Spacing)), top + (row * (cell + Spacing)), cell, cell);
+            children[i].Place(new RectF(left + (col * (cell + Spacing)), top + (row * (cell + Spacing)), cell, cell));
         }
     }
 }

@@ -26,4 +26,11 @@ public sealed class Image : Behaviour
 
     /// <summary>Whether pointer input can hit this image; off for purely decorative images.</summary>
     public bool RaycastTarget { get; set; } = true;
+
+    protected internal override void OnScaled(float sx, float sy)
+    {
+        var s = Math.Min(sx, sy);
+        CornerRadius *= s;
+        OutlineWidth *= s;
+    }
 }

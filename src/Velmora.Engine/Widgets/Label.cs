@@ -21,4 +21,7 @@ public sealed class Label : Behaviour
     public bool Fit { get; set; } = true;
 
     public ColorF? ShadowColor { get; set; }
+
+    /// <summary>The type scales with the smaller factor, so text that fitted its box still fits.</summary>
+    protected internal override void OnScaled(float sx, float sy) => FontSize *= Math.Min(sx, sy);
 }

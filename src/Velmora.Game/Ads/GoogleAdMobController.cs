@@ -72,6 +72,20 @@ public sealed partial class GoogleAdMobController : Behaviour, IApplicationPause
         }));
     }
 
+    /// <summary>
+    /// The controller lives and dies with its scene, and so do its ads: a banner of an ended scene never comes
+    /// back on the next one, and nothing the network still holds keeps the ended scene alive.
+    /// </summary>
+    protected override void OnDestroy()
+    {
+        LiveReference.Release(ref current, this);
+        bannerView?.Destroy();
+        interstitialAd?.Destroy();
+        rewardedAd?.Destroy();
+        rewardedInterstitialAd?.Destroy();
+        appOpenAd?.Destroy();
+    }
+
     public AdRequest CreateAdRequest() => new AdRequest.Builder().AddKeyword(Settings.RequestKeyword).Build();
 
     public void RequestBannerAd()

@@ -18,6 +18,8 @@ public sealed class MusicManager : Behaviour
     /// <summary>The running music player; empty until its start-up has run.</summary>
     public static MusicManager? instance => current.Alive();
 
+    protected override void OnDestroy() => LiveReference.Release(ref current, this);
+
     protected override void Start() => Initialize();
 
     private void Initialize()

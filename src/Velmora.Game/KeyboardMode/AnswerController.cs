@@ -33,6 +33,8 @@ public sealed class AnswerController : Behaviour
 
     public static AnswerController? instance => current.Alive();
 
+    protected override void OnDestroy() => LiveReference.Release(ref current, this);
+
     protected override void Awake() => current = this;
 
     protected override void Update()

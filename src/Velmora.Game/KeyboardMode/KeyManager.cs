@@ -23,6 +23,8 @@ public sealed class KeyManager : Behaviour
 
     public static KeyManager? instance => current.Alive();
 
+    protected override void OnDestroy() => LiveReference.Release(ref current, this);
+
     protected override void Awake() => current = this;
 
     public void prepareKeys()

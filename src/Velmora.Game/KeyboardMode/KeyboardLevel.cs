@@ -11,12 +11,16 @@ namespace Velmora.Game.KeyboardMode;
 /// <summary>
 /// The play screen's set-up: picks the question of "loadingLevel" (the stored level when it is absent),
 /// gives the keyboard and the answer check the answer in Turkish upper case without its spaces, one flag and
-/// one box per character, and builds the keys. A level outside the bank plays the nearest one, so a player who
-/// has solved every question still gets the last; a question that cannot be played is passed over for the next
-/// one (or the last one before it), and a bank with none to play says so in place of an empty level.
+/// one box per letter (the row shows a gap between words, which takes no key and no press), and builds the
+/// keys. A level outside the bank plays the nearest one, so a player who has solved every question still gets
+/// the last; a question that cannot be played is passed over for the next one (or the last one before it), and a
+/// bank with none to play says so in place of an empty level.
 /// </summary>
 public sealed class KeyboardLevel : Behaviour
 {
+    /// <summary>The name of a word gap in the answer row.</summary>
+    public const string GapBoxName = "GapBox";
+
     public string xmlRawFile = string.Empty;
     public KeyManager keys = null!;
     public AnswerController answers = null!;
@@ -82,9 +86,18 @@ public sealed class KeyboardLevel : Behaviour
 
         answers.ansControl = new bool[answerString.Length];
         answers.answerBoxes.Clear();
-        for (var i = 0; i < answerString.Length; i++)
+        foreach (var c in shown)
         {
-            answers.answerBoxes.Add(Engine.Instantiate(answerBoxTemplate, answerBoxesPanel));
+            var box = Engine.Instantiate(answerBoxTemplate, answerBoxesPanel);
+            if (c == ' ')
+            {
+                // A gap between words, as on the main board: no box, no key, no press.
+                box.GetComponent<Image>()!.Enabled = false;
+                box.Name = GapBoxName;
+                continue;
+            }
+
+            answers.answerBoxes.Add(box);
         }
 
         keys.answerString = answerString;

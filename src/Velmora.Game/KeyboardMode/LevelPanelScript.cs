@@ -23,6 +23,8 @@ public sealed class LevelPanelScript : Behaviour
 
     public static LevelPanelScript? instance => current.Alive();
 
+    protected override void OnDestroy() => LiveReference.Release(ref current, this);
+
     public int TotalQuestion => totalQuestion;
 
     protected override void Awake() => current = this;

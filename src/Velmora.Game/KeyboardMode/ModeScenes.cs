@@ -1,40 +1,29 @@
 using Velmora.Engine.Core;
-using Velmora.Game.Audio;
 
 namespace Velmora.Game.KeyboardMode;
 
 /// <summary>
-/// The keyboard mode's ways between screens. The click of a screen-changing button is played by the
-/// surviving music player, because the mode's own effects player ends with its screen at once.
+/// The keyboard mode's ways between screens. Each click goes through the mode's own effects switch, and the
+/// screen changes once it has been heard (<see cref="audioManager.ClickThenLeave"/>).
 /// </summary>
 public static class ModeScenes
 {
     private static GameEngine Engine => GameEngine.Current!;
 
     /// <summary>Leaves a level for the screen loaded next; no part of the game reads it back except the play screen.</summary>
-    public static void Play(int level)
+    public static void Play(int level) => Leave(() =>
     {
-        Click();
         Engine.Services.Settings.SetInt("loadingLevel", level);
         Engine.LoadSceneInBackground(VelmoraGame.KeyboardPlayScene);
-    }
+    });
 
-    public static void PlayAgain()
-    {
-        Click();
-        Engine.LoadSceneInBackground(VelmoraGame.KeyboardPlayScene);
-    }
+    public static void PlayAgain() => Leave(static () => Engine.LoadSceneInBackground(VelmoraGame.KeyboardPlayScene));
 
-    public static void ToModeMenu()
-    {
-        Click();
-        Engine.LoadSceneInBackground(VelmoraGame.KeyboardMenuScene);
-    }
+    public static void ToModeMenu() => Leave(static () => Engine.LoadSceneInBackground(VelmoraGame.KeyboardMenuScene));
 
     /// <summary>The main menu brings its own music player, so the surviving one goes first, as the game screen does it.</summary>
-    public static void ToMainMenu()
+    public static void ToMainMenu() => Leave(static () =>
     {
-        Click();
         var music = Engine.Find("MusicManager");
         if (music != null)
         {
@@ -42,7 +31,17 @@ public static class ModeScenes
         }
 
         Engine.LoadScene(VelmoraGame.MainMenuScene);
-    }
+    });
 
-    private static void Click() => MusicManager.instance?.PlaySound("click");
+    private static void Leave(Action go)
+    {
+        if (audioManager.instance is { } audio)
+        {
+            audio.ClickThenLeave(go);
+        }
+        else
+        {
+            go();
+        }
+    }
 }

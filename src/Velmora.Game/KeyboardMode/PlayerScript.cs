@@ -21,6 +21,8 @@ public sealed class PlayerScript : Behaviour
 
     public static PlayerScript? instance => current.Alive();
 
+    protected override void OnDestroy() => LiveReference.Release(ref current, this);
+
     private ISettingsStore Store => Engine.Services.Settings;
 
     protected override void Awake() => current = this;

@@ -1,5 +1,6 @@
 using Velmora.Engine.Audio;
 using Velmora.Engine.Core;
+using Velmora.Engine.Routines;
 using Velmora.Engine.Storage;
 using Velmora.Engine.Widgets;
 
@@ -20,6 +21,7 @@ public sealed class audioManager : Behaviour
     private static audioManager? current;
     private readonly List<AudioSource> s_source = [];
     private int sound;
+    private bool leaving;
 
     public AudioClip[] s_audiolist = [];
     public Button? soundButton;
@@ -28,6 +30,8 @@ public sealed class audioManager : Behaviour
     public string?[] soundButtonSpriteList = [null, "circle"];
 
     public static audioManager? instance => current.Alive();
+
+    protected override void OnDestroy() => LiveReference.Release(ref current, this);
 
     protected override void Awake() => current = this;
 
@@ -66,7 +70,7 @@ public sealed class audioManager : Behaviour
     public void playButtonClick()
     {
         checkSound();
-        if (sound == 1)
+        if (sound == 1 && s_source.Count > ButtonClick)
         {
             s_source[ButtonClick].Play();
         }
@@ -79,6 +83,29 @@ public sealed class audioManager : Behaviour
     public void playKeyCorrect() => PlayAlone(KeyCorrect);
 
     public void playSuccess() => PlayAlone(Success);
+
+    /// <summary>
+    /// A button that leaves the screen: its click plays through the mode's own switch, and the screen changes once
+    /// the click has been heard, because this player ends with its screen. Presses after the first are ignored.
+    /// </summary>
+    public void ClickThenLeave(Action leave)
+    {
+        if (leaving)
+        {
+            return;
+        }
+
+        leaving = true;
+        playButtonClick();
+        StartRoutine(LeaveAfterClick(leave));
+    }
+
+    private IEnumerator<Wait> LeaveAfterClick(Action leave)
+    {
+        var click = s_source.Count > ButtonClick ? s_source[ButtonClick] : null;
+        yield return Wait.Until(() => click is not { IsPlaying: true });
+        leave();
+    }
 
     /// <summary>The sound button's action; it leaves the value in memory as it read it.</summary>
     public void controlEffect()

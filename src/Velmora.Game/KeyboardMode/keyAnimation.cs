@@ -13,6 +13,8 @@ public sealed class keyAnimation : Behaviour
 
     public static keyAnimation? instance => current.Alive();
 
+    protected override void OnDestroy() => LiveReference.Release(ref current, this);
+
     protected override void Awake() => current = this;
 
     public void keyClick(SceneObject clickedObject) => clickedObject.GetComponent<Animator>()!.SetTrigger(EndTrigger);

@@ -19,6 +19,9 @@ public sealed partial class MainMenuManager
 
     private string Today => DayKey(Engine.Services.LocalClock.Now);
 
+    /// <summary>The daily-bonus message for the amount paid.</summary>
+    private static string BonusText(int amount) => amount.ToString(CultureInfo.InvariantCulture) + " Elmas kazandın. Yarın yine gel!";
+
     /// <summary>Offers the bonus when the stored day differs from today; without a stored day the layout decides.</summary>
     private void DailyCheck()
     {
@@ -39,6 +42,11 @@ public sealed partial class MainMenuManager
         PlayerManager.instance!.IncreaseCoin(amount);
         instance!.refreshCoinUI();
         bonusButton!.Object.SetActive(false);
+        if (bonusMessageText != null)
+        {
+            bonusMessageText.Text = BonusText(amount);
+        }
+
         bonusMessage?.SetActive(true);
         ShowPrize("+" + amount.ToString(CultureInfo.InvariantCulture));
         Engine.Services.Settings.SetString("bonus", Today);

@@ -50,7 +50,12 @@ public sealed partial class MainMenuManager : Behaviour
     public string? bonusButtonPassive;
     public Label? pricePopupText;
 
+    /// <summary>The line of the daily-bonus message that names the amount won.</summary>
+    public Label? bonusMessageText;
+
     public static MainMenuManager? instance => current.Alive();
+
+    protected override void OnDestroy() => LiveReference.Release(ref current, this);
 
     private static PlayerManager Player => PlayerManager.instance!;
 
@@ -190,11 +195,15 @@ public sealed partial class MainMenuManager : Behaviour
         checkFinish();
     }
 
-    /// <summary>Hides play once every question is solved: exactly when the stored level is one past the bank.</summary>
+    /// <summary>
+    /// Hides play once every question is solved: exactly when the stored level is one past the bank. A bank
+    /// that holds no questions (or could not be read) has nothing to play and nothing finished: neither shows.
+    /// </summary>
     public void checkFinish()
     {
-        var solvedAll = Player.GetPlayerLevel() - 1 == LoadQuestion.instance!.totalQuestions;
-        play?.Object.SetActive(!solvedAll);
+        var total = LoadQuestion.instance!.totalQuestions;
+        var solvedAll = total > 0 && Player.GetPlayerLevel() - 1 == total;
+        play?.Object.SetActive(total > 0 && !solvedAll);
         finishAll?.SetActive(solvedAll);
     }
 

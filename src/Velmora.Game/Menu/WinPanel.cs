@@ -35,6 +35,8 @@ public sealed class WinPanel : Behaviour
 
     public static WinPanel? instance => current.Alive();
 
+    protected override void OnDestroy() => LiveReference.Release(ref current, this);
+
     protected override void Start()
     {
         current = this;

@@ -19,5 +19,7 @@ public sealed class CoinList : Behaviour
 
     public static CoinList? instance => current.Alive();
 
+    protected override void OnDestroy() => LiveReference.Release(ref current, this);
+
     protected override void Awake() => current = this;
 }

@@ -10,6 +10,8 @@ public sealed class PlayerManager : Behaviour
 
     public static PlayerManager? instance => current.Alive();
 
+    protected override void OnDestroy() => LiveReference.Release(ref current, this);
+
     private ISettingsStore Store => Engine.Services.Settings;
 
     private static int StartCoin => CoinList.instance!.startCoin;

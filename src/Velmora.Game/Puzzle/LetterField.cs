@@ -14,6 +14,16 @@ public sealed class LetterField : Behaviour, IDragHandler
     public bool isDragged;
     public Letter? letterReference;
 
+    /// <summary>What the field shows over its face once a hint has placed its letter; none on a plain template.</summary>
+    public SceneObject? lockedLook;
+
+    /// <summary>A hint placed the letter: the field keeps it for good and shows so.</summary>
+    public void MarkLocked()
+    {
+        isLocked = true;
+        lockedLook?.SetActive(true);
+    }
+
     public void OnDrag()
     {
     }

@@ -41,19 +41,32 @@ public static partial class StaticBehaviors
         }
 
         var tile = item.letterReference;
-        tile?.GetComponent<Animator>()?.Play("FadeIn");
         item.text.Text = string.Empty;
         item.isEmpty = true;
-        // A tile a hint has used up (its letter moved into a locked field) stays out of play even when a field
-        // still points at it; otherwise an empty tile could be tapped into the row.
-        if (tile != null && tile.textField.Text.Length > 0)
+        if (tile != null)
         {
-            tile.Button.Interactable = true;
+            GiveBack(tile);
         }
 
         item.letterReference = null;
         item.isLast = false;
         MusicManager.instance!.PlaySound("click");
+    }
+
+    /// <summary>
+    /// A tile goes back into the pool. A tile a hint has used up (its letter moved into a locked field) stays out
+    /// of play and keeps its used look even when a field still points at it: an empty tile that looked live
+    /// could be tapped into the row.
+    /// </summary>
+    private static void GiveBack(Letter tile)
+    {
+        if (tile.textField.Text.Length == 0)
+        {
+            return;
+        }
+
+        tile.GetComponent<Animator>()?.Play("FadeIn");
+        tile.Button.Interactable = true;
     }
 
     /// <summary>The delete button: empties the field marked last and marks the one before it.</summary>

@@ -136,11 +136,9 @@ public static partial class StaticBehaviors
                 return;
             }
 
-            var placed = field.letterReference;
-            if (placed != null)
+            if (field.letterReference is { } placed)
             {
-                placed.GetComponent<Animator>()?.Play("FadeIn");
-                placed.Button.Interactable = placed.textField.Text.Length > 0;
+                GiveBack(placed);
             }
 
             field.text.Text = string.Empty;
@@ -202,7 +200,7 @@ public static partial class StaticBehaviors
         tile.Button.Interactable = false;
         field.text.Text = tile.textField.Text;
         field.isEmpty = false;
-        field.isLocked = true;
+        field.MarkLocked();
         tile.textField.Text = string.Empty;
     }
 }

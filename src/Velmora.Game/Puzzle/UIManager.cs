@@ -56,6 +56,8 @@ public sealed partial class UIManager : Behaviour
 
     public static UIManager? instance => current.Alive();
 
+    protected override void OnDestroy() => LiveReference.Release(ref current, this);
+
     private static void Click() => MusicManager.instance!.PlaySound("click");
 
     protected override void Start()

@@ -39,6 +39,15 @@ public static class BoardTemplates
         image.RaycastTarget = false;
         o.AddComponent<Animator>().AddClip(Clips.LetterFade());
         var field = o.AddComponent<LetterField>();
+
+        // A letter a hint placed sits on gold with a small lock, under the letter; it scales with the field.
+        var locked = Ui.Panel(o, "FieldLocked", new RectF(0, 0, 72, 84), Palette.Gold.Lerp(ColorF.White, 0.72f), 16, Palette.Gold.Lerp(ColorF.White, 0.45f), raycast: false);
+        var rim = locked.GetComponent<Image>()!;
+        rim.Outline = Palette.GoldDeep;
+        rim.OutlineWidth = 3;
+        Ui.Icon(locked, "FieldLockedIcon", new RectF(53, 5, 15, 15), "lock", Palette.GoldDeep);
+        locked.SetActive(false);
+        field.lockedLook = locked;
         field.text = Ui.Text(o, "FieldText", new RectF(0, 0, 72, 84), string.Empty, 50, Palette.Ink, bold: true);
         return o;
     });

@@ -39,6 +39,7 @@ public static class KeyboardPlaySceneBuilder
         var row = boxes.AddComponent<RowLayout>();
         row.CellWidth = 76;
         row.CellHeight = 90;
+        row.IsGap = static o => o.Name == KeyboardLevel.GapBoxName;
         level.answerBoxesPanel = boxes;
         Ui.Text(Ui.Node(null, "HintLayer", default), "playHint", new RectF(40, 606, 640, 50), "Her basış bir hak harcar, doğru harfleri seç!", Palette.SmallSize, new ColorF(1, 0.97f, 0.92f, 0.75f));
 

@@ -175,7 +175,7 @@ public static class MainMenuSceneBuilder
         var message = Ui.Panel(null, "bonusMessage", new RectF(100, 236, 520, 190), Palette.Cream, 34, ColorF.Hex("#F6E9D2"), shadow: true, raycast: false);
         Ui.Icon(message, "BonusIcon", new RectF(28, 55, 80, 80), "gift", Palette.GoldDeep);
         Ui.Text(message, "BonusTitle", new RectF(120, 24, 370, 60), "Günlük Ödül!", Palette.HeadingSize - 6, Palette.Ink, bold: true, align: TextAlign.Left);
-        Ui.Text(message, "BonusText", new RectF(120, 84, 370, 84), "2 Elmas kazandın. Yarın yine gel!", Palette.SmallSize, Palette.InkSoft, align: TextAlign.Left, wrap: true);
+        menu.bonusMessageText = Ui.Text(message, "BonusText", new RectF(120, 84, 370, 84), string.Empty, Palette.SmallSize, Palette.InkSoft, align: TextAlign.Left, wrap: true);
         message.SetActive(false);
         menu.bonusMessage = message;
     }

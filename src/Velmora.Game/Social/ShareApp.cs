@@ -15,6 +15,8 @@ public sealed class ShareApp : Behaviour
 
     public static ShareApp? instance => current.Alive();
 
+    protected override void OnDestroy() => LiveReference.Release(ref current, this);
+
     protected override void Start() => current = this;
 
     public void TakeScreenshot() => StartRoutine(TakeSS());

@@ -16,6 +16,8 @@ public sealed class ShareScript : Behaviour
 
     public static ShareScript? instance => current.Alive();
 
+    protected override void OnDestroy() => LiveReference.Release(ref current, this);
+
     protected override void Awake() => current = this;
 
     public void ShareButtonClick(int mode) => StartRoutine(TakeSSAndShare(mode));

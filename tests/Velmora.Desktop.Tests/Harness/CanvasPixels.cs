@@ -127,6 +127,10 @@ public static class FirstLevelLayout
 
     public static RectF Rect(string name) => Layout.Value.Rect(name);
 
+    /// <summary>The letter tiles, in the order the board lays them out.</summary>
+    public static IReadOnlyList<RectF> Tiles() =>
+        [.. Layout.Value.Host.Get("lettersBoard").Children.Select(c => c.WorldRect)];
+
     /// <summary>The answer fields, left to right.</summary>
     public static IReadOnlyList<RectF> Fields() =>
         [.. Layout.Value.Host.Get("lettersFields").Children.Select(c => c.WorldRect)];

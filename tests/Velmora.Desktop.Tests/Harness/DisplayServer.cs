@@ -9,6 +9,7 @@ namespace Velmora.Desktop.Tests.Harness;
 public sealed class DisplayServer : IDisposable
 {
     private readonly Process? xvfb;
+    private readonly string? failure;
 
     public DisplayServer()
     {
@@ -26,41 +27,27 @@ public sealed class DisplayServer : IDisposable
             return;
         }
 
-        for (var n = 90; n < 190 && Display == null; n++)
+        // Xvfb picks a free display number itself and prints it once it takes connections, so two test runs
+        // on one machine never share a server and no game connects to one still starting.
+        var info = new ProcessStartInfo(program) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" })
         {
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}"))
-            {
-                continue;
-            }
-
-            var info = new ProcessStartInfo(program) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var a in new[] { $":{n}", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" })
-            {
-                info.ArgumentList.Add(a);
-            }
-
-            var p = Process.Start(info)!;
-            p.BeginErrorReadLine();
-            p.BeginOutputReadLine();
-            var socket = $"/tmp/.X11-unix/X{n}";
-            var waited = Stopwatch.StartNew();
-            while (!File.Exists(socket) && !p.HasExited && waited.Elapsed < TimeSpan.FromSeconds(10))
-            {
-                Thread.Sleep(50);
-            }
-
-            if (File.Exists(socket) && !p.HasExited)
-            {
-                xvfb = p;
-                Display = $":{n}";
-            }
-            else
-            {
-                Stop(p);
-            }
+            info.ArgumentList.Add(a);
         }
 
-        Unavailable = Display == null ? "Xvfb could not be started on any display from :90 to :189" : null;
+        var p = Process.Start(info)!;
+        p.BeginErrorReadLine();
+        var ready = p.StandardOutput.ReadLineAsync();
+        if (ready.Wait(TimeSpan.FromSeconds(60)) && int.TryParse(ready.Result, out var number) && !p.HasExited)
+        {
+            xvfb = p;
+            Display = $":{number}";
+        }
+        else
+        {
+            Stop(p);
+            failure = "Xvfb is installed but did not start: it named no display within a minute";
+        }
     }
 
     /// <summary>The DISPLAY value for the game, or null when there is none.</summary>
@@ -69,8 +56,19 @@ public sealed class DisplayServer : IDisposable
     /// <summary>Why window tests cannot run here; null when they can.</summary>
     public string? Unavailable { get; }
 
-    /// <summary>Skips the calling test, with the reason, when there is no display to draw on.</summary>
-    public void SkipUnlessAvailable() => Skip.If(Unavailable != null, Unavailable);
+    /// <summary>
+    /// Skips the calling test, with the reason, when there is no display and no Xvfb; fails it when Xvfb is
+    /// there but would not start, which is a fault of the machine to be seen, not passed over.
+    /// </summary>
+    public void SkipUnlessAvailable()
+    {
+        if (failure != null)
+        {
+            throw new InvalidOperationException(failure);
+        }
+
+        Skip.If(Unavailable != null, Unavailable);
+    }
 
     public void Dispose()
     {

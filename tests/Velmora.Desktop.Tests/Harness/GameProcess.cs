@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text;
+using Microsoft.Data.Sqlite;
 using Velmora.Engine.Core;
 
 namespace Velmora.Desktop.Tests.Harness;
@@ -21,23 +22,31 @@ namespace Velmora.Desktop.Tests.Harness;
 public sealed class GameProcess : IDisposable
 {
     private static readonly TimeSpan ToolTimeout = TimeSpan.FromSeconds(30);
+
+    /// <summary>How long a wait for something the game shows or stores may take on a loaded machine.</summary>
+    private static readonly TimeSpan WaitLimit = TimeSpan.FromSeconds(60);
+
+    /// <summary>How often a condition is checked again while waiting for it.</summary>
+    private static readonly TimeSpan PollInterval = TimeSpan.FromMilliseconds(20);
     private readonly Process process;
     private readonly StringBuilder stdout = new();
     private readonly StringBuilder stderr = new();
     private readonly Lock gate = new();
     private string? window;
 
-    private GameProcess(Process process, string root, string? display)
+    private GameProcess(Process process, string root, string dataDir, string? display)
     {
         this.process = process;
         Root = root;
+        DataDir = dataDir;
         Display = display;
     }
 
     /// <summary>The temporary directory of this run: the working directory, with data/ and shots/ inside.</summary>
     public string Root { get; }
 
-    public string DataDir => Path.Combine(Root, "data");
+    /// <summary>The folder the game keeps its settings in.</summary>
+    public string DataDir { get; }
 
     public string ScreenshotDir => Path.Combine(Root, "shots");
 
@@ -77,9 +86,15 @@ public sealed class GameProcess : IDisposable
     {
         var root = Directory.CreateTempSubdirectory("velmora-desktop-test-").FullName;
         var list = args?.ToList() ?? [];
-        if (!list.Contains("--data-dir"))
+        var data = dataDir ?? Path.Combine(root, "data");
+        var named = list.IndexOf("--data-dir");
+        if (named < 0)
         {
-            list.AddRange(["--data-dir", dataDir ?? Path.Combine(root, "data")]);
+            list.AddRange(["--data-dir", data]);
+        }
+        else if (named + 1 < list.Count)
+        {
+            data = list[named + 1];
         }
 
         if (!list.Contains("--screenshot-dir"))
@@ -118,7 +133,7 @@ public sealed class GameProcess : IDisposable
         }
 
         var p = new Process { StartInfo = info };
-        var game = new GameProcess(p, root, display);
+        var game = new GameProcess(p, root, data, display);
         p.OutputDataReceived += (_, e) => game.Append(game.stdout, e.Data);
         p.ErrorDataReceived += (_, e) => game.Append(game.stderr, e.Data);
         p.Start();
@@ -176,7 +191,7 @@ public sealed class GameProcess : IDisposable
 
             if (window == null)
             {
-                Thread.Sleep(100);
+                Thread.Sleep(PollInterval);
             }
         }
 
@@ -205,50 +220,101 @@ public sealed class GameProcess : IDisposable
     public void MoveTo(Vec2 canvas)
     {
         var (x, y) = ToWindow(canvas);
-        Xdo("mousemove", "--window", WaitForWindow(), x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
-        Thread.Sleep(100);
+        Xdo("mousemove", "--window", WaitForWindow(), Text(x), Text(y));
     }
 
-    /// <summary>A left click at a canvas point: down and, a moment later, up, as a hand would.</summary>
+    /// <summary>
+    /// A left click at a canvas point, press and release sent at once with nothing held in between, as a
+    /// touchpad tap or xdotool's click arrives: both may fall between two of the game's frames.
+    /// </summary>
     public void Click(Vec2 canvas)
     {
-        MoveTo(canvas);
-        Xdo("mousedown", "1");
-        Thread.Sleep(80);
-        Xdo("mouseup", "1");
-        Thread.Sleep(150);
+        var (x, y) = ToWindow(canvas);
+        Xdo("mousemove", "--window", WaitForWindow(), Text(x), Text(y), "click", "1");
     }
 
     public void Click(RectF canvasRect) => Click(canvasRect.Center);
 
-    public void MouseDown() => Xdo("mousedown", "1");
+    /// <summary>Presses the left button at a canvas point and keeps it down until <see cref="MouseUp"/>.</summary>
+    public void MouseDown(Vec2 canvas)
+    {
+        var (x, y) = ToWindow(canvas);
+        Xdo("mousemove", "--window", WaitForWindow(), Text(x), Text(y), "mousedown", "1");
+    }
 
     public void MouseUp() => Xdo("mouseup", "1");
 
-    /// <summary>Types text with the keyboard (xdotool maps letters it has no key for, Turkish ones too).</summary>
+    /// <summary>
+    /// Types text with the keyboard. Letters of the keyboard map go all at once, as fast as X takes them;
+    /// xdotool types a letter the map lacks (a Turkish one) by remapping a spare key, which needs a moment
+    /// between keys for the game to learn each new map.
+    /// </summary>
     public void Type(string text)
     {
         Focus();
-        Xdo("type", "--delay", "60", text);
-        Thread.Sleep(150);
+        var mapped = text.All(c => c is >= ' ' and <= '~');
+        Xdo("type", "--delay", mapped ? "0" : "40", text);
     }
 
-    /// <summary>Presses keys by X keysym name, e.g. "Return", "BackSpace", "Escape", "F11", "alt+Return".</summary>
+    /// <summary>
+    /// Types plain letters in one burst of key presses, a '\b' pressing BackSpace: they reach the window as
+    /// fast as X takes them, many between two of the game's frames. (Pressed as keys, not typed as text: a
+    /// chain of xdotool's type and key commands sends the wrong letters.)
+    /// </summary>
+    public void TypeBurst(string text)
+    {
+        if (!text.All(c => c is '\b' or (>= 'a' and <= 'z')))
+        {
+            throw new ArgumentException("a burst holds only the letters a to z and '\\b'", nameof(text));
+        }
+
+        Focus();
+        Xdo(["key", "--delay", "0", .. text.Select(c => c == '\b' ? "BackSpace" : c.ToString())]);
+    }
+
+    /// <summary>Presses keys by X keysym name, e.g. "Return", "BackSpace", "Escape", "F11", "alt+Return", at once.</summary>
     public void Key(params string[] keys)
     {
         Focus();
-        Xdo(["key", "--delay", "80", .. keys]);
-        Thread.Sleep(150);
+        Xdo(["key", "--delay", "0", .. keys]);
     }
 
-    /// <summary>Holds a key down for a while, long enough for code that reads key states once a frame to see it.</summary>
-    public void Hold(string key, TimeSpan duration)
+    /// <summary>
+    /// Waits until the game has taken every input sent so far and drawn the result: a screenshot asked for
+    /// after them is saved only once the events before it are handled.
+    /// </summary>
+    public Picture Sync() => Screenshot();
+
+    /// <summary>An integer the game has stored in its settings file, or null while it has none.</summary>
+    public long? StoredInt(string key)
     {
-        Focus();
-        Xdo("keydown", key);
-        Thread.Sleep(duration);
-        Xdo("keyup", key);
-        Thread.Sleep(150);
+        var path = Path.Combine(DataDir, "settings.db");
+        if (!File.Exists(path))
+        {
+            return null;
+        }
+
+        using var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString());
+        connection.Open();
+        using var read = connection.CreateCommand();
+        read.CommandText = "SELECT value FROM settings WHERE key = $key";
+        read.Parameters.AddWithValue("$key", key);
+        return read.ExecuteScalar() is { } value && long.TryParse(Convert.ToString(value, CultureInfo.InvariantCulture), NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : null;
+    }
+
+    /// <summary>Waits until a condition holds, checking it again and again; fails the test after a minute.</summary>
+    public void WaitUntil(Func<bool> condition, string what)
+    {
+        var waited = Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (process.HasExited || waited.Elapsed > WaitLimit)
+            {
+                throw new TimeoutException($"never {what}; the game's log:\n{StandardError}");
+            }
+
+            Thread.Sleep(PollInterval);
+        }
     }
 
     /// <summary>Presses F12 and returns the screenshot the game saved, decoded.</summary>
@@ -259,7 +325,7 @@ public sealed class GameProcess : IDisposable
         return WaitForScreenshot(next);
     }
 
-    /// <summary>Takes screenshots until one satisfies the condition and returns it; fails the test after 30 s.</summary>
+    /// <summary>Takes screenshots until one satisfies the condition and returns it; fails the test after a minute.</summary>
     public Picture WaitForPicture(Func<Picture, bool> condition, string what)
     {
         var waited = Stopwatch.StartNew();
@@ -271,13 +337,28 @@ public sealed class GameProcess : IDisposable
                 return shot;
             }
 
-            if (waited.Elapsed > TimeSpan.FromSeconds(30))
+            if (waited.Elapsed > WaitLimit)
             {
                 throw new TimeoutException($"the window never showed {what}; the game's log:\n{StandardError}");
             }
-
-            Thread.Sleep(300);
         }
+    }
+
+    /// <summary>
+    /// Takes screenshots until a canvas rectangle looks the same in two in a row (what moves into place there
+    /// has settled) and returns the later one.
+    /// </summary>
+    public Picture WaitForStill(RectF canvas, string what)
+    {
+        var last = Screenshot();
+        return WaitForPicture(
+            shot =>
+            {
+                var same = shot.Width == last.Width && shot.Height == last.Height && CanvasPixels.Differences(last, shot, canvas, by: 8) == 0;
+                last = shot;
+                return same;
+            },
+            what);
     }
 
     /// <summary>The mean colour of the 7 x 7 pixels around where a canvas point lies in the screenshot.</summary>
@@ -297,12 +378,12 @@ public sealed class GameProcess : IDisposable
         var waited = Stopwatch.StartNew();
         while (!File.Exists(expected))
         {
-            if (process.HasExited || waited.Elapsed > TimeSpan.FromSeconds(20))
+            if (process.HasExited || waited.Elapsed > WaitLimit)
             {
                 throw new InvalidOperationException($"no {expected} after F12:\n{StandardError}");
             }
 
-            Thread.Sleep(50);
+            Thread.Sleep(PollInterval);
         }
 
         return Picture.Load(expected);
@@ -323,6 +404,13 @@ public sealed class GameProcess : IDisposable
         }
 
         process.Dispose();
+
+        // VELMORA_KEEP_TEST_RUNS=1 keeps each run's folder, screenshots and all, to look at after a failure.
+        if (Environment.GetEnvironmentVariable("VELMORA_KEEP_TEST_RUNS") == "1")
+        {
+            return;
+        }
+
         try
         {
             Directory.Delete(Root, recursive: true);
@@ -337,6 +425,8 @@ public sealed class GameProcess : IDisposable
         var w = WaitForWindow();
         Xdo("windowfocus", "--sync", w);
     }
+
+    private static string Text(int n) => n.ToString(CultureInfo.InvariantCulture);
 
     private string Xdo(params string[] args) =>
         Tools.XdoTool(Display ?? throw new InvalidOperationException("this game runs without a display"), ToolTimeout, args);

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Velmora.Engine.Ads;
 
 namespace Velmora.Engine.Tests.Ads;
@@ -87,19 +88,46 @@ public sealed class AdLoadingTests
     }
 
     [Fact]
-    public void EveryLoadRecordsItsRequestInOrder()
+    public void EveryLoadHoldsItsRequestInOrderUntilItIsAnsweredAndThenLetsItGo()
     {
         var h = new AdHarness(AdHarness.Manual);
-        h.Network.CreateBanner("b", AdSize.SmartBanner, AdPosition.Bottom).LoadAd(AdHarness.Request("banner-kw"));
-        h.Network.CreateInterstitial("i").LoadAd(AdHarness.Request("inter-kw"));
-        h.Network.CreateRewarded("r").LoadAd(new AdRequest.Builder().AddKeyword("rew-1").AddKeyword("rew-2").Build());
-        h.Network.LoadRewardedInterstitial("ri", AdHarness.Request("ri-kw"), (_, _) => { });
-        h.Network.LoadAppOpen("ao", ScreenOrientation.Portrait, AdHarness.Request("ao-kw"), (_, _) => { });
+        var requests = StartFiveLoads(h.Network);
 
-        Assert.Equal(
-            ["banner-kw", "inter-kw", "rew-1|rew-2", "ri-kw", "ao-kw"],
-            h.Network.Requests.Select(r => string.Join("|", r.Keywords)));
-        Assert.Equal(h.Network.Requests, h.Network.PendingLoads.Select(p => p.Request!));
+        Assert.Equal(["banner-kw", "inter-kw", "rew-1|rew-2", "ri-kw", "ao-kw"], PendingKeywords(h.Network));
+        Assert.Equal(5, h.Network.RequestCount);
+
+        h.Network.CompleteAll(true);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.Equal(5, h.Network.RequestCount);
+        Assert.All(requests, r => Assert.False(r.IsAlive, "the network still holds an answered request"));
+    }
+
+    /// <summary>Kept out of the test's own frame, where a debug build would keep the pending loads alive.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static List<string> PendingKeywords(AdNetwork network) =>
+        [.. network.PendingLoads.Select(static p => string.Join("|", p.Request!.Keywords))];
+
+    /// <summary>Loads of every kind; only weak references to their requests come back.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static List<WeakReference> StartFiveLoads(AdNetwork network)
+    {
+        AdRequest[] requests =
+        [
+            AdHarness.Request("banner-kw"),
+            AdHarness.Request("inter-kw"),
+            new AdRequest.Builder().AddKeyword("rew-1").AddKeyword("rew-2").Build(),
+            AdHarness.Request("ri-kw"),
+            AdHarness.Request("ao-kw"),
+        ];
+        network.CreateBanner("b", AdSize.SmartBanner, AdPosition.Bottom).LoadAd(requests[0]);
+        network.CreateInterstitial("i").LoadAd(requests[1]);
+        network.CreateRewarded("r").LoadAd(requests[2]);
+        network.LoadRewardedInterstitial("ri", requests[3], (_, _) => { });
+        network.LoadAppOpen("ao", ScreenOrientation.Portrait, requests[4], (_, _) => { });
+        return [.. requests.Select(static r => new WeakReference(r))];
     }
 
     [Theory]
@@ -119,9 +147,37 @@ public sealed class AdLoadingTests
 
         Assert.Empty(log.Names);
         Assert.Empty(h.Network.PendingLoads);
-        Assert.Single(h.Network.Requests);
+        Assert.Equal(1, h.Network.RequestCount);
         h.Host.Frame();
         Assert.Null(h.Shown("AdBanner"));
+    }
+
+    [Theory]
+    [InlineData(AdKind.Banner)]
+    [InlineData(AdKind.Interstitial)]
+    [InlineData(AdKind.Rewarded)]
+    public void ADestroyedAdLetsGoOfItsListenersWhileItsLoadIsStillUnderWay(AdKind kind)
+    {
+        var h = new AdHarness(AdHarness.Manual);
+        var listener = LoadThenDestroy(h.Network, kind);
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.Single(h.Network.PendingLoads);
+        Assert.False(listener.IsAlive, "the network's pending load keeps the destroyed ad's listener alive");
+    }
+
+    /// <summary>An ad whose listener is an event log, loading and then destroyed; only a weak reference to the log comes back.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static WeakReference LoadThenDestroy(AdNetwork network, AdKind kind)
+    {
+        var log = new EventLog();
+        var ad = Reusable(network, kind, "unit", log);
+        ad.Load();
+        ad.Destroy();
+        return new WeakReference(log);
     }
 
     [Fact]

@@ -63,6 +63,8 @@ public sealed class AnimatorTests
     public void A_boolean_parameter_plays_the_clip_bound_to_its_new_value(bool value, string clip, float alphaAfterHalf)
     {
         var (host, animator) = Card();
+        animator.SetBool("Open", !value);
+        host.Frame(2);
 
         animator.SetBool("Open", value);
         host.Frame(0.5);
@@ -70,6 +72,22 @@ public sealed class AnimatorTests
         Assert.Equal(value, animator.GetBool("Open"));
         Assert.Equal(clip, animator.Current?.Name);
         Assert.Equal(alphaAfterHalf, animator.Object.Alpha, 4);
+    }
+
+    [Fact]
+    public void A_boolean_parameter_set_to_the_value_it_holds_plays_nothing()
+    {
+        var (host, animator) = Card();
+
+        animator.SetBool("Open", false);
+        animator.SetBool("Open", true);
+        host.Frame(2);
+        animator.SetBool("Open", true);
+        host.Frame(0.5);
+
+        Assert.Equal(["fade in"], animator.PlayedClips);
+        Assert.Null(animator.Current);
+        Assert.True(animator.GetBool("Open"));
     }
 
     [Fact]

@@ -56,6 +56,24 @@ public sealed class NotificationToasterTests
     }
 
     [Fact]
+    public void A_notification_that_fell_due_before_the_game_opened_goes_to_the_tray_unshown_and_later_ones_still_show()
+    {
+        service.SendNotification(Note("Dün", Start.AddHours(-4)), Channel);
+        host.Advance(1.5);
+
+        Assert.Null(Toasts);
+        Assert.Equal(["Dün"], service.Displayed.Select(d => d.Notification.Title));
+        Assert.Contains("notification while the game was closed, left in the tray: Dün — Dün metni", host.Log.Lines);
+
+        service.SendNotification(Note("Şimdi", Start.AddSeconds(30)), Channel);
+        host.LocalClock.Now = Start.AddSeconds(30);
+        host.Advance(1.0);
+
+        Assert.NotNull(Toasts);
+        Assert.Equal("Şimdi", host.Label("ToastTitle").Text);
+    }
+
+    [Fact]
     public void The_service_is_asked_at_most_once_a_real_second()
     {
         host.Frame();

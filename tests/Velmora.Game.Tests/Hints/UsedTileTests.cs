@@ -1,3 +1,4 @@
+using Velmora.Engine.Animation;
 using Velmora.Game.Tests.Support;
 
 namespace Velmora.Game.Tests.Hints;
@@ -26,5 +27,33 @@ public class UsedTileTests
         var before = board.Row;
         board.TapTile(0);
         Assert.Equal(before, board.Row);
+    }
+
+    /// <summary>
+    /// Two K tiles placed out of pool order, then the one-letter hint: it locks field 1 with the K that another
+    /// field still points at. That field is right ("kkab"), so the hint gives its tile back as it keeps the letter,
+    /// or wrong ("kabe"), so the hint's clearing gives it back.
+    /// </summary>
+    [Theory]
+    [InlineData("kkab", "KKAB")]
+    [InlineData("kabe", "KKAB")]
+    public void A_tile_the_hint_used_up_keeps_the_used_look_when_a_field_gives_it_back(string answer, string pool)
+    {
+        var board = new HintBoard(answer);
+        board.Pool(pool);
+        board.TapTile(1);
+        board.TapTile(0);
+
+        board.Buy(0);
+        board.Game.Host.Advance(1);
+
+        var used = board.Tiles.Where(static t => t.textField.Text.Length == 0).ToList();
+        Assert.NotEmpty(used);
+        Assert.All(used, t =>
+        {
+            Assert.False(t.Button.Interactable);
+            Assert.Equal("FadeOut", t.GetComponent<Animator>()!.PlayedClips[^1]);
+            Assert.True(t.Object.Alpha < 0.5f, $"the used tile is drawn at alpha {t.Object.Alpha}, like a live one");
+        });
     }
 }

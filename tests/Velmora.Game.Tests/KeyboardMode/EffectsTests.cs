@@ -80,4 +80,67 @@ public class EffectsTests
         var events = mode.Host.Audio.Events.Select(e => (e.Action, e.Clip)).ToList();
         Assert.Equal([("stop", "key_correct"), ("play", "key_wrong")], events);
     }
+
+    /// <summary>Every button that leaves a keyboard-mode screen, with the screen it leaves and the one it opens.</summary>
+    public static TheoryData<bool, string, int> LeavingButtons() => new()
+    {
+        { false, "begin", VelmoraGame.KeyboardPlayScene },
+        { false, "LevelButton", VelmoraGame.KeyboardPlayScene },
+        { false, "again", VelmoraGame.KeyboardPlayScene },
+        { false, "back", VelmoraGame.MainMenuScene },
+        { true, "back", VelmoraGame.KeyboardMenuScene },
+        { true, "finishMenu", VelmoraGame.KeyboardMenuScene },
+        { true, "successMenu", VelmoraGame.KeyboardMenuScene },
+        { true, "nextLevel", VelmoraGame.KeyboardPlayScene },
+    };
+
+    [Theory]
+    [MemberData(nameof(LeavingButtons))]
+    public void A_button_that_leaves_the_screen_clicks_through_the_modes_own_switch_and_the_click_is_heard_to_its_end(bool onPlayScreen, string button, int opens)
+    {
+        foreach (var (effects, mainSounds) in new[] { (1, 0), (0, 1) })
+        {
+            var mode = new ModeHost();
+            mode.Settings.SetInt("level", 4);
+            mode.Settings.SetInt("Sounds", mainSounds);
+            mode.Settings.SetInt("soundEffect", effects);
+            mode.ToModeMenu();
+            if (button == "LevelButton" || onPlayScreen)
+            {
+                mode.Host.Tap(mode.Host.Button("levelSelect"));
+            }
+
+            if (onPlayScreen)
+            {
+                // Level 1 of four open ones, so the success panel offers the next.
+                Assert.True(mode.Host.Button("LevelButton").Press());
+                mode.Leave();
+                if (button == "finishMenu")
+                {
+                    mode.Answers.finishPanel.SetActive(true);
+                }
+                else if (button != "back")
+                {
+                    mode.Host.Type(mode.Answers.answerString);
+                }
+            }
+
+            mode.Host.Audio.Clear();
+            Assert.True(mode.Host.Button(button).Press());
+            mode.Leave();
+
+            Assert.Equal(opens, mode.Scene);
+            var clicks = mode.Host.Audio.Events.Where(static e => e.Clip is "button_click" or "click").ToList();
+            if (effects == 0)
+            {
+                Assert.DoesNotContain(clicks, static e => e.Action == "play" && e.Audible);
+                continue;
+            }
+
+            var click = Assert.Single(clicks, static e => e.Action == "play");
+            Assert.Equal(("button_click", true), (click.Clip, click.Audible));
+            var cut = clicks.Where(e => e.Action == "stop" && e.Source == click.Source).Select(static e => e.Time).DefaultIfEmpty(double.PositiveInfinity).Min();
+            Assert.True(cut - click.Time >= 0.09 - 1e-6, $"the click was cut after {cut - click.Time} s");
+        }
+    }
 }

@@ -21,22 +21,22 @@ public class GoldTests
         mode.ToModeMenu();
         mode.Host.Tap(mode.Host.Button("levelSelect"));
         mode.Host.Tap(LevelPanelScript.instance!.buttonList[1]);
-        mode.Host.Frame();
+        mode.Leave();
         mode.Host.Tap(mode.Host.Button("back"));
-        mode.Host.Frame();
+        mode.Leave();
         Assert.Equal(50, mode.Stored("gold"));
 
         mode.Host.Tap(mode.Host.Button("again"));
-        mode.Host.Frame();
+        mode.Leave();
         Assert.Equal(VelmoraGame.KeyboardPlayScene, mode.Scene);
         Assert.Equal(0, mode.Stored("gold"));
         Assert.Equal("Soru 2?", mode.Text("questionText"));
 
         mode.Host.Tap(mode.Host.Button("back"));
-        mode.Host.Frame();
+        mode.Leave();
         Assert.Equal("0", mode.Text("playerGoldTxt"));
         mode.Host.Tap(mode.Host.Button("again"));
-        mode.Host.Frame();
+        mode.Leave();
         Assert.Equal(VelmoraGame.KeyboardMenuScene, mode.Scene);
         Assert.Equal(0, mode.Stored("gold"));
     }

@@ -38,7 +38,7 @@ public class ModeFlowTests
         Assert.True(mode.Shown("levelMenu"));
 
         mode.Host.Tap(LevelPanelScript.instance!.buttonList[3]);
-        mode.Host.Frame();
+        mode.Leave();
 
         Assert.Equal(VelmoraGame.KeyboardPlayScene, mode.Scene);
         Assert.Equal(4, mode.Stored("loadingLevel"));
@@ -61,7 +61,7 @@ public class ModeFlowTests
         Assert.Equal(!offered, mode.Shown("lockedNote"));
 
         mode.Host.PressKey(Key.Enter);
-        mode.Host.Frame();
+        mode.Leave();
 
         Assert.Equal(offered ? VelmoraGame.KeyboardPlayScene : VelmoraGame.KeyboardMenuScene, mode.Scene);
         Assert.Equal(offered ? level + 1 : level, mode.Stored("loadingLevel"));
@@ -73,12 +73,12 @@ public class ModeFlowTests
     {
         var mode = new ModeHost().ToModeMenu().Begin();
         mode.Host.Tap(mode.Host.Button("back"));
-        mode.Host.Frame();
+        mode.Leave();
         Assert.Equal(VelmoraGame.KeyboardMenuScene, mode.Scene);
         Assert.Single(mode.Host.Engine.Roots, r => r.Name == "MusicManager");
 
         mode.Host.PressKey(Key.Escape);
-        mode.Host.Frame();
+        mode.Leave();
 
         Assert.Equal(VelmoraGame.MainMenuScene, mode.Scene);
         Assert.Single(mode.Host.Engine.Roots, r => r.Name == "MusicManager");

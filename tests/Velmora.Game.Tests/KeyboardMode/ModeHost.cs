@@ -14,9 +14,9 @@ public sealed class ModeHost
     /// <summary>Five levels: a three-letter answer, a doubled letter, an answer with a space, and two more.</summary>
     public static readonly string[] Five = ["kül", "abba", "iki ırmak", "nur", "dua"];
 
-    public ModeHost(string[]? answers = null, IRandomSource? random = null)
+    public ModeHost(string[]? answers = null, IRandomSource? random = null, string? assets = null)
     {
-        Game = new GameHost(random: random, assets: AnswerBank.Folder(answers ?? Five));
+        Game = new GameHost(random: random, assets: assets ?? AnswerBank.Folder(answers ?? Five));
     }
 
     public GameHost Game { get; }
@@ -41,14 +41,17 @@ public sealed class ModeHost
         return this;
     }
 
-    /// <summary>From the mode's menu: begin, then one frame so the keyboard is laid out.</summary>
+    /// <summary>From the mode's menu: begin, then the screen change and one frame so the keyboard is laid out.</summary>
     public ModeHost Begin()
     {
         Host.Tap(Host.Button("begin"));
-        Host.Frame();
+        Leave();
         Assert.Equal(VelmoraGame.KeyboardPlayScene, Scene);
         return this;
     }
+
+    /// <summary>Lets a screen-changing button's click be heard, then its screen load and show its first frame.</summary>
+    public void Leave() => Host.Advance(0.2);
 
     /// <summary>Straight into the play screen at a level, then one frame for its set-up.</summary>
     public ModeHost Play(int level)

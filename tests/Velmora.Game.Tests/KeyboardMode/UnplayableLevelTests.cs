@@ -32,7 +32,7 @@ public class UnplayableLevelTests
         Assert.Contains(mode.Host.Log.Lines, l => l.Contains("no question of the question bank can be played", StringComparison.Ordinal));
 
         mode.Host.Tap(mode.Host.Button("noQuestionMenu"));
-        mode.Host.Frame();
+        mode.Leave();
         Assert.Equal(VelmoraGame.KeyboardMenuScene, mode.Scene);
     }
 
@@ -46,7 +46,7 @@ public class UnplayableLevelTests
         Assert.True(mode.Shown("nextLevel"));
 
         mode.Host.PressKey(Velmora.Engine.Input.Key.Enter);
-        mode.Host.Frame();
+        mode.Leave();
 
         Assert.Equal("3", mode.Text("levelText"));
     }

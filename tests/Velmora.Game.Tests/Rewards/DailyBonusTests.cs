@@ -28,6 +28,22 @@ public class DailyBonusTests
         Assert.Equal(key, store.GetString("bonus"));
     }
 
+    [Theory]
+    [InlineData(2, "2 Elmas kazandın. Yarın yine gel!")]
+    [InlineData(5, "5 Elmas kazandın. Yarın yine gel!")]
+    public void The_bonus_message_names_the_amount_the_price_table_pays(int dailyCoin, string message)
+    {
+        var store = new MemorySettingsStore();
+        var game = Menu(store, new DateTime(2025, 3, 5, 9, 0, 0, DateTimeKind.Local));
+        Progress.CoinList.instance!.dailyCoin = dailyCoin;
+
+        game.Tap("bonusButton");
+
+        Assert.Equal(message, game.Text("BonusText"));
+        Assert.Equal("+" + dailyCoin, game.Text("pricePopupText"));
+        Assert.Equal(20 + dailyCoin, store.GetInt("coin"));
+    }
+
     [Fact]
     public void The_day_key_is_the_date_at_the_moment_of_the_claim()
     {

@@ -47,6 +47,27 @@ public class DailyReminderTests
     }
 
     [Fact]
+    public void A_reminder_that_fell_due_while_the_game_was_closed_does_not_pop_up_as_it_opens_and_the_menu_clears_it()
+    {
+        var game = new GameHost(now: Local("2025-06-11T09:30:00"));
+        var service = Service(game);
+        service.RegisterChannel(new NotificationChannel(Notify.ChannelId, "Notification Channel", "Reminder Notification"));
+        service.SendNotification(new Notification { Title = Notify.Title, Text = Notify.Text, FireTime = Local("2025-06-11T06:00:00"), RepeatInterval = TimeSpan.FromHours(6) }, Notify.ChannelId);
+
+        game.Host.Boot();
+        for (var i = 0; i < 4; i++)
+        {
+            game.Host.Advance(0.5);
+            Assert.False(game.Host.Find("Toasts") is { ActiveInHierarchy: true }, $"a toast shows {(i + 1) * 0.5} s after the start");
+        }
+
+        Assert.Equal(VelmoraGame.MainMenuScene, game.Scene);
+        Assert.Empty(service.Displayed);
+        Assert.Equal(Local("2025-06-12T06:00:00"), Assert.Single(service.Scheduled).Notification.FireTime);
+        Assert.True(game.Shown("bonusButton"));
+    }
+
+    [Fact]
     public void The_reminder_channel_is_registered_as_the_reminder_needs_it()
     {
         var game = new GameHost().ToMenu();
