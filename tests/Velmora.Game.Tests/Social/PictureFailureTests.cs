@@ -19,26 +19,33 @@ public class PictureFailureTests
     {
         var board = new HintBoard("kabe", coins: 5);
         var elsewhere = Block(board.Game, block);
-        var sheet = board.Game.Engine.Services.Get<ShareSheet>();
+        try
+        {
+            var sheet = board.Game.Engine.Services.Get<ShareSheet>();
 
-        board.OpenMenu();
-        board.Game.Host.Frame();
+            board.OpenMenu();
+            board.Game.Host.Frame();
 
-        Assert.True(board.Game.Shown("hintmenu"));
-        Assert.Equal(string.Empty, ShareApp.instance!.filePath);
-        Assert.Single(board.Game.Host.Log.Lines, l => l.Contains("share_image.png", StringComparison.Ordinal));
+            Assert.True(board.Game.Shown("hintmenu"));
+            Assert.Equal(string.Empty, ShareApp.instance!.filePath);
+            Assert.Single(board.Game.Host.Log.Lines, l => l.Contains("share_image.png", StringComparison.Ordinal));
 
-        board.Game.Tap("HintAskFriend");
-        board.Game.Host.Frame();
-        board.Game.Tap("hintYes");
-        board.Game.Host.Frame();
+            board.Game.Tap("HintAskFriend");
+            board.Game.Host.Frame();
+            board.Game.Tap("hintYes");
+            board.Game.Host.Frame();
 
-        Assert.True(sheet.IsOpen);
-        Assert.Empty(sheet.LastShared!.Files);
-        Assert.StartsWith("Bu soru için bana yardım eder misin ?", sheet.LastShared.Text, StringComparison.Ordinal);
-        Assert.False(board.Game.Host.Get("ShareSheetThumbnail").ActiveSelf);
-        Assert.Equal(3, board.Coins);
-        AssertUntouched(elsewhere);
+            Assert.True(sheet.IsOpen);
+            Assert.Empty(sheet.LastShared!.Files);
+            Assert.StartsWith("Bu soru için bana yardım eder misin ?", sheet.LastShared.Text, StringComparison.Ordinal);
+            Assert.False(board.Game.Host.Get("ShareSheetThumbnail").ActiveSelf);
+            Assert.Equal(3, board.Coins);
+            Assert.Empty(Directory.GetFileSystemEntries(elsewhere));
+        }
+        finally
+        {
+            Directory.Delete(elsewhere, recursive: true);
+        }
     }
 
     [Theory]
@@ -47,22 +54,28 @@ public class PictureFailureTests
     {
         var game = new GameHost().ToMenu();
         var elsewhere = Block(game, block);
-        var sheet = game.Engine.Services.Get<ShareSheet>();
-
-        foreach (var mode in new[] { 1, 2 })
+        try
         {
-            sheet.Close();
-            ShareScript.instance!.ShareButtonClick(mode);
-            game.Host.Frame();
+            var sheet = game.Engine.Services.Get<ShareSheet>();
+            foreach (var mode in new[] { 1, 2 })
+            {
+                sheet.Close();
+                ShareScript.instance!.ShareButtonClick(mode);
+                game.Host.Frame();
 
-            Assert.True(sheet.IsOpen);
-            Assert.Empty(sheet.LastShared!.Files);
+                Assert.True(sheet.IsOpen);
+                Assert.Empty(sheet.LastShared!.Files);
+            }
+
+            // One line for each picture not written: velmora.png twice, Image.png once; and one for mode 2's missing file.
+            Assert.Equal(3, game.Host.Log.Lines.Count(l => l.StartsWith("error: could not write the picture", StringComparison.Ordinal)));
+            Assert.Equal(1, game.Host.Log.Lines.Count(l => l.StartsWith("error: a share was asked", StringComparison.Ordinal)));
+            Assert.Empty(Directory.GetFileSystemEntries(elsewhere));
         }
-
-        // One line for each picture not written: velmora.png twice, Image.png once; and one for mode 2's missing file.
-        Assert.Equal(3, game.Host.Log.Lines.Count(l => l.StartsWith("error: could not write the picture", StringComparison.Ordinal)));
-        Assert.Equal(1, game.Host.Log.Lines.Count(l => l.StartsWith("error: a share was asked", StringComparison.Ordinal)));
-        AssertUntouched(elsewhere);
+        finally
+        {
+            Directory.Delete(elsewhere, recursive: true);
+        }
     }
 
     [Fact]
@@ -119,11 +132,5 @@ public class PictureFailureTests
         }
 
         return elsewhere;
-    }
-
-    private static void AssertUntouched(string elsewhere)
-    {
-        Assert.Empty(Directory.GetFileSystemEntries(elsewhere));
-        Directory.Delete(elsewhere);
     }
 }
