@@ -127,6 +127,12 @@ internal sealed class FontSet : IDisposable
                 throw new StartupException($"could not read the font {path} ({e.Message.TrimEnd('.')}); pass --font with a TrueType (.ttf) file");
             }
 
+            // Checked again as read: the file may have changed since it was chosen, and raylib trusts every byte.
+            if (TrueTypeCheck.Problem(data) is { } problem)
+            {
+                throw new StartupException($"the font {path} is damaged ({problem}); pass --font with a TrueType (.ttf) file");
+            }
+
             files[path] = data;
         }
 
