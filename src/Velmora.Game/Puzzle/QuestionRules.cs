@@ -19,10 +19,13 @@ public static class QuestionRules
     /// <summary>The Turkish alphabet in lower case: the only letters a tile or a key can show.</summary>
     public const string Alphabet = "abcçdefgğhıijklmnoöprsştuüvyz";
 
+    /// <summary>Parses a bank as the game does; throws <see cref="XmlException"/> for a bank that is not XML.</summary>
+    public static XmlDocument Parse(string xml) => LoadQuestion.Parse(xml);
+
     /// <summary>Every question of a bank in document order, as the game counts them; throws <see cref="XmlException"/> for a bank that is not XML.</summary>
     public static IReadOnlyList<QuestionReport> CheckBank(string xml)
     {
-        var list = Questions(LoadQuestion.Parse(xml));
+        var list = Questions(Parse(xml));
         var reports = new List<QuestionReport>(list.Count);
         for (var i = 0; i < list.Count; i++)
         {
