@@ -6,7 +6,7 @@ using Velmora.Engine.Storage;
 
 namespace Velmora.Desktop.Platform;
 
-/// <summary>The operating system's services: links and files open in the default program, the clipboard, quitting.</summary>
+/// <summary>The operating system's services: links and files open in the default program, the clipboard, the pictures folder, quitting.</summary>
 internal sealed class DesktopPlatform : IPlatform
 {
     private readonly ILog log;
@@ -20,6 +20,9 @@ internal sealed class DesktopPlatform : IPlatform
 
     /// <summary>The user's own cache folder, never the shared temporary folder; made (0700) when the first picture is written.</summary>
     public string? TemporaryCachePath { get; }
+
+    /// <summary>Looked up at each save, so a pictures folder the player moves in the desktop's settings is followed.</summary>
+    public string? PicturesPath => DataPaths.DefaultPicturesFolder();
 
     /// <summary>Set once the game (or a signal, from another thread) asked to quit; the frame loop ends after the current frame.</summary>
     public bool QuitCalled => quitCalled;

@@ -6,6 +6,9 @@ public sealed class HeadlessPlatform(string? temporaryCachePath) : IPlatform
 {
     public string? TemporaryCachePath { get; } = temporaryCachePath;
 
+    /// <summary>Null until a test names one.</summary>
+    public string? PicturesPath { get; set; }
+
     public List<string> OpenedUrls { get; } = [];
 
     public bool QuitCalled { get; private set; }

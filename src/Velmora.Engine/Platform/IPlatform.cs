@@ -9,6 +9,9 @@ public interface IPlatform
     /// </summary>
     string? TemporaryCachePath { get; }
 
+    /// <summary>The user's own pictures folder, where a picture the player keeps goes; null when the system names none.</summary>
+    string? PicturesPath { get; }
+
     /// <summary>Hands a link to the system; returns at once.</summary>
     void OpenUrl(string url);
 

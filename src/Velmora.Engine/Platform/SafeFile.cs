@@ -1,16 +1,20 @@
+using System.Runtime.InteropServices;
+
 namespace Velmora.Engine.Platform;
 
 /// <summary>
 /// Writes a file whole under a new name in its folder, then renames it into place: nobody sees half a file, and
 /// a link planted at the name is replaced, never written through (its target stays as it was).
 /// </summary>
-public static class SafeFile
+public static partial class SafeFile
 {
+    private const int AlreadyThere = 17;
+
     /// <summary>Throws <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/> when the file cannot be written; nothing is left behind then.</summary>
     public static void Write(string path, ReadOnlySpan<byte> bytes, bool durable = false)
     {
         var full = Path.GetFullPath(path);
-        var temporary = Path.Combine(Path.GetDirectoryName(full)!, $".{Path.GetFileName(full)}.{Guid.NewGuid():N}.tmp");
+        var temporary = Temporary(full);
         try
         {
             // A new name made exclusively: opening it can never follow a link.
@@ -39,4 +43,84 @@ public static class SafeFile
             throw;
         }
     }
+
+    /// <summary>
+    /// Writes a file that must not be there yet, the same way, but moves it into place only under a free name:
+    /// false when something (a file, a link) already has the name, which is then left as it was.
+    /// Throws like <see cref="Write"/> when the file cannot be written.
+    /// </summary>
+    public static bool WriteNew(string path, ReadOnlySpan<byte> bytes)
+    {
+        var full = Path.GetFullPath(path);
+        var temporary = Temporary(full);
+        try
+        {
+            using (var file = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                file.Write(bytes);
+                file.Flush(flushToDisk: true);
+            }
+
+            return MoveIfFree(temporary, full);
+        }
+        finally
+        {
+            Remove(temporary);
+        }
+    }
+
+    private static string Temporary(string full) => Path.Combine(Path.GetDirectoryName(full)!, $".{Path.GetFileName(full)}.{Guid.NewGuid():N}.tmp");
+
+    /// <summary>A hard link takes the name only while nothing has it, in one step; a rename after a check could replace a file made in between.</summary>
+    private static bool MoveIfFree(string from, string to)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            // Without its replace flag the system's move refuses a name that is taken, in one step.
+            try
+            {
+                File.Move(from, to, overwrite: false);
+                return true;
+            }
+            catch (IOException) when (File.Exists(to) || Directory.Exists(to))
+            {
+                return false;
+            }
+        }
+
+        if (Link(from, to) == 0)
+        {
+            return true;
+        }
+
+        var error = Marshal.GetLastPInvokeError();
+        if (error == AlreadyThere)
+        {
+            return false;
+        }
+
+        // A file system without hard links (a FAT memory stick): the checked rename is the best it offers.
+        if (File.Exists(to) || Directory.Exists(to) || new FileInfo(to).LinkTarget != null)
+        {
+            return false;
+        }
+
+        File.Move(from, to, overwrite: false);
+        return true;
+    }
+
+    private static void Remove(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A stray temporary name is harmless; the write's own outcome is what counts.
+        }
+    }
+
+    [LibraryImport("libc", EntryPoint = "link", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int Link(string existing, string created);
 }

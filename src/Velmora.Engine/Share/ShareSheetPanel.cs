@@ -8,12 +8,15 @@ namespace Velmora.Engine.Share;
 
 /// <summary>
 /// The bottom sheet of the share overlay: lays out one request, slides up over a darkened backdrop, answers its
-/// buttons, and closes on Escape (it takes the keyboard only while its overlay is shown).
+/// buttons (copy the text, save the picture into the pictures folder, open it, close), and closes on Escape (it takes the keyboard only while its overlay is shown).
 /// </summary>
 internal sealed class ShareSheetPanel : Behaviour, IKeyboardHandler
 {
-    public const string CopyText = "Metni Kopyala";
+    public const string CopyText = "Kopyala";
     public const string CopiedText = "Kopyalandı";
+    public const string SaveText = "Kaydet";
+    public const string SavedText = "Kaydedildi: ";
+    public const string SaveFailedText = "Kaydedilemedi: resim klasörüne yazılamadı";
     public const double CopiedSeconds = 1.5;
     public const double SlideSeconds = 0.25;
 
@@ -23,6 +26,7 @@ internal sealed class ShareSheetPanel : Behaviour, IKeyboardHandler
     private const float ThumbnailBox = 200f;
     private const float ButtonHeight = 88f;
     private const float ButtonGap = 16f;
+    private const float StatusHeight = 64f;
 
     // The sheet reaches this far below the canvas so that only its top corners show rounded.
     private const float Tuck = 48f;
@@ -33,6 +37,7 @@ internal sealed class ShareSheetPanel : Behaviour, IKeyboardHandler
     private static readonly ColorF Primary = StandInColors.Accent;
     private static readonly ColorF Secondary = ColorF.Hex("#3E8E7E");
     private static readonly ColorF Quiet = ColorF.Hex("#E6DCCB");
+    private static readonly ColorF Failure = ColorF.Hex("#B3261E");
 
     private ShareSheet sheet = null!;
     private SceneObject overlay = null!;
@@ -42,9 +47,15 @@ internal sealed class ShareSheetPanel : Behaviour, IKeyboardHandler
     private Label text = null!;
     private Label copyLabel = null!;
     private SceneObject copyButton = null!;
+    private SceneObject saveButton = null!;
+    private Label status = null!;
     private SceneObject openButton = null!;
     private SceneObject closeButton = null!;
     private ShareRequest? request;
+
+    // The picture as it was when the sheet opened: an ask-a-friend capture writes the same file again at the end of
+    // that frame, after the thumbnail has been drawn from it, and the picture saved is the one the sheet shows.
+    private byte[]? picture;
     private float height;
     private double openedAt;
     private double copiedUntil = double.NegativeInfinity;
@@ -78,8 +89,10 @@ internal sealed class ShareSheetPanel : Behaviour, IKeyboardHandler
         request = shared;
         var textLeft = Pad;
         thumbnail.Object.SetActive(false);
+        picture = null;
         if (shared.Files.Count > 0 && PngProbe.TryReadSize(shared.Files[0], out var w, out var h))
         {
+            picture = ReadPicture(shared.Files[0]);
             var scale = Math.Min(ThumbnailBox / w, ThumbnailBox / h);
             float tw = w * scale, th = h * scale;
             thumbnail.Object.Rect = new RectF(Pad + ((ThumbnailBox - tw) / 2), PreviewTop + ((ThumbnailBox - th) / 2), tw, th);
@@ -97,12 +110,8 @@ internal sealed class ShareSheetPanel : Behaviour, IKeyboardHandler
         text.Text = shared.Text ?? string.Empty;
         text.Object.Rect = new RectF(textLeft, textTop, textWidth, PreviewTop + PreviewHeight - textTop);
 
-        var y = PreviewTop + PreviewHeight + 32;
-        y = Place(copyButton, !string.IsNullOrEmpty(shared.Text), y);
-        y = Place(openButton, shared.Files.Count > 0, y);
-        y = Place(closeButton, true, y);
-        height = y - ButtonGap + Pad;
-        Object.Rect = new RectF(0, GameEngine.CanvasHeight - height, GameEngine.CanvasWidth, height + Tuck);
+        status.Text = string.Empty;
+        Layout();
 
         copyLabel.Text = CopyText;
         copiedUntil = double.NegativeInfinity;
@@ -138,6 +147,25 @@ internal sealed class ShareSheetPanel : Behaviour, IKeyboardHandler
         }
     }
 
+    /// <summary>The buttons stack under the preview, the save status right under its button once there is one.</summary>
+    private void Layout()
+    {
+        var y = PreviewTop + PreviewHeight + 32;
+        y = Place(copyButton, !string.IsNullOrEmpty(request?.Text), y);
+        y = Place(saveButton, picture != null, y);
+        status.Object.SetActive(status.Text.Length > 0);
+        if (status.Text.Length > 0)
+        {
+            status.Object.Rect = new RectF(Pad, y - 4, GameEngine.CanvasWidth - (2 * Pad), StatusHeight);
+            y += StatusHeight;
+        }
+
+        y = Place(openButton, request is { Files.Count: > 0 }, y);
+        y = Place(closeButton, true, y);
+        height = y - ButtonGap + Pad;
+        Object.Rect = new RectF(0, GameEngine.CanvasHeight - height, GameEngine.CanvasWidth, height + Tuck);
+    }
+
     private static float Place(SceneObject button, bool shown, float y)
     {
         button.SetActive(shown);
@@ -164,6 +192,40 @@ internal sealed class ShareSheetPanel : Behaviour, IKeyboardHandler
             Engine.Services.Platform.SetClipboardText(shared);
             copyLabel.Text = CopiedText;
             copiedUntil = Engine.Clock.RealTime + CopiedSeconds;
+        }
+    }
+
+    private void Save()
+    {
+        if (picture == null)
+        {
+            return;
+        }
+
+        var services = Engine.Services;
+        var path = SavedPictures.Save(services.Platform, services.Log, picture, services.LocalClock.Now);
+        status.Text = path != null ? SavedText + Shorter(path) : SaveFailedText;
+        status.Color = path != null ? SoftInk : Failure;
+        Layout();
+    }
+
+    /// <summary>A path under the home folder reads from "~", as the player knows it.</summary>
+    private static string Shorter(string path)
+    {
+        var home = Environment.GetEnvironmentVariable("HOME");
+        return !string.IsNullOrEmpty(home) && path.StartsWith(home + Path.DirectorySeparatorChar, StringComparison.Ordinal) ? "~" + path[home.Length..] : path;
+    }
+
+    private byte[]? ReadPicture(string path)
+    {
+        try
+        {
+            return File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Engine.Services.Log.Error($"could not read the shared picture {path}: {e.Message}");
+            return null;
         }
     }
 
@@ -198,6 +260,9 @@ internal sealed class ShareSheetPanel : Behaviour, IKeyboardHandler
         text.Wrap = true;
 
         copyButton = AddButton("ShareSheetCopy", CopyText, Primary, ColorF.White, Copy, out copyLabel);
+        saveButton = AddButton("ShareSheetSave", SaveText, Secondary, ColorF.White, Save, out _);
+        status = AddLabel("ShareSheetStatus", default, 24, SoftInk);
+        status.Wrap = true;
         openButton = AddButton("ShareSheetOpen", "Resmi Aç", Secondary, ColorF.White, OpenPicture, out _);
         closeButton = AddButton("ShareSheetClose", "Kapat", Quiet, Ink, sheet.Close, out _);
     }

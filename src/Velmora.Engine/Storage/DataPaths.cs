@@ -47,6 +47,33 @@ public static class DataPaths
         return Under(Environment.GetEnvironmentVariable("XDG_CACHE_HOME"), "velmora") ?? Under(Home(), ".cache", "velmora");
     }
 
+    /// <summary>
+    /// The user's pictures folder: on Linux XDG_PICTURES_DIR from user-dirs.dirs in $XDG_CONFIG_HOME (else ~/.config),
+    /// else ~/Pictures; the system's My Pictures on Windows; ~/Pictures on macOS. Null when the system names no home folder.
+    /// </summary>
+    public static string? DefaultPicturesFolder()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return Under(Environment.GetFolderPath(Environment.SpecialFolder.MyPictures));
+        }
+
+        var home = Under(Home());
+        if (home == null)
+        {
+            return null;
+        }
+
+        if (!OperatingSystem.IsMacOS()
+            && (Under(Environment.GetEnvironmentVariable("XDG_CONFIG_HOME"), UserDirectories.FileName) ?? Path.Combine(home, ".config", UserDirectories.FileName)) is var file
+            && UserDirectories.Read(file, "XDG_PICTURES_DIR", home) is { } named)
+        {
+            return named;
+        }
+
+        return Path.Combine(home, "Pictures");
+    }
+
     /// <summary>The HOME variable; the password database is not asked, so a start without HOME never guesses.</summary>
     private static string? Home() => Environment.GetEnvironmentVariable("HOME");
 

@@ -303,14 +303,17 @@ public sealed class GameProcess : IDisposable
     }
 
     /// <summary>Waits until a condition holds, checking it again and again; fails the test after a minute.</summary>
-    public void WaitUntil(Func<bool> condition, string what)
+    public void WaitUntil(Func<bool> condition, string what) => WaitUntil(condition, () => what);
+
+    /// <summary>As <see cref="WaitUntil(Func{bool}, string)"/>, with the failure's words made when it fails (to show the last value seen).</summary>
+    public void WaitUntil(Func<bool> condition, Func<string> what)
     {
         var waited = Stopwatch.StartNew();
         while (!condition())
         {
             if (process.HasExited || waited.Elapsed > WaitLimit)
             {
-                throw new TimeoutException($"never {what}; the game's log:\n{StandardError}");
+                throw new TimeoutException($"never {what()}; the game's log:\n{StandardError}");
             }
 
             Thread.Sleep(PollInterval);

@@ -2,7 +2,7 @@ using System.Diagnostics;
 
 namespace Velmora.Desktop.Tests.Harness;
 
-/// <summary>Runs the command-line tools the tests drive the window with (xdotool), without a shell.</summary>
+/// <summary>Runs the command-line tools the tests drive and read the window with (xdotool, xclip), without a shell.</summary>
 public static class Tools
 {
     /// <summary>The full path of a program on PATH, or null.</summary>
@@ -21,9 +21,13 @@ public static class Tools
     }
 
     /// <summary>Runs xdotool on the display and returns its standard output; fails the test when it fails.</summary>
-    public static string XdoTool(string display, TimeSpan timeout, params string[] args)
+    public static string XdoTool(string display, TimeSpan timeout, params string[] args) =>
+        Run("xdotool", display, timeout, args);
+
+    /// <summary>Runs a tool of the X display (xdotool, xclip) and returns its standard output; fails the test when it fails.</summary>
+    public static string Run(string tool, string display, TimeSpan timeout, params string[] args)
     {
-        var program = Find("xdotool") ?? throw new InvalidOperationException("the window tests need xdotool: apt-get install xdotool");
+        var program = Find(tool) ?? throw new InvalidOperationException($"the window tests need {tool}: apt-get install {tool}");
         var info = new ProcessStartInfo(program)
         {
             UseShellExecute = false,
@@ -42,12 +46,12 @@ public static class Tools
         if (!p.WaitForExit(timeout))
         {
             p.Kill();
-            throw new TimeoutException($"xdotool {string.Join(' ', args)} did not finish within {timeout.TotalSeconds} s");
+            throw new TimeoutException($"{tool} {string.Join(' ', args)} did not finish within {timeout.TotalSeconds} s");
         }
 
         if (p.ExitCode != 0)
         {
-            throw new InvalidOperationException($"xdotool {string.Join(' ', args)} failed ({p.ExitCode}): {error.Result.Trim()}");
+            throw new InvalidOperationException($"{tool} {string.Join(' ', args)} failed ({p.ExitCode}): {error.Result.Trim()}");
         }
 
         return output.Result;

@@ -68,5 +68,46 @@ public sealed class SafeFileTests : IDisposable
         Assert.Equal(["share_image.png"], Names());
     }
 
+    [Theory]
+    [MemberData(nameof(Plants))]
+    public void A_new_file_takes_only_a_free_name_and_leaves_whatever_has_the_name_as_it_was(string planted)
+    {
+        var path = folder.File("velmora-2026-12-24-101530.png");
+        var target = folder.File("someone-elses-file");
+        File.WriteAllText(target, "keep me");
+        switch (planted)
+        {
+            case "a file":
+                File.WriteAllText(path, "an earlier picture");
+                break;
+            case "a link to a file":
+                File.CreateSymbolicLink(path, target);
+                break;
+            case "a link to nowhere":
+                File.CreateSymbolicLink(path, folder.File("not-there-yet"));
+                break;
+        }
+
+        var written = SafeFile.WriteNew(path, [1, 2, 3]);
+
+        Assert.Equal(planted == "nothing", written);
+        Assert.Equal("keep me", File.ReadAllText(target));
+        Assert.False(File.Exists(folder.File("not-there-yet")));
+        switch (planted)
+        {
+            case "nothing":
+                Assert.Equal([1, 2, 3], File.ReadAllBytes(path));
+                break;
+            case "a file":
+                Assert.Equal("an earlier picture", File.ReadAllText(path));
+                break;
+            default:
+                Assert.NotNull(new FileInfo(path).LinkTarget);
+                break;
+        }
+
+        Assert.Equal(["someone-elses-file", "velmora-2026-12-24-101530.png"], Names());
+    }
+
     private string[] Names() => [.. Directory.GetFileSystemEntries(folder.Path).Select(Path.GetFileName).Order(StringComparer.Ordinal)!];
 }

@@ -129,7 +129,7 @@ public sealed class ShareSheetTests : IDisposable
         Assert.Equal("Kopyalandı", host.Label("ShareSheetCopy").Text);
         Assert.True(sheet.IsOpen);
         host.Advance(2);
-        Assert.Equal("Metni Kopyala", host.Label("ShareSheetCopy").Text);
+        Assert.Equal("Kopyala", host.Label("ShareSheetCopy").Text);
     }
 
     [Fact]
@@ -271,7 +271,7 @@ public sealed class ShareSheetTests : IDisposable
         Assert.Equal(2, sheet.ShareCount);
         Assert.Same(second, sheet.LastShared);
         Assert.Equal("ikinci", host.Label("ShareSheetText").Text);
-        Assert.Equal("Metni Kopyala", host.Label("ShareSheetCopy").Text);
+        Assert.Equal("Kopyala", host.Label("ShareSheetCopy").Text);
         host.Tap(host.Get("ShareSheetCopy"));
         Assert.Equal("ikinci", host.Platform.Clipboard);
     }
