@@ -5,6 +5,7 @@ using Microsoft.Data.Sqlite;
 using Raylib_cs;
 using SDL;
 using Velmora.Desktop.Audio;
+using Velmora.Desktop.Notifications;
 using Velmora.Desktop.Platform;
 using Velmora.Desktop.Rendering;
 using Velmora.Engine.Audio;
@@ -121,10 +122,21 @@ internal static class DesktopHost
                     AssetsPath = VelmoraGame.DefaultAssetsPath,
                 },
                 VelmoraGame.Scenes);
-            VelmoraGame.Install(engine, new LaunchOptions { AdFillRate = options.AdFillRate, Notifications = reminders });
             using var renderer = new SceneRenderer(fonts, VelmoraGame.DefaultAssetsPath, log);
             var surface = new Surface();
-            window.SetIcon(renderer.DrawIcon(surface, IconSize), IconSize);
+            var icon = renderer.DrawIcon(surface, IconSize);
+            window.SetIcon(icon, IconSize);
+            using var desktop = OpenDesktopNotifications(log, icon);
+            if (desktop != null)
+            {
+                desktop.Clicked += () => engine.Post(() =>
+                {
+                    log.Info("a reminder was clicked; the window comes to the front");
+                    window.Raise();
+                });
+            }
+
+            VelmoraGame.Install(engine, new LaunchOptions { AdFillRate = options.AdFillRate, Notifications = reminders, SystemNotifications = desktop });
             engine.Boot(VelmoraGame.SplashScene);
             if (InstanceLock.Held is { } held) held.RaiseRequested += () => engine.Post(window.Raise);
             _ = Task.Run(() => VelmoraGame.WarmUp(engine));
@@ -218,6 +230,12 @@ internal static class DesktopHost
             SDL3.SDL_WaitEventTimeout(null, (int)(rest * 1000));
         }
     }
+
+    /// <summary>The freedesktop notification service where there is a session bus to find it on (Linux and the BSDs).</summary>
+    private static FreedesktopNotifications? OpenDesktopNotifications(ILog log, byte[] icon) =>
+        OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD()
+            ? FreedesktopNotifications.Start(log, new NotificationIcon(NotificationIcon.Installed(), icon, IconSize))
+            : null;
 
     private static BuildSettings LoadBuildSettings()
     {

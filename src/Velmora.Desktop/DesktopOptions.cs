@@ -7,7 +7,7 @@ namespace Velmora.Desktop;
 internal sealed record DesktopOptions
 {
     public const string Usage =
-        "usage: velmora [--data-dir DIR] [--ad-fill RATE] [--font PATH] [--screenshot-dir DIR] [--notifications] [--exit-after-menu-frame] [--help]";
+        "usage: velmora [--data-dir DIR] [--ad-fill RATE] [--font PATH] [--screenshot-dir DIR] [--notifications] [--deliver-due-reminders] [--exit-after-menu-frame] [--help]";
 
     public const string Help =
         Usage + "\n" +
@@ -16,6 +16,7 @@ internal sealed record DesktopOptions
         "  --font PATH              TrueType font to draw text with (also the VELMORA_FONT variable)\n" +
         "  --screenshot-dir DIR     where F12 saves screenshot-N.png (default: the data folder)\n" +
         "  --notifications          print the reminder schedule, one line per notification, and exit\n" +
+        "  --deliver-due-reminders  send the reminders that are due to the desktop's notifications, and exit\n" +
         "  --exit-after-menu-frame  quit right after the main menu's first frame is drawn\n" +
         "  --help                   show this help\n" +
         "keys: F11 or Alt+Enter toggles full screen, F12 saves a screenshot";
@@ -32,6 +33,8 @@ internal sealed record DesktopOptions
     public bool ExitAfterMenuFrame { get; init; }
 
     public bool ListNotifications { get; init; }
+
+    public bool DeliverReminders { get; init; }
 
     public bool ShowHelp { get; init; }
 
@@ -65,6 +68,9 @@ internal sealed record DesktopOptions
                     break;
                 case "--notifications":
                     o = o with { ListNotifications = true };
+                    break;
+                case "--deliver-due-reminders":
+                    o = o with { DeliverReminders = true };
                     break;
                 case "--exit-after-menu-frame":
                     o = o with { ExitAfterMenuFrame = true };

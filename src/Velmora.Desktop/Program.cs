@@ -1,3 +1,4 @@
+using Velmora.Desktop.Notifications;
 using Velmora.Desktop.Platform;
 using Velmora.Engine.Platform;
 
@@ -7,7 +8,7 @@ internal static class Program
 {
     /// <summary>
     /// Exit codes: 0 when the game closes (or another game already runs on the same data folder), 2 when it cannot
-    /// start for a reason the player can fix.
+    /// start for a reason the player can fix; --deliver-due-reminders gives 1 when a due reminder could not be sent.
     /// </summary>
     public static int Main(string[] args)
     {
@@ -26,6 +27,12 @@ internal static class Program
                 return DesktopHost.Run(options);
             }
 
+            // The delivery command works beside a running game: it asks only for the reminders' own lock.
+            if (options.DeliverReminders)
+            {
+                return ReminderDelivery.Run(options);
+            }
+
             var dataDir = Path.GetFullPath(options.DataDir);
             using var instance = InstanceLock.Claim(dataDir);
             if (instance == null)
@@ -40,6 +47,9 @@ internal static class Program
             var log = new ConsoleLog();
             instance.RaiseRequested += () => log.Info("a second start asked this window to come to the front");
             instance.Serve();
+
+            // Held for the whole run, from before the schedule is read: while the game runs, it alone delivers.
+            using var reminders = ReminderLock.Take(dataDir, TimeSpan.FromSeconds(30));
             return DesktopHost.Run(options);
         }
         catch (StartupException e)

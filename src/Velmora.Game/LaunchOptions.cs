@@ -14,4 +14,7 @@ public sealed record LaunchOptions
 
     /// <summary>The reminder schedule; kept in memory when not given.</summary>
     public LocalNotificationService? Notifications { get; init; }
+
+    /// <summary>The system's notification service, where reminders show when the game runs; the in-window toast shows them without one.</summary>
+    public ISystemNotifications? SystemNotifications { get; init; }
 }

@@ -45,7 +45,9 @@ public static class VelmoraGame
         engine.Services.Provide(reminders);
         var toaster = engine.CreateObject("Reminders", null, default);
         engine.MarkSurvivor(toaster);
-        toaster.AddComponent<NotificationToaster>().Service = reminders;
+        var toasts = toaster.AddComponent<NotificationToaster>();
+        toasts.Service = reminders;
+        toasts.SystemNotifications = options.SystemNotifications;
     }
 
     /// <summary>

@@ -138,7 +138,7 @@ internal sealed class InstanceLock : IDisposable
     }
 
     /// <summary>A lock held by another process shows as a sharing violation, whose number differs between systems.</summary>
-    private static bool HeldElsewhere(IOException e) =>
+    internal static bool HeldElsewhere(IOException e) =>
         OperatingSystem.IsWindows() ? e.HResult is unchecked((int)0x80070020) or unchecked((int)0x80070021)
         : OperatingSystem.IsLinux() ? e.HResult == 11
         : e.HResult == 35;

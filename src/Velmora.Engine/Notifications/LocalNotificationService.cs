@@ -60,6 +60,9 @@ public sealed class LocalNotificationService : IDisposable
     /// <summary>Raised once for every notification that fires, after it is in the tray.</summary>
     public event Action<ScheduledNotification>? Fired;
 
+    /// <summary>True while the database holds less than the lists: a write was refused and none has got through since.</summary>
+    public bool Unsaved => behind;
+
     /// <summary>In the order they were first registered.</summary>
     public IReadOnlyList<NotificationChannel> Channels => channels;
 

@@ -11,6 +11,9 @@ namespace Velmora.Engine.Notifications;
 /// that slides in at the top, stays <see cref="ShowSeconds"/> and fades away; a tap hides it at once.
 /// A notification that fell due before the game opened fired while the game was closed: as on a phone it went to
 /// the tray then, so it is logged and left there, never shown as the game opens (the menu clears the tray).
+/// With <see cref="SystemNotifications"/> a notification goes to the system's service instead, and the card shows
+/// only where that service is missing or turns it down; one that fires while the service is still being found
+/// waits for the answer.
 /// </summary>
 public sealed class NotificationToaster : Behaviour
 {
@@ -22,6 +25,7 @@ public sealed class NotificationToaster : Behaviour
     private const float CardHeight = 150f;
 
     private readonly Queue<ScheduledNotification> waiting = new();
+    private readonly Queue<ScheduledNotification> undecided = new();
     private double nextCheck = double.NegativeInfinity;
     private SceneObject? overlay;
     private SceneObject? card;
@@ -31,6 +35,9 @@ public sealed class NotificationToaster : Behaviour
     private DateTime? openedAt;
 
     public LocalNotificationService? Service { get; set; }
+
+    /// <summary>The system's notification service, if the host has one.</summary>
+    public ISystemNotifications? SystemNotifications { get; set; }
 
     /// <summary>The notification on the card now, if any.</summary>
     public ScheduledNotification? Showing { get; private set; }
@@ -54,8 +61,13 @@ public sealed class NotificationToaster : Behaviour
                 }
 
                 Engine.Services.Log.Info($"notification: {n.Title} — {n.Text}");
-                waiting.Enqueue(fired[i]);
+                undecided.Enqueue(fired[i]);
             }
+        }
+
+        while (undecided.Count > 0 && Route(undecided.Peek()))
+        {
+            undecided.Dequeue();
         }
 
         if (Showing != null)
@@ -70,6 +82,23 @@ public sealed class NotificationToaster : Behaviour
     }
 
     protected internal override void OnDisable() => Hide();
+
+    /// <summary>Sends the notification on its way; false while the system's service is still being found.</summary>
+    private bool Route(ScheduledNotification fired)
+    {
+        switch (SystemNotifications?.Available)
+        {
+            case null when SystemNotifications != null:
+                return false;
+            case true:
+                var engine = Engine;
+                SystemNotifications.Show(fired, () => engine.Post(() => waiting.Enqueue(fired)));
+                return true;
+            default:
+                waiting.Enqueue(fired);
+                return true;
+        }
+    }
 
     protected internal override void OnDestroy()
     {

@@ -117,6 +117,9 @@ public sealed class GameProcess : IDisposable
         }
 
         info.Environment.Remove("WAYLAND_DISPLAY");
+
+        // A developer's own desktop session never gets the tests' reminders; a test names its private bus.
+        info.Environment.Remove("DBUS_SESSION_BUS_ADDRESS");
         info.Environment.Remove("VELMORA_FONT");
         if (display == null)
         {
