@@ -1,0 +1,133 @@
+using Velmora.Desktop.Tests.Harness;
+using Velmora.Engine.Core;
+using Velmora.Game;
+using Velmora.Game.Social;
+using static Velmora.Desktop.Tests.Harness.CanvasPixels;
+
+namespace Velmora.Desktop.Tests;
+
+/// <summary>
+/// The daily reminder while the game runs: the menu schedules it for six the next morning, the wall clock jumps
+/// there (as a laptop's does when it wakes), and the reminder goes to the desktop's notification server once, or
+/// shows inside the window where there is no bus; a click on the bubble brings the window to the front.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class ReminderWindowTests(DisplayServer display) : IDisposable
+{
+    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(60);
+    private readonly PrivateBus bus = new();
+    private readonly JumpingClock clock = new();
+    private readonly string data = Directory.CreateTempSubdirectory("velmora-remind-").FullName;
+
+    public void Dispose()
+    {
+        bus.Dispose();
+        clock.Dispose();
+        Directory.Delete(data, recursive: true);
+    }
+
+    /// <summary>Just past the first reminder the menu schedules: 06:00 tomorrow, UTC being the games' local time here.</summary>
+    private static DateTime SixTomorrow(int seconds = 2) => DateTime.UtcNow.Date.AddDays(1).AddHours(6).AddSeconds(seconds);
+
+    private void SkipUnlessAvailable()
+    {
+        display.SkipUnlessAvailable();
+        Skip.If(JumpingClock.Unavailable != null, JumpingClock.Unavailable);
+        Skip.If(bus.Unavailable != null, bus.Unavailable);
+    }
+
+    private GameProcess StartAtTheMenu(Dictionary<string, string> env)
+    {
+        var play = HeadlessLayout.Of(VelmoraGame.MainMenuScene).Rect("play");
+        var game = GameProcess.Start(display.Display, ["--ad-fill", "0"], dataDir: data, env: clock.Environment(env));
+        try
+        {
+            game.WaitForWindow();
+            WaitForMainMenu(game, play);
+            game.WaitUntil(() => game.StandardError.Contains(" 06:00:00", StringComparison.Ordinal), "scheduled the reminder");
+            return game;
+        }
+        catch
+        {
+            game.Dispose();
+            throw;
+        }
+    }
+
+    private (int Code, string Log) Deliver()
+    {
+        using var run = GameProcess.Start(display: null, ["--deliver-due-reminders"], dataDir: data, env: clock.Environment(new Dictionary<string, string> { ["DBUS_SESSION_BUS_ADDRESS"] = bus.Address! }));
+        return (run.WaitForExit(Limit), run.StandardError);
+    }
+
+    [SkippableFact]
+    public void TheReminderReachesTheDesktopOnceAcrossTheRunningGameTheDeliveryCommandAndARestartAndItsClickRaisesTheWindow()
+    {
+        SkipUnlessAvailable();
+        using var server = NotificationServer.Start(bus.Address!);
+        var env = new Dictionary<string, string> { ["DBUS_SESSION_BUS_ADDRESS"] = bus.Address! };
+        using (var game = StartAtTheMenu(env))
+        {
+            game.WaitUntil(() => game.StandardError.Contains("reminders go to the desktop's notification service (velmora-test-server)", StringComparison.Ordinal), "found the notification server");
+            Assert.Empty(server.Received);
+
+            clock.JumpTo(SixTomorrow());
+            game.WaitUntil(() => server.Received.Count > 0, "sent the reminder to the notification server");
+
+            // The delivery command a timer runs finds the reminder due too, and leaves it to the running game.
+            var (code, log) = Deliver();
+            Assert.Equal(0, code);
+            Assert.Contains("the game is running with the data folder", log, StringComparison.Ordinal);
+
+            var got = Assert.Single(server.Received);
+            Assert.Equal(("Velmora", Notify.Title, Notify.Text), (got.AppName, got.Summary, got.Body));
+            Assert.Contains("default", got.Actions);
+            Assert.Equal(GameWindow.AppId, got.Hints["desktop-entry"].GetString());
+            var image = got.Hints["image-data"];
+            Assert.Equal((64, 64, 256, 4), (image.GetItem(0).GetInt32(), image.GetItem(1).GetInt32(), image.GetItem(2).GetInt32(), image.GetItem(5).GetInt32()));
+            Assert.Equal(64 * 64 * 4, image.GetItem(6).GetArray<byte>().Length);
+
+            // No card inside the window: the bubble is the desktop's.
+            var card = Spot(new Vec2(60, 99), 8);
+            Assert.False(IsCream(Mean(game.Sync(), card)), "the reminder also shows as a card inside the window");
+
+            // Another window takes the focus; a click on the bubble brings the game back to the front.
+            using var other = GameProcess.Start(display.Display, ["--ad-fill", "0"]);
+            var otherWindow = other.WaitForWindow();
+            Tools.XdoTool(display.Display!, Limit, "windowfocus", "--sync", otherWindow);
+            Assert.Equal(otherWindow, Focused());
+            server.Click(got.Id);
+            game.WaitUntil(() => game.StandardError.Contains("a reminder was clicked; the window comes to the front", StringComparison.Ordinal), "took the click on its reminder");
+            game.WaitUntil(() => Focused() == game.WaitForWindow(), () => $"came to the front (the focus is on {Focused()}, the game's window is {game.WaitForWindow()})");
+        }
+
+        // Closed (killed, as a crash ends it): the timer's run and a new start send nothing more.
+        var (after, quiet) = Deliver();
+        Assert.Equal((0, string.Empty), (after, quiet.Trim()));
+        using (var again = StartAtTheMenu(new Dictionary<string, string> { ["DBUS_SESSION_BUS_ADDRESS"] = bus.Address! }))
+        {
+            again.WaitUntil(() => again.StandardError.Contains("reminders go to the desktop's notification service", StringComparison.Ordinal), "found the notification server");
+            again.Sync();
+        }
+
+        Assert.Single(server.Received);
+    }
+
+    [SkippableFact]
+    public void AGameWithoutASessionBusSaysSoOnceAndShowsTheReminderInsideItsWindow()
+    {
+        SkipUnlessAvailable();
+        using var game = StartAtTheMenu([]);
+        game.WaitUntil(() => game.StandardError.Contains("no session bus", StringComparison.Ordinal), "said it found no session bus");
+
+        clock.JumpTo(SixTomorrow());
+
+        var card = Spot(new Vec2(60, 99), 8);
+        game.WaitForPicture(shot => IsCream(Mean(shot, card)), "the reminder's card at the top of the window");
+        Assert.Contains($"notification: {Notify.Title} — {Notify.Text}", game.StandardError, StringComparison.Ordinal);
+        var line = Assert.Single(game.StandardError.Split('\n'), l => l.Contains("session bus", StringComparison.Ordinal));
+        Assert.Equal("velmora: no session bus (DBUS_SESSION_BUS_ADDRESS is not set); reminders show inside the game's window", line.Trim());
+    }
+
+    private string Focused() => Tools.XdoTool(display.Display!, Limit, "getwindowfocus").Trim();
+}
