@@ -7,7 +7,7 @@ namespace Velmora.Desktop;
 internal sealed record DesktopOptions
 {
     public const string Usage =
-        "usage: velmora [--data-dir DIR] [--ad-fill RATE] [--font PATH] [--screenshot-dir DIR] [--notifications] [--deliver-due-reminders] [--exit-after-menu-frame] [--help]";
+        "usage: velmora [--data-dir DIR] [--ad-fill RATE] [--font PATH] [--screenshot-dir DIR] [--notifications] [--deliver-due-reminders] [--write-icon SIZE PATH] [--exit-after-menu-frame] [--help]";
 
     public const string Help =
         Usage + "\n" +
@@ -17,6 +17,7 @@ internal sealed record DesktopOptions
         "  --screenshot-dir DIR     where F12 saves screenshot-N.png (default: the data folder)\n" +
         "  --notifications          print the reminder schedule, one line per notification, and exit\n" +
         "  --deliver-due-reminders  send the reminders that are due to the desktop's notifications, and exit\n" +
+        "  --write-icon SIZE PATH   draw the game's icon, SIZE pixels square, into the PNG file PATH, and exit\n" +
         "  --exit-after-menu-frame  quit right after the main menu's first frame is drawn\n" +
         "  --help                   show this help\n" +
         "keys: F11 or Alt+Enter toggles full screen, F12 saves a screenshot";
@@ -36,6 +37,9 @@ internal sealed record DesktopOptions
 
     public bool DeliverReminders { get; init; }
 
+    /// <summary>The icon's size and file, for --write-icon.</summary>
+    public (int Size, string Path)? WriteIcon { get; init; }
+
     public bool ShowHelp { get; init; }
 
     public string ScreenshotFolder => ScreenshotDir ?? DataDir;
@@ -47,7 +51,7 @@ internal sealed record DesktopOptions
     public static DesktopOptions Parse(IReadOnlyList<string> args, string? fontFromEnvironment)
     {
         var o = Read(args, fontFromEnvironment);
-        if (o.DataDir.Length == 0 && !o.ShowHelp)
+        if (o.DataDir.Length == 0 && !o.ShowHelp && o.WriteIcon == null)
         {
             o = o with { DataDir = DataPaths.DefaultDataFolder() ?? throw new StartupException(DataPaths.NoHome) };
         }
@@ -71,6 +75,9 @@ internal sealed record DesktopOptions
                     break;
                 case "--deliver-due-reminders":
                     o = o with { DeliverReminders = true };
+                    break;
+                case "--write-icon":
+                    o = o with { WriteIcon = (IconSize(Value(args, ref i)), Value(args, ref i)) };
                     break;
                 case "--exit-after-menu-frame":
                     o = o with { ExitAfterMenuFrame = true };
@@ -112,6 +119,11 @@ internal sealed record DesktopOptions
         i++;
         return args[i];
     }
+
+    private static int IconSize(string text) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var size) && size >= IconWriter.MinSize && size <= IconWriter.MaxSize
+            ? size
+            : throw new StartupException($"--write-icon takes a size from {IconWriter.MinSize} to {IconWriter.MaxSize} pixels, then a file, not '{text}'");
 
     private static double Rate(string text)
     {

@@ -98,9 +98,10 @@ internal sealed unsafe class GameWindow : IDisposable
 
     /// <summary>
     /// Connects to the display, creates the window hidden and its drawing context while the settings are still
-    /// opening, then takes the remembered size from them and shows it.
+    /// opening, then takes the remembered size from them and shows it (unless <paramref name="show"/> is false: a
+    /// window that only lends its drawing context, to draw the icon).
     /// </summary>
-    public static GameWindow Open(Func<ISettingsStore> openedSettings)
+    public static GameWindow Open(Func<ISettingsStore> openedSettings, bool show = true)
     {
         if (!DisplayNamed)
         {
@@ -164,8 +165,12 @@ internal sealed unsafe class GameWindow : IDisposable
 
             // Vsync paces the loop where the driver honours it; the loop waits out the rest of a frame where not.
             SDL_GL_SetSwapInterval(1);
-            SDL_ShowWindow(window);
-            SDL_StartTextInput(window);
+            if (show)
+            {
+                SDL_ShowWindow(window);
+                SDL_StartTextInput(window);
+            }
+
             return new GameWindow(store, window, gl, width, height);
         }
         catch

@@ -27,6 +27,11 @@ internal static class Program
                 return DesktopHost.Run(options);
             }
 
+            if (options.WriteIcon != null)
+            {
+                return IconWriter.Run(options);
+            }
+
             // The delivery command works beside a running game: it asks only for the reminders' own lock.
             if (options.DeliverReminders)
             {

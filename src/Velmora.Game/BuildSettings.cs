@@ -8,8 +8,6 @@ public sealed record BuildSettings
 {
     public const string FileName = "velmora.build.json";
 
-    private static readonly JsonSerializerOptions Options = new() { PropertyNameCaseInsensitive = true };
-
     [JsonPropertyName("ads")]
     public AdSettings Ads { get; init; } = new();
 
@@ -23,7 +21,7 @@ public sealed record BuildSettings
     public static BuildSettings Load(string path)
     {
         using var stream = File.OpenRead(path);
-        var settings = JsonSerializer.Deserialize<BuildSettings>(stream, Options)
+        var settings = JsonSerializer.Deserialize(stream, BuildSettingsJson.Default.BuildSettings)
                        ?? throw new InvalidDataException($"{path} holds no settings");
         if (settings.Ads.Problem() is { } problem)
         {

@@ -3,31 +3,36 @@ using System.IO.Compression;
 
 namespace Velmora.Engine.Platform;
 
-/// <summary>Writes 24-bit RGB pictures as PNG.</summary>
+/// <summary>Writes 24-bit RGB pictures, and RGBA icons, as PNG.</summary>
 public static class PngEncoder
 {
     private static readonly byte[] Signature = [137, 80, 78, 71, 13, 10, 26, 10];
     private static readonly uint[] CrcTable = BuildCrcTable();
 
-    public static byte[] Encode(RgbImage image)
+    public static byte[] Encode(RgbImage image) => Encode(image.Width, image.Height, image.Pixels, 3);
+
+    /// <summary>Straight (not premultiplied) RGBA pixels, rows top to bottom, as an icon with a see-through background.</summary>
+    public static byte[] EncodeRgba(int width, int height, byte[] rgba) => Encode(width, height, rgba, 4);
+
+    private static byte[] Encode(int width, int height, byte[] pixels, int channels)
     {
         using var output = new MemoryStream();
         output.Write(Signature);
         var header = new byte[13];
-        BinaryPrimitives.WriteInt32BigEndian(header, image.Width);
-        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), image.Height);
+        BinaryPrimitives.WriteInt32BigEndian(header, width);
+        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), height);
         header[8] = 8;
-        header[9] = 2;
+        header[9] = channels == 4 ? (byte)6 : (byte)2;
         WriteChunk(output, "IHDR", header);
 
         using var raw = new MemoryStream();
         using (var z = new ZLibStream(raw, CompressionLevel.Fastest, leaveOpen: true))
         {
-            var stride = image.Width * 3;
-            for (var y = 0; y < image.Height; y++)
+            var stride = width * channels;
+            for (var y = 0; y < height; y++)
             {
                 z.WriteByte(0);
-                z.Write(image.Pixels, y * stride, stride);
+                z.Write(pixels, y * stride, stride);
             }
         }
 
