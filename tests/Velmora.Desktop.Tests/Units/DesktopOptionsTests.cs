@@ -48,12 +48,33 @@ public class DesktopOptionsTests
         Assert.True(all.ShowHelp);
     }
 
+    [Fact]
+    public void TheDeliveryAndIconCommandsAreReadAndTheIconNeedsNoDataFolder()
+    {
+        Assert.True(DesktopOptions.Parse(["--deliver-due-reminders", "--data-dir", "/tmp/a"], null).DeliverReminders);
+        Assert.False(DesktopOptions.Parse(["--data-dir", "/tmp/a"], null).DeliverReminders);
+        var icon = DesktopOptions.Parse(["--write-icon", "128", "/tmp/icon.png"], null);
+        Assert.Equal((128, "/tmp/icon.png"), icon.WriteIcon);
+    }
+
+    [Theory]
+    [InlineData("15")]
+    [InlineData("1025")]
+    [InlineData("64px")]
+    [InlineData("-64")]
+    public void TheIconSizeIsAWholeNumberOfPixelsInRange(string size)
+    {
+        var e = Assert.Throws<StartupException>(() => DesktopOptions.Parse(["--write-icon", size, "/tmp/icon.png"], null));
+        Assert.Contains("--write-icon takes a size", e.Message, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData("--data-dir", "--ad-fill", "0.5")]
     [InlineData("--data-dir", "--help")]
     [InlineData("--font", "--data-dir", "/tmp/a")]
     [InlineData("--screenshot-dir", "-h")]
     [InlineData("--ad-fill", "--notifications")]
+    [InlineData("--write-icon", "64", "--deliver-due-reminders")]
     public void AFlagIsNeverTakenAsTheValueOfTheFlagBeforeIt(params string[] args)
     {
         var e = Assert.Throws<StartupException>(() => DesktopOptions.Parse(args, null));
