@@ -10,7 +10,7 @@ public sealed class ReminderLockTests : IDisposable
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     [Fact]
-    public void While_one_holds_the_reminders_another_cannot_and_gets_them_once_they_are_let_go()
+    public async Task While_one_holds_the_reminders_another_cannot_and_gets_them_once_they_are_let_go()
     {
         var first = ReminderLock.TryTake(folder);
         Assert.NotNull(first);
@@ -19,7 +19,7 @@ public sealed class ReminderLockTests : IDisposable
         var waiting = Task.Run(() => ReminderLock.Take(folder, TimeSpan.FromSeconds(30)));
         first!.Dispose();
 
-        using var second = waiting.Result;
+        using var second = await waiting;
         Assert.Null(ReminderLock.TryTake(folder));
     }
 
