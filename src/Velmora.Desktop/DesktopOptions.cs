@@ -77,7 +77,7 @@ internal sealed record DesktopOptions
                     o = o with { DeliverReminders = true };
                     break;
                 case "--write-icon":
-                    o = o with { WriteIcon = (IconSize(Value(args, ref i)), Value(args, ref i)) };
+                    o = o with { WriteIcon = (IconSize(Value(args, ref i)), Value(args, ref i, arg)) };
                     break;
                 case "--exit-after-menu-frame":
                     o = o with { ExitAfterMenuFrame = true };
@@ -103,9 +103,9 @@ internal sealed record DesktopOptions
     }
 
     /// <summary>The flag's value; a missing one, or another flag in its place ("--data-dir --ad-fill"), is refused.</summary>
-    private static string Value(IReadOnlyList<string> args, ref int i)
+    private static string Value(IReadOnlyList<string> args, ref int i, string? flag = null)
     {
-        var name = args[i];
+        var name = flag ?? args[i];
         if (i + 1 >= args.Count || args[i + 1].Length == 0)
         {
             throw new StartupException($"{name} needs a value; {Usage}");
