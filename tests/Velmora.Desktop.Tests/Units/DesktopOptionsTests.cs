@@ -55,6 +55,8 @@ public class DesktopOptionsTests
         Assert.False(DesktopOptions.Parse(["--data-dir", "/tmp/a"], null).DeliverReminders);
         var icon = DesktopOptions.Parse(["--write-icon", "128", "/tmp/icon.png"], null);
         Assert.Equal((128, "/tmp/icon.png"), icon.WriteIcon);
+        var missing = Assert.Throws<StartupException>(() => DesktopOptions.Parse(["--write-icon", "64", "--help"], null));
+        Assert.StartsWith("--write-icon needs a value, not the option '--help'", missing.Message, StringComparison.Ordinal);
     }
 
     [Theory]
@@ -74,7 +76,7 @@ public class DesktopOptionsTests
     [InlineData("--font", "--data-dir", "/tmp/a")]
     [InlineData("--screenshot-dir", "-h")]
     [InlineData("--ad-fill", "--notifications")]
-    [InlineData("--write-icon", "64", "--deliver-due-reminders")]
+    [InlineData("--write-icon", "--deliver-due-reminders", "64")]
     public void AFlagIsNeverTakenAsTheValueOfTheFlagBeforeIt(params string[] args)
     {
         var e = Assert.Throws<StartupException>(() => DesktopOptions.Parse(args, null));
