@@ -75,7 +75,7 @@ internal sealed class BankChecker(Func<string, float, bool, float> measure, Func
                 CheckSpelling(second, level, Part(1), findings);
             }
 
-            var explanation = Explanation(second);
+            var explanation = report.Explanation;
             if (explanation == null)
             {
                 findings.Add(new Finding(line, level, false, "it has no explanation (an info element after the answer)"));
@@ -131,10 +131,6 @@ internal sealed class BankChecker(Func<string, float, bool, float> measure, Func
         findings.Sort((a, b) => a.Line != b.Line ? a.Line.CompareTo(b.Line) : a.Level.CompareTo(b.Level));
         return findings;
     }
-
-    /// <summary>The explanation: the text of an info element right after the answer, or null when there is none.</summary>
-    private static string? Explanation(XmlNode? answer) =>
-        answer?.NextSibling is XmlElement { Name: "info" } info ? QuestionRules.Shown(info) : null;
 
     private static bool HasMarkup(XmlNode part) => part.ChildNodes.Cast<XmlNode>().Any(n => n.NodeType == XmlNodeType.Element);
 

@@ -92,8 +92,15 @@ public static class QuestionRules
             reasons.Add(string.Create(CultureInfo.InvariantCulture, $"its answer has {letters} letters; the board holds at most {MaxLetters}"));
         }
 
-        return new QuestionReport(level, shown, answer, reasons);
+        return new QuestionReport(level, shown, answer, reasons) { Explanation = Explanation(second) };
     }
+
+    /// <summary>
+    /// A question's explanation: the text of an <c>info</c> element right after the answer, as the player reads
+    /// it; null when there is none or it is empty. Any other element there is left alone, as before.
+    /// </summary>
+    public static string? Explanation(XmlNode answer) =>
+        answer.NextSibling is XmlElement { Name: "info" } info && Shown(info) is { Length: > 0 } text ? text : null;
 
     /// <summary>The first playable question at <paramref name="from"/> or after it, by position; -1 when there is none.</summary>
     public static int NextPlayable(XmlNodeList questions, int from, Action<QuestionReport>? skipped = null)
