@@ -126,7 +126,8 @@ internal static class DesktopHost
             var surface = new Surface();
             var icon = renderer.DrawIcon(surface, IconSize);
             window.SetIcon(icon, IconSize);
-            using var desktop = OpenDesktopNotifications(log, icon);
+            using var bubbles = new ShownBubbles(store.Path, log);
+            using var desktop = OpenDesktopNotifications(log, icon, bubbles);
             if (desktop != null)
             {
                 desktop.Clicked += () => engine.Post(() =>
@@ -232,9 +233,9 @@ internal static class DesktopHost
     }
 
     /// <summary>The freedesktop notification service where there is a session bus to find it on (Linux and the BSDs).</summary>
-    private static FreedesktopNotifications? OpenDesktopNotifications(ILog log, byte[] icon) =>
+    private static FreedesktopNotifications? OpenDesktopNotifications(ILog log, byte[] icon, ShownBubbles bubbles) =>
         OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD()
-            ? FreedesktopNotifications.Start(log, new NotificationIcon(NotificationIcon.Installed(), icon, IconSize))
+            ? FreedesktopNotifications.Start(log, new NotificationIcon(NotificationIcon.Installed(), icon, IconSize), bubbles)
             : null;
 
     private static BuildSettings LoadBuildSettings()

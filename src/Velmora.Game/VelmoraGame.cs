@@ -48,6 +48,11 @@ public static class VelmoraGame
         var toasts = toaster.AddComponent<NotificationToaster>();
         toasts.Service = reminders;
         toasts.SystemNotifications = options.SystemNotifications;
+        if (options.SystemNotifications is { } system)
+        {
+            // The menu clears the tray at every start; the desktop's bubbles of earlier reminders go with it.
+            reminders.TrayCleared += system.ClearShown;
+        }
     }
 
     /// <summary>

@@ -102,11 +102,15 @@ public sealed class ReminderWindowTests(DisplayServer display) : IDisposable
         }
 
         // Closed (killed, as a crash ends it): the timer's run and a new start send nothing more.
+        var delivered = Assert.Single(server.Received);
         var (after, quiet) = Deliver();
         Assert.Equal((0, string.Empty), (after, quiet.Trim()));
         using (var again = StartAtTheMenu(new Dictionary<string, string> { ["DBUS_SESSION_BUS_ADDRESS"] = bus.Address! }))
         {
             again.WaitUntil(() => again.StandardError.Contains("reminders go to the desktop's notification service", StringComparison.Ordinal), "found the notification server");
+
+            // The menu clears the tray as it starts, and the bubble from the last run goes with it.
+            again.WaitUntil(() => server.Closed.Contains(delivered.Id), () => $"took the earlier bubble down with the tray (closed: {string.Join(", ", server.Closed)})");
             again.Sync();
         }
 

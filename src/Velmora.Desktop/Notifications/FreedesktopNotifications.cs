@@ -8,7 +8,8 @@ namespace Velmora.Desktop.Notifications;
 /// The desktop's notification service: org.freedesktop.Notifications on the session D-Bus. Each reminder goes as
 /// one bubble with its title, its text and the game's icon, named after the game's launcher entry. A game that
 /// listens offers the "default" action, a click on the bubble, which raises <see cref="Clicked"/>; the delivery
-/// command that ends right after sending offers none. Every call runs off the frame loop with a time limit.
+/// command that ends right after sending offers none. The tray's clearing closes the bubbles the game (or the command)
+/// showed. Every call runs off the frame loop with a time limit.
 /// </summary>
 internal sealed class FreedesktopNotifications : ISystemNotifications, IDisposable
 {
@@ -20,17 +21,20 @@ internal sealed class FreedesktopNotifications : ISystemNotifications, IDisposab
 
     private readonly ILog log;
     private readonly NotificationIcon icon;
+    private readonly ShownBubbles? shown;
     private readonly bool listens;
     private readonly HashSet<uint> sent = [];
     private readonly Lock gate = new();
     private DBusConnection? connection;
     private IDisposable? clicks;
     private volatile int state;
+    private bool clearWhenFound;
 
-    private FreedesktopNotifications(ILog log, NotificationIcon icon, bool listens)
+    private FreedesktopNotifications(ILog log, NotificationIcon icon, ShownBubbles? shown, bool listens)
     {
         this.log = log;
         this.icon = icon;
+        this.shown = shown;
         this.listens = listens;
     }
 
@@ -40,17 +44,17 @@ internal sealed class FreedesktopNotifications : ISystemNotifications, IDisposab
     public bool? Available => state switch { 1 => true, 2 => false, _ => null };
 
     /// <summary>Starts finding the service on another thread; <see cref="Available"/> says once it knows.</summary>
-    public static FreedesktopNotifications Start(ILog log, NotificationIcon icon)
+    public static FreedesktopNotifications Start(ILog log, NotificationIcon icon, ShownBubbles? shown)
     {
-        var notifications = new FreedesktopNotifications(log, icon, listens: true);
+        var notifications = new FreedesktopNotifications(log, icon, shown, listens: true);
         _ = Task.Run(notifications.ConnectAsync);
         return notifications;
     }
 
     /// <summary>Finds the service and waits for the answer; for the delivery command, which only sends.</summary>
-    public static async Task<FreedesktopNotifications> ConnectForSendingAsync(ILog log, NotificationIcon icon)
+    public static async Task<FreedesktopNotifications> ConnectForSendingAsync(ILog log, NotificationIcon icon, ShownBubbles? shown)
     {
-        var notifications = new FreedesktopNotifications(log, icon, listens: false);
+        var notifications = new FreedesktopNotifications(log, icon, shown, listens: false);
         await notifications.ConnectAsync().ConfigureAwait(false);
         return notifications;
     }
@@ -81,12 +85,31 @@ internal sealed class FreedesktopNotifications : ISystemNotifications, IDisposab
                 sent.Add(id);
             }
 
+            shown?.Add(id);
             return id;
         }
         catch (Exception e) when (e is DBusExceptionBase or TimeoutException or ObjectDisposedException)
         {
             log.Error($"the desktop's notification service did not take the reminder ({e.Message.TrimEnd('.')}); it shows inside the window");
             return null;
+        }
+    }
+
+    /// <summary>Closes every bubble of the game's still known to be up; once the service is found, if it is not yet.</summary>
+    public void ClearShown()
+    {
+        lock (gate)
+        {
+            if (Available == null)
+            {
+                clearWhenFound = true;
+                return;
+            }
+        }
+
+        if (Available == true)
+        {
+            _ = Task.Run(CloseShownAsync);
         }
     }
 
@@ -137,12 +160,44 @@ internal sealed class FreedesktopNotifications : ISystemNotifications, IDisposab
                     null).AsTask().WaitAsync(CallLimit).ConfigureAwait(false);
             }
 
-            state = 1;
+            bool clear;
+            lock (gate)
+            {
+                state = 1;
+                clear = clearWhenFound;
+            }
+
             log.Info($"reminders go to the desktop's notification service ({server})");
+            if (clear)
+            {
+                await CloseShownAsync().ConfigureAwait(false);
+            }
         }
         catch (Exception e) when (e is DBusExceptionBase or TimeoutException or IOException or ArgumentException or NotSupportedException)
         {
             Give($"no notification service on the session bus ({e.Message.TrimEnd('.')})");
+        }
+    }
+
+    private async Task CloseShownAsync()
+    {
+        var ids = shown?.TakeAll() ?? [];
+        lock (gate)
+        {
+            ids.AddRange(sent);
+            sent.Clear();
+        }
+
+        foreach (var id in ids.Distinct())
+        {
+            try
+            {
+                await connection!.CallMethodAsync(CloseMessage(connection, id)).WaitAsync(CallLimit).ConfigureAwait(false);
+            }
+            catch (Exception e) when (e is DBusExceptionBase or TimeoutException or ObjectDisposedException)
+            {
+                // A bubble the player or the server already took down cannot be closed again; that is no loss.
+            }
         }
     }
 
@@ -199,6 +254,14 @@ internal sealed class FreedesktopNotifications : ISystemNotifications, IDisposab
 
         writer.WriteDictionaryEnd(hints);
         writer.WriteInt32(-1);
+        return writer.CreateMessage();
+    }
+
+    private static MessageBuffer CloseMessage(DBusConnection bus, uint id)
+    {
+        using var writer = bus.GetMessageWriter();
+        writer.WriteMethodCallHeader(destination: Service, path: ObjectPath, @interface: Service, member: "CloseNotification", signature: "u");
+        writer.WriteUInt32(id);
         return writer.CreateMessage();
     }
 

@@ -26,6 +26,7 @@ internal static class ReminderDelivery
 
         List<ScheduledNotification> fired;
         FreedesktopNotifications? desktop = null;
+        using var bubbles = new ShownBubbles(Path.Combine(dataDir, DataPaths.SettingsFileName), log);
         try
         {
             using (var held = ReminderLock.TryTake(dataDir))
@@ -36,7 +37,7 @@ internal static class ReminderDelivery
                     return 0;
                 }
 
-                if (Mark(dataDir, log, out desktop) is not { } marked)
+                if (Mark(dataDir, log, bubbles, out desktop) is not { } marked)
                 {
                     return desktop == null ? 0 : 1;
                 }
@@ -70,7 +71,7 @@ internal static class ReminderDelivery
     /// Marks every due reminder delivered, once the service is known to be there. Null with <paramref name="desktop"/>
     /// null when nothing is due; null with it set when the due reminders could not be taken on (they stay due).
     /// </summary>
-    private static List<ScheduledNotification>? Mark(string dataDir, ILog log, out FreedesktopNotifications? desktop)
+    private static List<ScheduledNotification>? Mark(string dataDir, ILog log, ShownBubbles bubbles, out FreedesktopNotifications? desktop)
     {
         desktop = null;
         var clock = new SystemLocalClock();
@@ -82,7 +83,7 @@ internal static class ReminderDelivery
             return null;
         }
 
-        desktop = FreedesktopNotifications.ConnectForSendingAsync(log, new NotificationIcon(NotificationIcon.Installed(), null, 0)).GetAwaiter().GetResult();
+        desktop = FreedesktopNotifications.ConnectForSendingAsync(log, new NotificationIcon(NotificationIcon.Installed(), null, 0), bubbles).GetAwaiter().GetResult();
         if (desktop.Available != true)
         {
             return null;

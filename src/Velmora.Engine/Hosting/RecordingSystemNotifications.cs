@@ -13,6 +13,11 @@ public sealed class RecordingSystemNotifications : ISystemNotifications
 
     public void Show(ScheduledNotification notification, Action refused) => shown.Add((notification, refused));
 
+    /// <summary>How often the tray's clearing reached the service.</summary>
+    public int Clears { get; private set; }
+
+    public void ClearShown() => Clears++;
+
     /// <summary>Answers the given show as a service that turned it down does.</summary>
     public void Refuse(int index) => shown[index].Refused();
 }

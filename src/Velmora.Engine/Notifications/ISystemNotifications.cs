@@ -11,4 +11,7 @@ public interface ISystemNotifications
 
     /// <summary>Hands a notification to the service and returns at once; <paramref name="refused"/> may run on any thread if the service does not take it.</summary>
     void Show(ScheduledNotification notification, Action refused);
+
+    /// <summary>Takes down what it still shows of the game's notifications, as clearing the tray does; returns at once.</summary>
+    void ClearShown();
 }

@@ -57,6 +57,9 @@ public sealed class LocalNotificationService : IDisposable
         }
     }
 
+    /// <summary>Raised after the tray is cleared, so a system service can take down what it shows too.</summary>
+    public event Action? TrayCleared;
+
     /// <summary>Raised once for every notification that fires, after it is in the tray.</summary>
     public event Action<ScheduledNotification>? Fired;
 
@@ -137,6 +140,7 @@ public sealed class LocalNotificationService : IDisposable
         ObjectDisposedException.ThrowIf(disposed, this);
         displayed.Clear();
         Persist(static db => db.DeleteAll(NotificationStatus.Delivered));
+        TrayCleared?.Invoke();
     }
 
     /// <summary>Clears the schedule and the tray; ids keep counting up.</summary>
@@ -146,6 +150,7 @@ public sealed class LocalNotificationService : IDisposable
         scheduled.Clear();
         displayed.Clear();
         Persist(static db => db.DeleteAll());
+        TrayCleared?.Invoke();
     }
 
     /// <summary>

@@ -15,6 +15,7 @@ public sealed class NotificationServer : IPathMethodHandler, IDisposable
     public const string Name = "org.freedesktop.Notifications";
     private readonly DBusConnection connection;
     private readonly List<ReceivedNotification> received = [];
+    private readonly List<uint> closed = [];
     private readonly Lock gate = new();
     private uint next;
 
@@ -31,6 +32,18 @@ public sealed class NotificationServer : IPathMethodHandler, IDisposable
             lock (gate)
             {
                 return [.. received];
+            }
+        }
+    }
+
+    /// <summary>The ids a client asked to close, in order.</summary>
+    public IReadOnlyList<uint> Closed
+    {
+        get
+        {
+            lock (gate)
+            {
+                return [.. closed];
             }
         }
     }
@@ -107,6 +120,12 @@ public sealed class NotificationServer : IPathMethodHandler, IDisposable
 
                 break;
             case "CloseNotification":
+                var closing = request.GetBodyReader().ReadUInt32();
+                lock (gate)
+                {
+                    closed.Add(closing);
+                }
+
                 using (var writer = context.CreateReplyWriter(null))
                 {
                     context.Reply(writer.CreateMessage());

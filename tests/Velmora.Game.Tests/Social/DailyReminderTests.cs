@@ -1,4 +1,5 @@
 using System.Globalization;
+using Velmora.Engine.Hosting;
 using Velmora.Engine.Notifications;
 using Velmora.Game.Social;
 using Velmora.Game.Tests.Support;
@@ -22,6 +23,19 @@ public class DailyReminderTests
         game.Host.Advance(1.05);
         game.Host.Frame();
         Assert.Equal(VelmoraGame.MainMenuScene, game.Scene);
+    }
+
+    [Fact]
+    public void Each_start_of_the_menu_takes_the_desktops_bubbles_down_with_the_tray()
+    {
+        var system = new RecordingSystemNotifications();
+        var game = new GameHost(system: system).ToMenu();
+        var first = system.Clears;
+        Assert.True(first > 0, "the menu's start left the desktop's bubbles up");
+
+        RestartMenu(game);
+
+        Assert.True(system.Clears > first, "the menu's second start left the desktop's bubbles up");
     }
 
     [Theory]

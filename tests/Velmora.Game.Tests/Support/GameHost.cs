@@ -1,6 +1,7 @@
 using Velmora.Engine.Ads;
 using Velmora.Engine.Core;
 using Velmora.Engine.Hosting;
+using Velmora.Engine.Notifications;
 using Velmora.Engine.Randomness;
 using Velmora.Engine.Storage;
 using Velmora.Engine.Widgets;
@@ -11,12 +12,12 @@ namespace Velmora.Game.Tests.Support;
 /// <summary>The real game in the headless host, with the ad network in manual mode and a fresh store.</summary>
 public sealed class GameHost
 {
-    public GameHost(ISettingsStore? settings = null, IRandomSource? random = null, DateTime? now = null, string? assets = null, bool rewardBeforeClose = true)
+    public GameHost(ISettingsStore? settings = null, IRandomSource? random = null, DateTime? now = null, string? assets = null, bool rewardBeforeClose = true, ISystemNotifications? system = null)
     {
         BuildSettings.Current = BuildSettings.Load(BuildSettings.DefaultPath);
         LevelManager.isPaused = true;
         Host = new HeadlessHost(VelmoraGame.Scenes, assets ?? VelmoraGame.DefaultAssetsPath, settings, random, now);
-        VelmoraGame.Install(Host.Engine, new LaunchOptions { Ads = new AdNetworkOptions { Manual = true, RewardBeforeClose = rewardBeforeClose } });
+        VelmoraGame.Install(Host.Engine, new LaunchOptions { Ads = new AdNetworkOptions { Manual = true, RewardBeforeClose = rewardBeforeClose }, SystemNotifications = system });
     }
 
     public HeadlessHost Host { get; }
