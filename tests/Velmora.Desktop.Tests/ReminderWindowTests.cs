@@ -88,7 +88,7 @@ public sealed class ReminderWindowTests(DisplayServer display) : IDisposable
             Assert.Equal(64 * 64 * 4, image.GetItem(6).GetArray<byte>().Length);
 
             // No card inside the window: the bubble is the desktop's.
-            var card = Spot(new Vec2(60, 99), 8);
+            var card = ToastFace;
             Assert.False(IsCream(Mean(game.Sync(), card)), "the reminder also shows as a card inside the window");
 
             // Another window takes the focus; a click on the bubble brings the game back to the front.
@@ -126,12 +126,15 @@ public sealed class ReminderWindowTests(DisplayServer display) : IDisposable
 
         clock.JumpTo(SixTomorrow());
 
-        var card = Spot(new Vec2(60, 99), 8);
+        var card = ToastFace;
         game.WaitForPicture(shot => IsCream(Mean(shot, card)), "the reminder's card at the top of the window");
         Assert.Contains($"notification: {Notify.Title} — {Notify.Text}", game.StandardError, StringComparison.Ordinal);
         var line = Assert.Single(game.StandardError.Split('\n'), l => l.Contains("session bus", StringComparison.Ordinal));
         Assert.Equal("velmora: no session bus (DBUS_SESSION_BUS_ADDRESS is not set); reminders show inside the game's window", line.Trim());
     }
+
+    /// <summary>The reminder card's cream face below its text, where the menu shows sky (the card lies at 24, 24, 672 x 150).</summary>
+    private static RectF ToastFace => Spot(new Vec2(600, 163), 3);
 
     private string Focused() => Tools.XdoTool(display.Display!, Limit, "getwindowfocus").Trim();
 }
