@@ -21,6 +21,7 @@ home=$work/home
 mkdir -p "$home"
 before=$(cd "$home" && find . | sort)
 (cd "$work/velmora-linux-x64" && env -u XDG_DATA_HOME -u XDG_CONFIG_HOME HOME="$home" sh ./install.sh --no-timer)
+installed=$(cd "$home" && find . | sort)
 
 desktop=$home/.local/share/applications/org.velmora.Velmora.desktop
 desktop-file-validate "$desktop" || fail "desktop-file-validate refused $desktop"
@@ -53,8 +54,11 @@ grep -q "ExecStart=\"$exec_line\" --deliver-due-reminders" "$home/.config/system
   || fail "the reminder service does not start the installed game"
 
 (env -u XDG_DATA_HOME -u XDG_CONFIG_HOME HOME="$home" sh "$home/.local/lib/velmora/uninstall.sh")
-# What stays is what the game itself wrote: its progress and its cache of pictures.
-after=$(cd "$home" && find . | grep -v -e '^\./\.local/share/velmora' -e '^\./\.cache' | sort)
-expected=$(printf '%s\n' "$before" ./.local ./.local/share | sort -u)
-[ "$after" = "$expected" ] || fail "uninstall.sh left: $(comm -13 <(echo "$expected") <(echo "$after") | tr '\n' ' ')"
+# Nothing the install put may stay: no file, and no folder unless the game (or its sound library) wrote into it.
+put=$(comm -13 <(echo "$before") <(echo "$installed"))
+while IFS= read -r path; do
+  [ -n "$path" ] || continue
+  if [ -f "$home/$path" ] || [ -L "$home/$path" ]; then fail "uninstall.sh left $path"; fi
+  if [ -d "$home/$path" ] && [ -z "$(ls -A "$home/$path")" ]; then fail "uninstall.sh left the empty folder $path"; fi
+done <<< "$put"
 echo "check-linux.sh: the Linux tarball installs, starts without dotnet, validates and uninstalls cleanly"
