@@ -130,7 +130,7 @@ public class LongAnswerTests(DisplayServer display)
 
     private static Vec2 ToCanvas(Picture shot, float x, float y)
     {
-        var box = Letterbox.For(shot.Width, shot.Height);
+        var box = CanvasPixels.BoxFor(shot.Width, shot.Height);
         return new Vec2((x + 0.5f - box.OffsetX) / box.Scale, (y + 0.5f - box.OffsetY) / box.Scale);
     }
 

@@ -29,6 +29,9 @@ public sealed class KeyboardLevel : Behaviour
     public Label solvedQuestion = null!;
     public Label solvedAnswer = null!;
 
+    /// <summary>The "Biliyor muydun?" text under the solved answer; its block shows only while it holds a text.</summary>
+    public Label? explanationText;
+
     /// <summary>Shown on the success panel when the next level is open, in its place a note that the main game opens more.</summary>
     public Button nextLevel = null!;
     public SceneObject lockedNote = null!;

@@ -8,10 +8,19 @@ namespace Velmora.Desktop.Tests.Harness;
 /// </summary>
 public static class CanvasPixels
 {
+    /// <summary>
+    /// The letterbox the game uses in a window of this size: portrait, or landscape for a window clearly wider than
+    /// tall. (A window in the square-ish band between keeps the shape it had, which the tests never rely on.)
+    /// </summary>
+    internal static Letterbox BoxFor(int width, int height) => Letterbox.For(width, height, Canvas.For(width, height, CanvasShape.Portrait));
+
+    /// <summary>The canvas shape the game shows in a window of this size, as <see cref="BoxFor"/> takes it.</summary>
+    public static CanvasShape ShapeFor(int width, int height) => Canvas.For(width, height, CanvasShape.Portrait);
+
     /// <summary>The window pixels a canvas rectangle covers in a picture of this size.</summary>
     public static (int X, int Y, int W, int H) ToPixels(Picture shot, RectF canvas)
     {
-        var box = Letterbox.For(shot.Width, shot.Height);
+        var box = BoxFor(shot.Width, shot.Height);
         var x0 = Math.Clamp((int)MathF.Round((canvas.X * box.Scale) + box.OffsetX), 0, shot.Width);
         var y0 = Math.Clamp((int)MathF.Round((canvas.Y * box.Scale) + box.OffsetY), 0, shot.Height);
         var x1 = Math.Clamp((int)MathF.Round((canvas.Right * box.Scale) + box.OffsetX), 0, shot.Width);

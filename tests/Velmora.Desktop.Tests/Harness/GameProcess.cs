@@ -212,7 +212,7 @@ public sealed class GameProcess : IDisposable
     public (int X, int Y) ToWindow(Vec2 canvas)
     {
         var (w, h) = WindowSize();
-        var box = Letterbox.For(w, h);
+        var box = CanvasPixels.BoxFor(w, h);
         return ((int)MathF.Round((canvas.X * box.Scale) + box.OffsetX), (int)MathF.Round((canvas.Y * box.Scale) + box.OffsetY));
     }
 
