@@ -38,6 +38,7 @@ public sealed partial class GameEngine
             }
         }
 
-        Layout();
+        // Hidden containers too, so what they hold is in its new place whenever it is looked at.
+        Layout(includeHidden: true);
     }
 }

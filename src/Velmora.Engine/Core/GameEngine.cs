@@ -169,12 +169,12 @@ public sealed partial class GameEngine
         }
     }
 
-    private void Layout()
+    private void Layout(bool includeHidden = false)
     {
         for (var i = 0; i < behaviours.Count; i++)
         {
             var b = behaviours[i];
-            if (!b.IsActiveAndEnabled)
+            if (includeHidden ? b.IsDestroyed || !b.Enabled : !b.IsActiveAndEnabled)
             {
                 continue;
             }
