@@ -180,7 +180,7 @@ internal sealed class AdOverlay
         AdWidgets.Text(o, "AdBannerText", new RectF(108, 42, tall - 108 - 160, 56), "Velmora Premium ile reklamsız oyna!", 28, AdWidgets.Ink, align: TextAlign.Left)
             .Object.Landscape(new RectF(84, 34, wide - 84 - 160, 34));
         var open = AdWidgets.Button(o, "AdBannerOpen", new RectF(tall - 146, 30, 122, 50), "Aç", 28, AdWidgets.Link, ColorF.White);
-        open.Object.Landscape(new RectF(wide - 146, 14, 122, 44));
+        open.Object.Landscape(new RectF(wide - 146, 11, 122, 50));
         open.OnClick.AddListener(() =>
         {
             if (!banner.IsDestroyed)
