@@ -122,25 +122,30 @@ public static class CanvasPixels
 
 /// <summary>
 /// The game screen of a fresh start (level 1, "muhammed"), reached headlessly by tapping play on the main menu,
-/// so that the answer fields and tiles the screen builds at run time have their real places.
+/// so that the answer fields and tiles the screen builds at run time have their real places, on the canvas of
+/// either shape.
 /// </summary>
 public static class FirstLevelLayout
 {
-    private static readonly Lazy<HeadlessLayout> Layout = new(() =>
+    private static readonly Lazy<HeadlessLayout>[] Layouts = [new(() => Reach(CanvasShape.Portrait)), new(() => Reach(CanvasShape.Landscape))];
+
+    public static RectF Rect(string name, CanvasShape shape = CanvasShape.Portrait) => Layout(shape).Rect(name);
+
+    /// <summary>The letter tiles, in the order the board lays them out.</summary>
+    public static IReadOnlyList<RectF> Tiles(CanvasShape shape = CanvasShape.Portrait) =>
+        [.. Layout(shape).Host.Get("lettersBoard").Children.Select(c => c.WorldRect)];
+
+    /// <summary>The answer fields, left to right.</summary>
+    public static IReadOnlyList<RectF> Fields(CanvasShape shape = CanvasShape.Portrait) =>
+        [.. Layout(shape).Host.Get("lettersFields").Children.Select(c => c.WorldRect)];
+
+    private static HeadlessLayout Layout(CanvasShape shape) => Layouts[(int)shape].Value;
+
+    private static HeadlessLayout Reach(CanvasShape shape)
     {
-        var layout = HeadlessLayout.Of(Velmora.Game.VelmoraGame.MainMenuScene);
+        var layout = HeadlessLayout.Of(Velmora.Game.VelmoraGame.MainMenuScene, shape);
         layout.Host.Tap(layout.Host.Get("play"));
         layout.Host.Advance(4);
         return layout;
-    });
-
-    public static RectF Rect(string name) => Layout.Value.Rect(name);
-
-    /// <summary>The letter tiles, in the order the board lays them out.</summary>
-    public static IReadOnlyList<RectF> Tiles() =>
-        [.. Layout.Value.Host.Get("lettersBoard").Children.Select(c => c.WorldRect)];
-
-    /// <summary>The answer fields, left to right.</summary>
-    public static IReadOnlyList<RectF> Fields() =>
-        [.. Layout.Value.Host.Get("lettersFields").Children.Select(c => c.WorldRect)];
+    }
 }

@@ -7,7 +7,8 @@ namespace Velmora.Desktop.Tests.Harness;
 
 /// <summary>
 /// The game's scenes built in the headless host, to learn where a widget sits on the canvas before clicking
-/// it or reading its pixels in the real window: <c>HeadlessLayout.Of(VelmoraGame.MainMenuScene).Rect("play")</c>.
+/// it or reading its pixels in the real window: <c>HeadlessLayout.Of(VelmoraGame.MainMenuScene).Rect("play")</c>,
+/// or on the canvas a wide window gets: <c>HeadlessLayout.Of(VelmoraGame.MainMenuScene, CanvasShape.Landscape)</c>.
 /// </summary>
 public sealed class HeadlessLayout
 {
@@ -15,10 +16,11 @@ public sealed class HeadlessLayout
 
     private HeadlessLayout(HeadlessHost host) => this.host = host;
 
-    public static HeadlessLayout Of(int scene)
+    public static HeadlessLayout Of(int scene, CanvasShape shape = CanvasShape.Portrait)
     {
         var host = new HeadlessHost(VelmoraGame.Scenes, VelmoraGame.DefaultAssetsPath);
         VelmoraGame.Install(host.Engine, new LaunchOptions { Ads = new AdNetworkOptions { Manual = true } });
+        host.Engine.SetShape(shape);
         host.Boot(scene);
         host.Frame();
         return new HeadlessLayout(host);
