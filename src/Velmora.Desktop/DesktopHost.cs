@@ -126,6 +126,7 @@ internal static class DesktopHost
             var surface = new Surface();
             window.SetIcon(renderer.DrawIcon(surface, IconSize), IconSize);
             engine.Boot(VelmoraGame.SplashScene);
+            if (InstanceLock.Held is { } held) held.RaiseRequested += () => engine.Post(window.Raise);
             _ = Task.Run(() => VelmoraGame.WarmUp(engine));
             Loop(engine, window, surface, platform, renderer, audio, new ScreenshotWriter(options.ScreenshotFolder, log), capture, options.ExitAfterMenuFrame);
         }

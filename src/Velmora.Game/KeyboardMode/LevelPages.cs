@@ -1,6 +1,7 @@
 using System.Globalization;
 using Velmora.Engine.Core;
 using Velmora.Engine.Widgets;
+using Velmora.Game.Progress;
 
 namespace Velmora.Game.KeyboardMode;
 
@@ -35,7 +36,7 @@ public sealed class LevelPages : Behaviour
         }
 
         laidOut = panel.buttonList.Count;
-        var level = Engine.Services.Settings.GetInt("level", 1);
+        var level = PlayerManager.ReadLevel(Engine.Services.Settings, 1);
         page = Math.Clamp((level - 1) / perPage, 0, PageCount - 1);
         Apply();
     }

@@ -58,12 +58,13 @@ public static class KeyboardPlaySceneBuilder
         grid.Spacing = 12;
         keyManager.MyPanel = panel;
 
+        var noQuestionMenu = NoQuestionPanel(level);
         var (bonus, finishMenu) = FinishPanel(answers, audio);
         var (next, successMenu) = SuccessPanel(level, answers);
 
         keys.Letter = c => FirstKey(keyManager, c);
-        keys.Escape.AddRange([back, finishMenu, successMenu]);
-        keys.Enter.AddRange([next, bonus, successMenu]);
+        keys.Escape.AddRange([back, finishMenu, successMenu, noQuestionMenu]);
+        keys.Enter.AddRange([next, bonus, successMenu, noQuestionMenu]);
     }
 
     /// <summary>A typed letter presses the first key typing it, as a click would; i and ı follow the Turkish upper-case rule.</summary>
@@ -80,6 +81,18 @@ public static class KeyboardPlaySceneBuilder
         }
 
         return null;
+    }
+
+    /// <summary>Said in place of a level when the question bank has no question to play.</summary>
+    private static Button NoQuestionPanel(KeyboardLevel level)
+    {
+        var (layer, card) = Common.Dialog("noQuestionPanel", new RectF(70, 400, 580, 470), "Soru Yok", "info");
+        Ui.Text(card, "noQuestionBody", new RectF(40, 150, 500, 150), "Oynanabilecek bir soru bulunamadı. Lütfen oyunu yeniden yükleyin.", Palette.BodySize - 2, Palette.InkSoft, wrap: true);
+        var menu = Common.SkyButton(card, "noQuestionMenu", new RectF(90, 330, 400, 100), "Menü", "home");
+        menu.OnClick.AddListener(ModeScenes.ToModeMenu);
+        layer.SetActive(false);
+        level.noQuestion = layer;
+        return menu;
     }
 
     private static (Button Bonus, Button Menu) FinishPanel(AnswerController answers, audioManager audio)

@@ -47,4 +47,21 @@ public class DesktopOptionsTests
         Assert.True(all.ExitAfterMenuFrame);
         Assert.True(all.ShowHelp);
     }
+
+    [Theory]
+    [InlineData("--data-dir", "--ad-fill", "0.5")]
+    [InlineData("--data-dir", "--help")]
+    [InlineData("--font", "--data-dir", "/tmp/a")]
+    [InlineData("--screenshot-dir", "-h")]
+    [InlineData("--ad-fill", "--notifications")]
+    public void AFlagIsNeverTakenAsTheValueOfTheFlagBeforeIt(params string[] args)
+    {
+        var e = Assert.Throws<StartupException>(() => DesktopOptions.Parse(args, null));
+        Assert.Contains(args[0], e.Message, StringComparison.Ordinal);
+        Assert.Contains($"'{args[1]}'", e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void AFolderThatMerelyStartsWithADashIsAValue() =>
+        Assert.Equal("-odd", DesktopOptions.Parse(["--data-dir", "-odd"], null).DataDir);
 }

@@ -136,7 +136,7 @@ public sealed class ShareSheetTests : IDisposable
     public void Opening_hands_the_first_file_to_the_system()
     {
         var first = Picture();
-        ShareAndSettle(sheet.NewRequest().SetText(Text).AddFile(first).AddFile("/tmp/ikinci.png"));
+        ShareAndSettle(sheet.NewRequest().SetText(Text).AddFile(first).AddFile(Picture(name: "ikinci.png")));
 
         host.Tap(host.Get("ShareSheetOpen"));
 
@@ -184,18 +184,13 @@ public sealed class ShareSheetTests : IDisposable
         Assert.Equal($"file:{path}?2", thumbnail.GetComponent<Image>()!.Sprite);
     }
 
-    [Theory]
-    [InlineData("missing")]
-    [InlineData("not a png")]
-    public void A_file_that_is_no_picture_still_opens_the_sheet_without_a_thumbnail(string kind)
+    [Fact]
+    public void A_file_that_is_no_picture_still_opens_the_sheet_without_a_thumbnail()
     {
         ShareAndSettle(sheet.NewRequest().AddFile(Picture()));
         sheet.Close();
-        var path = Path.Combine(host.Platform.TemporaryCachePath, "paylas.png");
-        if (kind == "not a png")
-        {
-            File.WriteAllText(path, "bu bir resim değil, yalnızca yazı");
-        }
+        var path = Path.Combine(host.Platform.TemporaryCachePath!, "paylas.png");
+        File.WriteAllText(path, "bu bir resim değil, yalnızca yazı");
 
         ShareAndSettle(sheet.NewRequest().SetText(Text).AddFile(path));
 
@@ -203,6 +198,25 @@ public sealed class ShareSheetTests : IDisposable
         Assert.False(Shown("ShareSheetThumbnail"));
         Assert.True(Shown("ShareSheetOpen"));
         Assert.Equal(Text, host.Label("ShareSheetText").Text);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData(null)]
+    [InlineData("/nonexistent/paylas.png")]
+    public void A_share_whose_picture_is_missing_opens_without_a_thumbnail_or_an_open_button_and_says_so_once(string? path)
+    {
+        var log = host.Log;
+        var before = log.Lines.Count;
+
+        ShareAndSettle(sheet.NewRequest().SetText(Text).AddFile(path));
+
+        Assert.True(sheet.IsOpen);
+        Assert.Empty(sheet.LastShared!.Files);
+        Assert.False(Shown("ShareSheetThumbnail"));
+        Assert.False(Shown("ShareSheetOpen"));
+        Assert.True(Shown("ShareSheetCopy"));
+        Assert.StartsWith("error: a share was asked", Assert.Single(log.Lines.Skip(before)), StringComparison.Ordinal);
     }
 
     [Fact]
