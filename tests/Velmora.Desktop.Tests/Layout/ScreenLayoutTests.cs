@@ -16,11 +16,8 @@ public class ScreenLayoutTests
     private const float LeastShrink = 0.65f;
     private const float LeastSize = 15f;
 
-    private static readonly Lazy<(FontMetrics Regular, FontMetrics Bold)> Fonts = new(() =>
-    {
-        var choice = FontLocator.Discover();
-        return (FontMetrics.Load(choice.Regular), FontMetrics.Load(choice.Bold));
-    });
+    /// <summary>The widths the window lays text out with, from the font the game finds, and the renderer's way of fitting it.</summary>
+    private static readonly Lazy<TextMeasure> Measure = new(() => TextMeasure.Load(FontLocator.Discover()));
 
     public static TheoryData<string, CanvasShape> Cases()
     {
@@ -76,13 +73,13 @@ public class ScreenLayoutTests
 
     private static void CheckText(Label label, List<string> problems)
     {
-        var font = label.Bold ? Fonts.Value.Bold : Fonts.Value.Regular;
+        var fitter = new TextFitter(Measure.Value.Width);
         var r = label.Object.Rect;
-        var size = TextFit.FittedSize(font, label, r.Width, r.Height);
+        var size = fitter.Fit(label.Text, label.FontSize, r.Width, r.Height, label.Bold, label.Wrap, label.Fit);
         var least = Math.Min(label.FontSize, Math.Max(LeastSize, label.FontSize * LeastShrink));
-        if (size < least - 0.01f)
+        if (!fitter.Fits || size < least - 0.01f)
         {
-            var drawnAt = size == 0 ? "does not fit at any size" : "shrinks to " + size.ToString("0.#", CultureInfo.InvariantCulture);
+            var drawnAt = !fitter.Fits ? "does not fit at any size" : "shrinks to " + size.ToString("0.#", CultureInfo.InvariantCulture);
             problems.Add($"{label.Object.Name} \"{label.Text}\" set at {label.FontSize} {drawnAt} in {r.Width} x {r.Height}");
         }
     }

@@ -56,13 +56,13 @@ public sealed class ScreenTour
         ("rewarded", "AdCountdown"), ("app open", "AdFullScreen"), ("ad inspector", "AdInspectorCard"), ("share sheet", "ShareSheetCopy"),
         ("share sheet with a picture", "ShareSheetThumbnail"), ("reminder toast", "ToastCard"), ("keyboard menu", "RulesCard"),
         ("keyboard level panel", "levelButtonsPanel"), ("keyboard play", "MyPanel"), ("keyboard finish panel", "finishPanel"),
-        ("keyboard success panel", "solvedExplanationText"),
+        ("keyboard success panel", "solvedExplanationText"), ("keyboard no question", "noQuestionPanel"),
     ];
 
     /// <summary>A fresh game on a canvas of <paramref name="shape"/>, taken to the named screen.</summary>
     public static ScreenTour To(string screen, CanvasShape shape)
     {
-        var assets = screen == "menu bank problem" ? Folder("<questions><question>") : Bank.Value;
+        var assets = screen is "menu bank problem" or "keyboard no question" ? Folder("<questions><question>") : Bank.Value;
         var host = new HeadlessHost(VelmoraGame.Scenes, assets);
         VelmoraGame.Install(host.Engine, new LaunchOptions { Ads = new AdNetworkOptions { Manual = true } });
         host.Engine.SetShape(shape);
