@@ -36,9 +36,9 @@ public static class KeyboardPlaySceneBuilder
         answers.limitTxt.Object.Parent!.At(368, 28);
         KeyboardWidgets.SoundButton(bar, audio, new RectF(608, 40, 84, 84)).At(1168, 24);
 
-        var card = Ui.Card(Ui.Node(null, "QuestionLayer", default), "QuestionCard", new RectF(30, 150, 660, 290)).Landscape(new RectF(30, 110, 600, 206));
+        var card = Ui.Card(Ui.Node(null, "QuestionLayer", default), "QuestionCard", new RectF(30, 150, 660, 290)).Landscape(new RectF(30, 100, 600, 236));
         Ui.Icon(card, "QuestionMark", new RectF(22, 20, 44, 44), "question", new ColorF(0.17f, 0.18f, 0.27f, 0.25f)).At(16, 14);
-        level.questionText = Ui.Text(card, "questionText", new RectF(44, 26, 572, 238), string.Empty, 38, Palette.Ink, bold: true, wrap: true).In(new RectF(40, 16, 540, 174));
+        level.questionText = Ui.Text(card, "questionText", new RectF(44, 26, 572, 238), string.Empty, 38, Palette.Ink, bold: true, wrap: true).In(new RectF(40, 20, 540, 196));
 
         var boxes = Ui.Node(null, "answerBoxes", new RectF(20, 470, 680, 112)).Landscape(new RectF(650, 110, 610, 112));
         var row = boxes.AddComponent<RowLayout>();
@@ -49,8 +49,8 @@ public static class KeyboardPlaySceneBuilder
         Ui.Text(Ui.Node(null, "HintLayer", default), "playHint", new RectF(40, 606, 640, 50), "Her basış bir hak harcar, doğru harfleri seç!", Palette.SmallSize, new ColorF(1, 0.97f, 0.92f, 0.75f))
             .In(new RectF(650, 240, 610, 50));
 
-        Ui.Panel(null, "KeyboardBack", new RectF(14, 680, 692, 488), Palette.Glass, 36, raycast: false).Landscape(new RectF(14, 334, 1252, 372));
-        var panel = Ui.Node(null, "MyPanel", new RectF(30, 706, 660, 436)).Landscape(new RectF(30, 350, 1220, 340));
+        Ui.Panel(null, "KeyboardBack", new RectF(14, 680, 692, 488), Palette.Glass, 36, raycast: false).Landscape(new RectF(14, 352, 1252, 290));
+        var panel = Ui.Node(null, "MyPanel", new RectF(30, 706, 660, 436)).Landscape(new RectF(30, 364, 1220, 266));
         var grid = panel.AddComponent<GridLayout>();
         grid.Columns = 6;
         grid.LandscapeColumns = 12;
@@ -113,7 +113,7 @@ public static class KeyboardPlaySceneBuilder
     private static (Button Next, Button Menu) SuccessPanel(KeyboardLevel level, AnswerController answers)
     {
         var layer = Ui.Blocker(null, "successPanel", Palette.Shade);
-        var card = Ui.Card(layer, "SuccessCard", new RectF(50, 210, 620, 820)).Landscape(new RectF(60, 30, 1160, 630));
+        var card = Ui.Card(layer, "SuccessCard", new RectF(50, 210, 620, 820)).Landscape(new RectF(60, 24, 1160, 650));
         var band = Ui.Panel(card, "SuccessBand", new RectF(0, 0, 620, 170), Palette.Green, 36, Palette.GreenDeep, raycast: false).Landscape(new RectF(0, 0, 1160, 150));
         Ui.Icon(band, "SuccessStar", new RectF(40, 45, 80, 80), "star", ColorF.White).At(360, 35);
         var title = Ui.Text(band, "SuccessTitle", new RectF(130, 20, 440, 130), "Tebrikler!", 64, ColorF.White, bold: true).At(450, 10);
@@ -121,16 +121,16 @@ public static class KeyboardPlaySceneBuilder
         level.solvedQuestion = Ui.Text(card, "solvedQuestion", new RectF(40, 196, 540, 170), string.Empty, Palette.SmallSize + 2, Palette.InkSoft, wrap: true).In(new RectF(40, 170, 540, 190));
         level.solvedAnswer = Ui.Text(card, "solvedAnswer", new RectF(30, 376, 560, 100), string.Empty, 60, Palette.Ink, bold: true).In(new RectF(30, 370, 560, 90));
 
-        var next = Common.GreenButton(card, "nextLevel", new RectF(90, 520, 440, 104), "Sonraki", "next").At(650, 290);
+        var next = Common.GreenButton(card, "nextLevel", new RectF(90, 520, 440, 104), "Sonraki", "next").At(650, 280);
         next.OnClick.AddListener(level.playNext);
         level.nextLevel = next;
-        var note = Ui.Panel(card, "lockedNote", new RectF(60, 520, 500, 104), new ColorF(0, 0, 0, 0.06f), 30, raycast: false).At(620, 290);
+        var note = Ui.Panel(card, "lockedNote", new RectF(60, 520, 500, 104), new ColorF(0, 0, 0, 0.06f), 30, raycast: false).At(620, 280);
         Ui.Icon(note, "lockedNoteIcon", new RectF(24, 30, 44, 44), "lock", Palette.InkSoft);
         Ui.Text(note, "lockedNoteText", new RectF(80, 0, 400, 104), "Sonraki seviyeyi ana oyunda açabilirsin.", Palette.SmallSize, Palette.InkSoft, align: TextAlign.Left, wrap: true);
         note.SetActive(false);
         level.lockedNote = note;
 
-        var menu = Common.SkyButton(card, "successMenu", new RectF(90, 656, 440, 104), "Menü", "home").At(650, 410);
+        var menu = Common.SkyButton(card, "successMenu", new RectF(90, 656, 440, 104), "Menü", "home").At(650, 400);
         menu.OnClick.AddListener(ModeScenes.ToModeMenu);
 
         var explanation = ExplanationBlock.On(card, "solvedExplanation", new RectF(40, 486, 540, 190), new RectF(620, 170, 500, 196));
