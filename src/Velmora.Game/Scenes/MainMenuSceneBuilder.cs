@@ -175,7 +175,7 @@ public static class MainMenuSceneBuilder
         menu.watchButton = Common.GreenButton(coinCard, "watchButton", new RectF(90, 370, 400, 100), "Reklam İzle", "video");
         menu.getCoinPanel = coins;
 
-        var message = Ui.Panel(null, "bonusMessage", new RectF(100, 236, 520, 190), Palette.Cream, 34, ColorF.Hex("#F6E9D2"), shadow: true, raycast: false).At(380, 120);
+        var message = Ui.Panel(null, "bonusMessage", new RectF(100, 236, 520, 190), Palette.Cream, 34, ColorF.Hex("#F6E9D2"), shadow: true, raycast: false).At(60, 250);
         Ui.Icon(message, "BonusIcon", new RectF(28, 55, 80, 80), "gift", Palette.GoldDeep);
         Ui.Text(message, "BonusTitle", new RectF(120, 24, 370, 60), "Günlük Ödül!", Palette.HeadingSize - 6, Palette.Ink, bold: true, align: TextAlign.Left);
         menu.bonusMessageText = Ui.Text(message, "BonusText", new RectF(120, 84, 370, 84), string.Empty, Palette.SmallSize, Palette.InkSoft, align: TextAlign.Left, wrap: true);
