@@ -85,6 +85,11 @@ public sealed class KeyboardLevel : Behaviour
         questionText.Text = question;
         levelText.Text = level.ToString(CultureInfo.InvariantCulture);
         solvedQuestion.Text = question;
+        if (explanationText != null)
+        {
+            explanationText.Text = picked.Explanation ?? string.Empty;
+        }
+
         solvedAnswer.Text = shown;
 
         answers.ansControl = new bool[answerString.Length];

@@ -55,6 +55,11 @@ public sealed class WinPanel : Behaviour
         gamePanel.SetActive(false);
         answer.Text = UpperCase(LevelManager.rightAnswer);
         question.Text = LevelManager.question;
+        if (explanationText != null)
+        {
+            explanationText.Text = LevelManager.explanation;
+        }
+
         var coins = CoinList.instance!;
         cost.Text = coins.finishCoin.ToString(CultureInfo.InvariantCulture);
         PlayerManager.instance!.IncreaseCoin(coins.finishCoin);
