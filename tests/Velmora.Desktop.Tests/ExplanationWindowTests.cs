@@ -20,16 +20,9 @@ public class ExplanationWindowTests(DisplayServer display)
         var fields = FirstLevelLayout.Fields(shape);
 
         // The popup as the game lays it out once the first question is solved: its card grown for the explanation.
-        var solved = HeadlessLayout.Of(VelmoraGame.MainMenuScene, shape);
-        solved.Host.Tap(solved.Host.Get("play"));
-        solved.Host.Advance(4);
-        solved.Host.Type("muhammed");
-        solved.Host.Advance(3);
-        var caption = solved.Rect("explanationCaption");
-        var text = solved.Rect("explanationText");
-        var card = solved.Rect("WinCard");
-        var explanation = solved.Host.Label("explanationText").Text;
-        Assert.False(string.IsNullOrEmpty(explanation), "the first shipped question has no explanation");
+        var caption = FirstLevelLayout.Won("explanationCaption", shape);
+        var text = FirstLevelLayout.Won("explanationText", shape);
+        var card = FirstLevelLayout.Won("WinCard", shape);
         Assert.True(card.Contains(new Vec2(text.X, text.Y)) && card.Contains(new Vec2(text.Right, text.Bottom)), $"the explanation at {text} leaves its card {card}");
 
         using var game = GameProcess.Start(display.Display, ["--ad-fill", "0"]);

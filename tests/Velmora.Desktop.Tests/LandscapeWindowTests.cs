@@ -44,8 +44,8 @@ public class LandscapeWindowTests(DisplayServer display)
         var fields = FirstLevelLayout.Fields(Wide);
         var tiles = FirstLevelLayout.Tiles(Wide);
         var question = FirstLevelLayout.Rect("questionText", Wide);
-        var card = FirstLevelLayout.Rect("WinCard", Wide);
-        var answer = FirstLevelLayout.Rect("answer", Wide);
+        var card = FirstLevelLayout.Won("WinCard", Wide);
+        var answer = FirstLevelLayout.Won("answer", Wide);
         Assert.True(question.Right < fields[0].X && question.Right < tiles[0].X, "the question card stands left of the answer row and the tiles");
 
         using var game = GameProcess.Start(display.Display, ["--ad-fill", "0"]);
@@ -67,7 +67,7 @@ public class LandscapeWindowTests(DisplayServer display)
         var won = game.WaitForPicture(shot => IsCream(Mean(shot, creamSpot)) && Count(shot, answer, IsInk) > 1500, "the wide win popup with the answer");
         var ink = Span(won, answer, IsInk)!.Value;
         Assert.True(ink.Right - ink.Left > 250, $"the answer's ink spans only {ink}");
-        Assert.True(Count(won, FirstLevelLayout.Rect("nextlevel", Wide), IsGreen) > 20000, "the next button stands on the right of the card");
+        Assert.True(Count(won, FirstLevelLayout.Won("nextlevel", Wide), IsGreen) > 20000, "the next button stands on the right of the card");
         AssertNoBars(won);
     }
 

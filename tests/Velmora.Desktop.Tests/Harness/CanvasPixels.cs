@@ -128,8 +128,12 @@ public static class CanvasPixels
 public static class FirstLevelLayout
 {
     private static readonly Lazy<HeadlessLayout>[] Layouts = [new(() => Reach(CanvasShape.Portrait)), new(() => Reach(CanvasShape.Landscape))];
+    private static readonly Lazy<HeadlessLayout>[] Solved = [new(() => Reach(CanvasShape.Portrait).Typed("muhammed")), new(() => Reach(CanvasShape.Landscape).Typed("muhammed"))];
 
     public static RectF Rect(string name, CanvasShape shape = CanvasShape.Portrait) => Layout(shape).Rect(name);
+
+    /// <summary>Where an object of the win popup lies once the level is solved: its card has grown for the explanation.</summary>
+    public static RectF Won(string name, CanvasShape shape = CanvasShape.Portrait) => Solved[(int)shape].Value.Rect(name);
 
     /// <summary>The letter tiles, in the order the board lays them out.</summary>
     public static IReadOnlyList<RectF> Tiles(CanvasShape shape = CanvasShape.Portrait) =>

@@ -28,6 +28,17 @@ public sealed class HeadlessLayout
 
     public HeadlessHost Host => host;
 
+    /// <summary>
+    /// Types on the laid-out screen as a player would (a level's answer, say) and lets its result settle, so the
+    /// rectangles read next are those of what the typing opened: a solved level's popup, grown for its explanation.
+    /// </summary>
+    public HeadlessLayout Typed(string text)
+    {
+        host.Type(text);
+        host.Advance(3);
+        return this;
+    }
+
     /// <summary>The object's rectangle on the canvas, in canvas units.</summary>
     public RectF Rect(string name) => host.Get(name).WorldRect;
 }
