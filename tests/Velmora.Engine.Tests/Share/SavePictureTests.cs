@@ -75,6 +75,21 @@ public sealed class SavePictureTests : IDisposable
     }
 
     [Fact]
+    public void On_a_wide_canvas_the_status_line_lies_under_the_row_of_buttons_inside_the_sheet()
+    {
+        host.Engine.SetShape(CanvasShape.Landscape);
+        Share(Striped(60));
+
+        host.Tap(host.Get("ShareSheetSave"));
+
+        var status = host.Get("ShareSheetStatus").WorldRect;
+        var panel = host.Get("ShareSheetPanel").WorldRect;
+        Assert.True(status.Y >= host.Get("ShareSheetSave").WorldRect.Bottom - 8, $"the status at {status} is not under the buttons");
+        Assert.True(status.X >= panel.X && status.Right <= panel.Right && status.Bottom <= host.Engine.CanvasSize.Y, $"the status at {status} leaves the sheet at {panel}");
+        Assert.True(host.Get("ShareSheetClose").WorldRect.Bottom <= host.Engine.CanvasSize.Y);
+    }
+
+    [Fact]
     public void Saving_again_in_the_same_second_or_over_a_file_already_there_takes_the_next_free_name()
     {
         Directory.CreateDirectory(Path.Combine(pictures.Path, SavedPictures.FolderName));
