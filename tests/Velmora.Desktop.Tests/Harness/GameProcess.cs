@@ -28,24 +28,15 @@ public sealed class GameProcess : IDisposable
 
     /// <summary>How often a condition is checked again while waiting for it.</summary>
     private static readonly TimeSpan PollInterval = TimeSpan.FromMilliseconds(20);
-    /// <summary>
-    /// What SDL says when the X server did not take its connection. On this shared machine, with every core busy, a
-    /// server now and then turns a new client away for a moment; the window is asked for again then.
-    /// </summary>
-    private const string ConnectionTurnedAway = "(No available video device)";
-    private const int Launches = 3;
-    private readonly ProcessStartInfo info;
-    private Process process;
-    private int launches;
+    private readonly Process process;
     private readonly StringBuilder stdout = new();
     private readonly StringBuilder stderr = new();
     private readonly Lock gate = new();
     private string? window;
 
-    private GameProcess(ProcessStartInfo info, string root, string dataDir, string? display)
+    private GameProcess(Process process, string root, string dataDir, string? display)
     {
-        this.info = info;
-        process = Launch();
+        this.process = process;
         Root = root;
         DataDir = dataDir;
         Display = display;
@@ -144,7 +135,15 @@ public sealed class GameProcess : IDisposable
             info.Environment[key] = value;
         }
 
-        return new GameProcess(info, root, data, display);
+        var p = new Process { StartInfo = info };
+        var game = new GameProcess(p, root, data, display);
+        p.OutputDataReceived += (_, e) => game.Append(game.stdout, e.Data);
+        p.ErrorDataReceived += (_, e) => game.Append(game.stderr, e.Data);
+        p.Start();
+        p.StandardInput.Close();
+        p.BeginOutputReadLine();
+        p.BeginErrorReadLine();
+        return game;
     }
 
     /// <summary>Waits for the process to end and returns its exit code; fails the test when it runs on.</summary>
@@ -172,20 +171,6 @@ public sealed class GameProcess : IDisposable
         var deadline = Stopwatch.StartNew();
         while (window == null)
         {
-            if (process.HasExited)
-            {
-                // Every line it wrote is read before its words are looked at.
-                process.WaitForExit();
-            }
-
-            if (process.HasExited && process.ExitCode == 2 && launches < Launches && StandardError.Contains(ConnectionTurnedAway, StringComparison.Ordinal))
-            {
-                Console.Error.WriteLine($"the X server turned the game's connection away ({StandardError.Trim()}); starting it again");
-                process.Dispose();
-                process = Launch();
-                continue;
-            }
-
             if (process.HasExited)
             {
                 throw new InvalidOperationException($"the game exited ({process.ExitCode}) before its window showed:\n{StandardError}");
@@ -463,25 +448,6 @@ public sealed class GameProcess : IDisposable
 
     private string Xdo(params string[] args) =>
         Tools.XdoTool(Display ?? throw new InvalidOperationException("this game runs without a display"), ToolTimeout, args);
-
-    private Process Launch()
-    {
-        lock (gate)
-        {
-            stdout.Clear();
-            stderr.Clear();
-        }
-
-        launches++;
-        var p = new Process { StartInfo = info };
-        p.OutputDataReceived += (_, e) => Append(stdout, e.Data);
-        p.ErrorDataReceived += (_, e) => Append(stderr, e.Data);
-        p.Start();
-        p.StandardInput.Close();
-        p.BeginOutputReadLine();
-        p.BeginErrorReadLine();
-        return p;
-    }
 
     private void Append(StringBuilder into, string? line)
     {
