@@ -39,7 +39,7 @@ mkdir -p "$tools"
 if command -v fc-match >/dev/null; then ln -s "$(command -v fc-match)" "$tools/fc-match"; fi
 if PATH=$tools command -v dotnet >/dev/null 2>&1; then fail "dotnet is still on the PATH the game runs with"; fi
 
-exec 3< <(Xvfb -displayfd 1 -screen 0 1280x1024x24 -nolisten tcp 2>/dev/null)
+exec 3< <(Xvfb -displayfd 1 -screen 0 1280x1024x24 -nolisten tcp -noreset 2>/dev/null)
 xvfb=$!
 read -r number <&3
 exec_line=$(sed -n 's/^Exec="\(.*\)"$/\1/p' "$desktop")

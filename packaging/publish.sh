@@ -36,14 +36,15 @@ publish() {
   rm -f "$dir"/*.pdb "$dir"/*.dbg
 }
 
-# The icons are drawn by the published game's own renderer, which needs a display: a private Xvfb when none is set.
+# The icons are drawn by the published game's own renderer, which needs a display: a private Xvfb when none is set
+# (one that never resets, so each drawing's connection is taken even as the last one closes).
 display() {
   if [ -n "${DISPLAY:-}" ]; then
     return
   fi
 
   command -v Xvfb >/dev/null || { echo "publish.sh: drawing the icons needs a display or Xvfb (apt-get install xvfb)" >&2; exit 2; }
-  exec 3< <(Xvfb -displayfd 1 -screen 0 640x480x24 -nolisten tcp 2>/dev/null)
+  exec 3< <(Xvfb -displayfd 1 -screen 0 640x480x24 -nolisten tcp -noreset 2>/dev/null)
   xvfb=$!
   read -r number <&3
   export DISPLAY=:$number
