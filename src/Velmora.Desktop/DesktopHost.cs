@@ -11,6 +11,7 @@ using Velmora.Engine.Audio;
 using Velmora.Engine.Core;
 using Velmora.Engine.Notifications;
 using Velmora.Engine.Platform;
+using Velmora.Engine.Randomness;
 using Velmora.Engine.Storage;
 using Velmora.Engine.Text;
 using Velmora.Game;
@@ -118,6 +119,7 @@ internal static class DesktopHost
                     Audio = audio,
                     Platform = platform,
                     ScreenCapture = capture,
+                    Random = new GameRandom(new SystemRandomSource(options.Seed)),
                     AssetsPath = VelmoraGame.DefaultAssetsPath,
                 },
                 VelmoraGame.Scenes);

@@ -7,7 +7,7 @@ namespace Velmora.Desktop;
 internal sealed record DesktopOptions
 {
     public const string Usage =
-        "usage: velmora [--data-dir DIR] [--ad-fill RATE] [--font PATH] [--screenshot-dir DIR] [--notifications] [--exit-after-menu-frame] [--help]";
+        "usage: velmora [--data-dir DIR] [--ad-fill RATE] [--font PATH] [--screenshot-dir DIR] [--seed N] [--notifications] [--exit-after-menu-frame] [--help]";
 
     public const string Help =
         Usage + "\n" +
@@ -15,6 +15,7 @@ internal sealed record DesktopOptions
         "  --ad-fill RATE           share of ad requests that get an ad, 0 to 1 (default: from the build settings)\n" +
         "  --font PATH              TrueType font to draw text with (also the VELMORA_FONT variable)\n" +
         "  --screenshot-dir DIR     where F12 saves screenshot-N.png (default: the data folder)\n" +
+        "  --seed N                 deal the same letters and colours every run (to bring back a reported board)\n" +
         "  --notifications          print the reminder schedule, one line per notification, and exit\n" +
         "  --exit-after-menu-frame  quit right after the main menu's first frame is drawn\n" +
         "  --help                   show this help\n" +
@@ -27,6 +28,8 @@ internal sealed record DesktopOptions
     public string? FontPath { get; init; }
 
     public string? ScreenshotDir { get; init; }
+
+    public int? Seed { get; init; }
 
     public bool ExitAfterMenuFrame { get; init; }
 
@@ -63,6 +66,9 @@ internal sealed record DesktopOptions
                 case "--screenshot-dir":
                     o = o with { ScreenshotDir = Value(args, ref i) };
                     break;
+                case "--seed":
+                    o = o with { Seed = ParseSeed(Value(args, ref i)) };
+                    break;
                 case "--ad-fill":
                     o = o with { AdFillRate = Rate(Value(args, ref i)) };
                     break;
@@ -85,6 +91,11 @@ internal sealed record DesktopOptions
         i++;
         return args[i];
     }
+
+    private static int ParseSeed(string text) =>
+        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var seed)
+            ? seed
+            : throw new StartupException($"--seed takes a whole number (like 42), not '{text}'");
 
     private static double Rate(string text)
     {
