@@ -24,6 +24,9 @@ internal static class DesktopHost
 {
     private const double MaxFrameSeconds = 0.1;
     private const double HiddenFrameSeconds = 0.1;
+
+    /// <summary>How long the window may sit in the background before its decorative motion stops.</summary>
+    private const double RestAfterSeconds = 10;
     private const int IconSize = 64;
 
     public static int Run(DesktopOptions options)
@@ -109,7 +112,10 @@ internal static class DesktopHost
                 platform.Quit();
             }
 
-            var capture = new DesktopScreenCapture(() => window.PixelSize);
+            using var target = new FrameTarget();
+            var (startWidth, startHeight) = window.PixelSize;
+            target.Fit(startWidth, startHeight);
+            var capture = new DesktopScreenCapture(target);
             var engine = new GameEngine(
                 new EngineServices
                 {
@@ -129,7 +135,7 @@ internal static class DesktopHost
             window.SetIcon(renderer.DrawIcon(surface, IconSize), IconSize);
             engine.Boot(VelmoraGame.SplashScene);
             _ = Task.Run(() => VelmoraGame.WarmUp(engine));
-            Loop(engine, window, surface, platform, renderer, audio, new ScreenshotWriter(options.ScreenshotFolder, log), capture, options.ExitAfterMenuFrame);
+            Loop(engine, window, surface, target, platform, renderer, audio, new ScreenshotWriter(options.ScreenshotFolder, log), capture, options, log);
         }
         finally
         {
@@ -141,13 +147,15 @@ internal static class DesktopHost
         }
     }
 
-    private static void Loop(GameEngine engine, GameWindow window, Surface surface, DesktopPlatform platform, SceneRenderer renderer, IAudioDevice audio, ScreenshotWriter screenshots, DesktopScreenCapture capture, bool exitAfterMenuFrame)
+    private static void Loop(GameEngine engine, GameWindow window, Surface surface, FrameTarget target, DesktopPlatform platform, SceneRenderer renderer, IAudioDevice audio, ScreenshotWriter screenshots, DesktopScreenCapture capture, DesktopOptions options, ILog log)
     {
         var bars = Painter.ToColor(new ColorF(Palette.SkyTop.R * 0.5f, Palette.SkyTop.G * 0.5f, Palette.SkyTop.B * 0.5f));
         var input = new InputPump();
         var clock = Stopwatch.StartNew();
+        var stats = options.FrameStats ? new FrameStats(log) : null;
         var lastFrame = 0.0;
         var paused = false;
+        double? backgroundSince = null;
         while (!input.CloseRequested && !engine.QuitRequested && !platform.QuitCalled)
         {
             input.Pump(engine.Input, window);
@@ -165,6 +173,10 @@ internal static class DesktopHost
             }
 
             var now = clock.Elapsed.TotalSeconds;
+            var hidden = window.Hidden;
+            backgroundSince = background ? backgroundSince ?? now : null;
+            engine.Decorations.Resting = hidden || now - (backgroundSince ?? now) >= RestAfterSeconds;
+
             var delta = now - lastFrame;
             lastFrame = now;
             engine.BeginFrame(Math.Min(delta, MaxFrameSeconds), delta);
@@ -180,10 +192,23 @@ internal static class DesktopHost
                 window.Present();
             }
 
-            surface.BeginFrame(width, height, bars);
-            surface.Clip((int)box.OffsetX, (int)box.OffsetY, (int)MathF.Ceiling(box.Width), (int)MathF.Ceiling(box.Height));
-            renderer.Draw(engine, box);
-            Surface.Unclip();
+            if (target.Fit(width, height))
+            {
+                renderer.Invalidate();
+            }
+
+            // Nothing is painted while the window cannot be seen; the first frame it shows again catches up.
+            var present = input.Exposed || input.Resized;
+            if (renderer.Record(engine, box) && !hidden)
+            {
+                target.Begin(surface, bars);
+                surface.Clip((int)box.OffsetX, (int)box.OffsetY, (int)MathF.Ceiling(box.Width), (int)MathF.Ceiling(box.Height));
+                renderer.Paint();
+                Surface.Unclip();
+                target.End(surface);
+                present = true;
+            }
+
             engine.EndFrame();
             if (drawnScene == VelmoraGame.SplashScene)
             {
@@ -195,9 +220,14 @@ internal static class DesktopHost
                 screenshots.Save(capture);
             }
 
-            Surface.Flush();
-            window.Present();
-            if (exitAfterMenuFrame && drawnScene == VelmoraGame.MainMenuScene)
+            if (present && !hidden)
+            {
+                target.Present();
+                window.Present();
+            }
+
+            stats?.Count(now, present && !hidden);
+            if (options.ExitAfterMenuFrame && present && drawnScene == VelmoraGame.MainMenuScene)
             {
                 return;
             }

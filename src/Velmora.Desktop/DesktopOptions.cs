@@ -7,7 +7,7 @@ namespace Velmora.Desktop;
 internal sealed record DesktopOptions
 {
     public const string Usage =
-        "usage: velmora [--data-dir DIR] [--ad-fill RATE] [--font PATH] [--screenshot-dir DIR] [--seed N] [--notifications] [--exit-after-menu-frame] [--help]";
+        "usage: velmora [--data-dir DIR] [--ad-fill RATE] [--font PATH] [--screenshot-dir DIR] [--seed N] [--frame-stats] [--notifications] [--exit-after-menu-frame] [--help]";
 
     public const string Help =
         Usage + "\n" +
@@ -16,6 +16,7 @@ internal sealed record DesktopOptions
         "  --font PATH              TrueType font to draw text with (also the VELMORA_FONT variable)\n" +
         "  --screenshot-dir DIR     where F12 saves screenshot-N.png (default: the data folder)\n" +
         "  --seed N                 deal the same letters and colours every run (to bring back a reported board)\n" +
+        "  --frame-stats            print once a second how many frames ran and how many were drawn\n" +
         "  --notifications          print the reminder schedule, one line per notification, and exit\n" +
         "  --exit-after-menu-frame  quit right after the main menu's first frame is drawn\n" +
         "  --help                   show this help\n" +
@@ -32,6 +33,8 @@ internal sealed record DesktopOptions
     public int? Seed { get; init; }
 
     public bool ExitAfterMenuFrame { get; init; }
+
+    public bool FrameStats { get; init; }
 
     public bool ListNotifications { get; init; }
 
@@ -53,6 +56,9 @@ internal sealed record DesktopOptions
                     break;
                 case "--notifications":
                     o = o with { ListNotifications = true };
+                    break;
+                case "--frame-stats":
+                    o = o with { FrameStats = true };
                     break;
                 case "--exit-after-menu-frame":
                     o = o with { ExitAfterMenuFrame = true };
