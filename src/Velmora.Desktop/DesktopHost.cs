@@ -144,6 +144,10 @@ internal static class DesktopHost
                 device.Dispose();
                 Raylib.CloseAudioDevice();
             }
+            else if (audio is AlsaAudioDevice alsa)
+            {
+                alsa.Dispose();
+            }
         }
     }
 
@@ -281,6 +285,17 @@ internal static class DesktopHost
 
     private static IAudioDevice OpenAudio(ILog log)
     {
+        if (OperatingSystem.IsLinux())
+        {
+            if (AlsaAudioDevice.Open(log) is { } alsa)
+            {
+                return alsa;
+            }
+
+            log.Info("no audio device; sound is off for this run");
+            return new SilentAudioDevice();
+        }
+
         NativeStderr.Quiet(static () =>
         {
             Raylib.InitAudioDevice();
