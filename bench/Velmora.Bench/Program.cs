@@ -4,7 +4,7 @@ using Velmora.Bench;
 
 return args switch
 {
-    ["bare"] => BareWindow.Run(),
+    ["bare", .. var rest] => BareWindow.Run(rest.Contains("--first-frame")),
     ["startup", ..] => StartupComparison.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 7),
     _ => Run(args),
 };

@@ -160,6 +160,7 @@ internal static class DesktopHost
         var lastFrame = 0.0;
         var paused = false;
         double? backgroundSince = null;
+        var trimDue = false;
         while (!input.CloseRequested && !engine.QuitRequested && !platform.QuitCalled)
         {
             input.Pump(engine.Input, window);
@@ -207,17 +208,14 @@ internal static class DesktopHost
             {
                 target.Begin(surface, bars);
                 surface.Clip((int)box.OffsetX, (int)box.OffsetY, (int)MathF.Ceiling(box.Width), (int)MathF.Ceiling(box.Height));
-                renderer.Paint();
+                var firstOfScene = renderer.Paint();
                 Surface.Unclip();
                 target.End(surface);
                 present = true;
+                trimDue |= firstOfScene;
             }
 
             engine.EndFrame();
-            if (drawnScene == VelmoraGame.SplashScene)
-            {
-                renderer.WarmUp();
-            }
 
             if (input.ScreenshotRequested)
             {
@@ -234,6 +232,13 @@ internal static class DesktopHost
             if (options.ExitAfterMenuFrame && present && drawnScene == VelmoraGame.MainMenuScene)
             {
                 return;
+            }
+
+            // Once the new scene's first frame is on screen, what the scene before it held is given back.
+            if (trimDue && present)
+            {
+                trimDue = false;
+                MemoryTrim.Now();
             }
 
             WaitForNextFrame(window, clock.Elapsed.TotalSeconds - now);

@@ -30,6 +30,7 @@ internal sealed class SceneRenderer : IDisposable
     private DrawList painted = new();
     private bool paintedValid;
     private int prunedAtLoad = -1;
+    private int releasedAtLoad = -1;
 
     public SceneRenderer(FontSet fonts, string assetsPath, ILog log)
     {
@@ -53,6 +54,7 @@ internal sealed class SceneRenderer : IDisposable
     public bool Record(GameEngine game, Letterbox box)
     {
         recorder.Record(game, box, recorded);
+        fontSet.Scene = game.SceneLoads;
         if (game.SceneLoads != prunedAtLoad)
         {
             prunedAtLoad = game.SceneLoads;
@@ -65,8 +67,11 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Forgets the painted picture (a new target, a lost one), so the next frame paints whole.</summary>
     public void Invalidate() => paintedValid = false;
 
-    /// <summary>Paints the frame just recorded.</summary>
-    public void Paint()
+    /// <summary>
+    /// Paints the frame just recorded; true when it was a new scene's first and what the scenes before it held
+    /// has been let go, a good moment to give memory back.
+    /// </summary>
+    public bool Paint()
     {
         Rlgl.DisableBackfaceCulling();
         for (var i = 0; i < recorded.Count; i++)
@@ -77,6 +82,15 @@ internal sealed class SceneRenderer : IDisposable
         (painted, recorded) = (recorded, painted);
         paintedValid = true;
         FramesPainted++;
+        if (releasedAtLoad == fontSet.Scene)
+        {
+            return false;
+        }
+
+        Surface.Flush();
+        releasedAtLoad = fontSet.Scene;
+        fontSet.ReleaseUnused();
+        return true;
     }
 
     /// <summary>Records and paints at once, whatever was painted before: for pictures made off screen.</summary>
@@ -108,9 +122,6 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.UnloadImage(image);
         return pixels;
     }
-
-    /// <summary>Does one piece of loading that the first frames of later screens would otherwise wait for.</summary>
-    public bool WarmUp() => fontSet.WarmNext();
 
     public void Dispose() => pictures.Dispose();
 
