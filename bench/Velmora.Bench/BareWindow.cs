@@ -39,6 +39,8 @@ internal static class BareWindow
             Raylib.EndDrawing();
             if (firstFrameOnly)
             {
+                Console.Out.WriteLine("first frame drawn");
+                Console.Out.Flush();
                 break;
             }
         }

@@ -5,7 +5,7 @@ using Velmora.Bench;
 return args switch
 {
     ["bare", .. var rest] => BareWindow.Run(rest.Contains("--first-frame")),
-    ["startup", ..] => StartupComparison.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 7),
+    ["compare", ..] => Comparison.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 5),
     _ => Run(args),
 };
 

@@ -231,6 +231,9 @@ internal static class DesktopHost
             stats?.Count(now, present && !hidden);
             if (options.ExitAfterMenuFrame && present && drawnScene == VelmoraGame.MainMenuScene)
             {
+                // The benchmark times the start by when this line arrives.
+                Console.Out.WriteLine("main menu drawn");
+                Console.Out.Flush();
                 return;
             }
 
