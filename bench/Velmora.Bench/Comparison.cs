@@ -17,15 +17,24 @@ internal static class Comparison
     private const double SplashSeconds = 1.0;
     private static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
 
-    public static int Run(int rounds)
+    /// <summary>
+    /// <paramref name="gamePath"/> is the game to measure: a Velmora.dll run with dotnet (the Release build by
+    /// default) or a native build's executable.
+    /// </summary>
+    public static int Run(int rounds, string? gamePath)
     {
         var root = RepoRoot();
-        var game = Path.Combine(root, "src", "Velmora.Desktop", "bin", "Release", "net10.0", "Velmora.dll");
+        var game = Path.GetFullPath(gamePath ?? Path.Combine(root, "src", "Velmora.Desktop", "bin", "Release", "net10.0", "Velmora.dll"));
         if (!File.Exists(game))
         {
             Console.Error.WriteLine($"build the game first: dotnet build -c Release src/Velmora.Desktop (missing {game})");
             return 2;
         }
+
+        // A .dll runs on the dotnet host; a native executable runs by itself.
+        var managed = game.EndsWith(".dll", StringComparison.OrdinalIgnoreCase);
+        var launcher = managed ? "dotnet" : game;
+        string[] Game(params string[] args) => managed ? [game, .. args] : args;
 
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
@@ -44,7 +53,7 @@ internal static class Comparison
             {
                 Console.Error.WriteLine($"round {round + 1} of {rounds}");
                 Note("bare start", StartSeconds("dotnet", [self, "bare", "--first-frame"], "first frame drawn"));
-                Note("game start", StartSeconds("dotnet", [game, "--exit-after-menu-frame", .. GameArgs(work, round)], "main menu drawn") - SplashSeconds);
+                Note("game start", StartSeconds(launcher, Game(["--exit-after-menu-frame", .. GameArgs(work, round)]), "main menu drawn") - SplashSeconds);
 
                 using (var bare = ProcessProbe.Start("dotnet", [self, "bare"]))
                 {
@@ -53,14 +62,14 @@ internal static class Comparison
                     Note("bare peak", bare.PeakMiB());
                 }
 
-                using (var idle = ProcessProbe.Start("dotnet", [game, .. GameArgs(work, round)]))
+                using (var idle = ProcessProbe.Start(launcher, Game(GameArgs(work, round))))
                 {
                     Thread.Sleep(4000);
                     Note("game idle", idle.Cores(6));
                     Note("game peak", idle.PeakMiB());
                 }
 
-                using (var board = ProcessProbe.Start("dotnet", [game, .. GameArgs(work, round)]))
+                using (var board = ProcessProbe.Start(launcher, Game(GameArgs(work, round))))
                 {
                     var window = Xdo.WindowOf(board.Id);
                     Thread.Sleep(3000);
@@ -86,7 +95,7 @@ internal static class Comparison
         }
 
         var startRatio = M("game start") / M("bare start");
-        Console.WriteLine($"Medians of {rounds} rounds, bare window and game alternated; {Environment.ProcessorCount} cores.");
+        Console.WriteLine($"{(managed ? "The game on the dotnet host" : "The game's native build")} against the bare window on the dotnet host; medians of {rounds} rounds, the two alternated; {Environment.ProcessorCount} cores.");
         Console.WriteLine();
         Console.WriteLine("| measure | game | bare window | ratio | goal |");
         Console.WriteLine("|---|---|---|---|---|");

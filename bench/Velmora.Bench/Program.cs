@@ -5,7 +5,9 @@ using Velmora.Bench;
 return args switch
 {
     ["bare", .. var rest] => BareWindow.Run(rest.Contains("--first-frame")),
-    ["compare", ..] => Comparison.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 5),
+    ["compare", .. var rest] => Comparison.Run(
+        rest.FirstOrDefault(a => int.TryParse(a, CultureInfo.InvariantCulture, out _)) is { } n ? int.Parse(n, CultureInfo.InvariantCulture) : 5,
+        rest.SkipWhile(a => a != "--game").Skip(1).FirstOrDefault()),
     _ => Run(args),
 };
 

@@ -84,6 +84,8 @@ internal static class DesktopHost
 
     private static void RunWindow(DesktopOptions options, ConsoleLog log, Task<BuildSettings> preparing, Task<SqliteSettingsStore> opening, Task<FontChoice> findFont)
     {
+        // The fonts' metrics need no drawing context: they are worked out while the window opens.
+        var measuring = Task.Run(async () => FontSet.Load(await findFont.ConfigureAwait(false)));
         // Both are awaited before the hidden window shows, so a broken file never flashes a window.
         using var window = GameWindow.Open(() =>
         {
@@ -94,7 +96,7 @@ internal static class DesktopHost
         VelmoraGame.UseTurkishCulture();
         using var reminders = new LocalNotificationService(store.Connection, log);
         var fontChoice = findFont.GetAwaiter().GetResult();
-        using var fonts = FontSet.Load(fontChoice);
+        using var fonts = measuring.GetAwaiter().GetResult();
         log.Info($"font: {fontChoice.Regular}");
 
         var audio = OpenAudio(log);
@@ -215,6 +217,7 @@ internal static class DesktopHost
                 trimDue |= firstOfScene;
             }
 
+            var loads = engine.SceneLoads;
             engine.EndFrame();
 
             if (input.ScreenshotRequested)
@@ -244,7 +247,12 @@ internal static class DesktopHost
                 MemoryTrim.Now();
             }
 
-            WaitForNextFrame(window, clock.Elapsed.TotalSeconds - now);
+            // A scene just loaded is shown at once, and a routine's wait that falls due before the next frame
+            // is met when it does, not up to a frame late.
+            var untilDue = engine.SceneLoads != loads ? 0
+                : engine.Routines.NextDueGameTime() is { } due && due > engine.Clock.GameTime + 0.0005 ? due - engine.Clock.GameTime
+                : double.PositiveInfinity;
+            WaitForNextFrame(window, clock.Elapsed.TotalSeconds - now, untilDue);
         }
     }
 
@@ -253,9 +261,9 @@ internal static class DesktopHost
     /// swaps (a virtual one, vsync off) never spins a core. Nothing is seen while the window is hidden, so it rests
     /// longer then; routines and ads still move on.
     /// </summary>
-    private static unsafe void WaitForNextFrame(GameWindow window, double spent)
+    private static unsafe void WaitForNextFrame(GameWindow window, double spent, double untilDue)
     {
-        var rest = (window.Hidden ? HiddenFrameSeconds : window.FrameSeconds) - spent;
+        var rest = Math.Min((window.Hidden ? HiddenFrameSeconds : window.FrameSeconds) - spent, untilDue);
         if (rest >= 0.001)
         {
             SDL3.SDL_WaitEventTimeout(null, (int)(rest * 1000));

@@ -8,8 +8,6 @@ public sealed record BuildSettings
 {
     public const string FileName = "velmora.build.json";
 
-    private static readonly JsonSerializerOptions Options = new() { PropertyNameCaseInsensitive = true };
-
     [JsonPropertyName("ads")]
     public AdSettings Ads { get; init; } = new();
 
@@ -22,7 +20,7 @@ public sealed record BuildSettings
     public static BuildSettings Load(string path)
     {
         using var stream = File.OpenRead(path);
-        return JsonSerializer.Deserialize<BuildSettings>(stream, Options)
+        return JsonSerializer.Deserialize(stream, BuildSettingsJson.Default.BuildSettings)
                ?? throw new InvalidDataException($"{path} holds no settings");
     }
 
