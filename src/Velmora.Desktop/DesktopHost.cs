@@ -263,10 +263,15 @@ internal static class DesktopHost
     /// </summary>
     private static unsafe void WaitForNextFrame(GameWindow window, double spent, double untilDue)
     {
-        var rest = Math.Min((window.Hidden ? HiddenFrameSeconds : window.FrameSeconds) - spent, untilDue);
-        if (rest >= 0.001)
+        var frameRest = (window.Hidden ? HiddenFrameSeconds : window.FrameSeconds) - spent;
+        if (untilDue < frameRest && untilDue > 0)
         {
-            SDL3.SDL_WaitEventTimeout(null, (int)(rest * 1000));
+            // Up to the due time, rounded up to whole milliseconds: never spinning for the last fraction of one.
+            SDL3.SDL_WaitEventTimeout(null, Math.Max(1, (int)Math.Ceiling(untilDue * 1000)));
+        }
+        else if (untilDue > 0 && frameRest >= 0.001)
+        {
+            SDL3.SDL_WaitEventTimeout(null, (int)(frameRest * 1000));
         }
     }
 

@@ -55,8 +55,15 @@ public sealed class LocalNotificationService : IDisposable
     {
         ObjectDisposedException.ThrowIf(disposed, this);
         ArgumentException.ThrowIfNullOrEmpty(channel.Id);
-        database?.WriteChannel(channel);
         var at = channels.FindIndex(c => c.Id == channel.Id);
+
+        // Registered again as it was (every start does): the file holds it already, and a write costs a disk flush.
+        if (at >= 0 && channels[at] == channel)
+        {
+            return;
+        }
+
+        database?.WriteChannel(channel);
         if (at >= 0)
         {
             channels[at] = channel;
@@ -116,17 +123,23 @@ public sealed class LocalNotificationService : IDisposable
     public void CancelAllDisplayedNotifications()
     {
         ObjectDisposedException.ThrowIf(disposed, this);
-        database?.DeleteAll(NotificationStatus.Delivered);
-        displayed.Clear();
+        if (displayed.Count > 0)
+        {
+            database?.DeleteAll(NotificationStatus.Delivered);
+            displayed.Clear();
+        }
     }
 
     /// <summary>Clears the schedule and the tray; ids keep counting up.</summary>
     public void CancelAllNotifications()
     {
         ObjectDisposedException.ThrowIf(disposed, this);
-        database?.DeleteAll();
-        scheduled.Clear();
-        displayed.Clear();
+        if (scheduled.Count > 0 || displayed.Count > 0)
+        {
+            database?.DeleteAll();
+            scheduled.Clear();
+            displayed.Clear();
+        }
     }
 
     /// <summary>
