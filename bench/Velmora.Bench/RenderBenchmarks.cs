@@ -27,6 +27,7 @@ public class RenderBenchmarks
     private readonly Surface surface = new();
     private Letterbox box;
     private Color clear;
+    private IntPtr finish;
 
     [Params("menu", "board", "win", "hints", "keyboard")]
     public string Screen { get; set; } = "menu";
@@ -35,6 +36,7 @@ public class RenderBenchmarks
     public void Setup()
     {
         window = GameWindow.Open(() => new MemorySettingsStore());
+        finish = SDL3.SDL_GL_GetProcAddress("glFinish");
         fonts = FontSet.Load(FontLocator.Discover());
         renderer = new SceneRenderer(fonts, VelmoraGame.DefaultAssetsPath, new MemoryLog());
         target = new FrameTarget();
@@ -97,9 +99,5 @@ public class RenderBenchmarks
     }
 
     /// <summary>Waits for the software rasteriser to finish the frame, so its cost is measured, not just queued.</summary>
-    private static unsafe void Finish()
-    {
-        var finish = (delegate* unmanaged<void>)SDL3.SDL_GL_GetProcAddress("glFinish");
-        finish();
-    }
+    private unsafe void Finish() => ((delegate* unmanaged<void>)finish)();
 }

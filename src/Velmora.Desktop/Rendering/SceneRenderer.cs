@@ -74,10 +74,13 @@ internal sealed class SceneRenderer : IDisposable
     public bool Paint()
     {
         Rlgl.DisableBackfaceCulling();
+        painter.Begin();
         for (var i = 0; i < recorded.Count; i++)
         {
             Paint(in recorded[i]);
         }
+
+        painter.End();
 
         (painted, recorded) = (recorded, painted);
         paintedValid = true;
@@ -111,8 +114,10 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.ClearColor(0, 0, 0, 0);
         Rlgl.ClearScreenBuffers();
         Rlgl.DisableBackfaceCulling();
+        painter.Begin();
         painter.Fill(new Shape(new RectF(2, 2, size - 4, size - 4), size * 0.22f, ellipse: false), Painter.ToColor(Palette.SkyTop), Painter.ToColor(Palette.SkyBottom));
         icons.Draw("star", new RectF(size * 0.19f, size * 0.17f, size * 0.625f, size * 0.625f), Painter.ToColor(Palette.Gold));
+        painter.End();
         surface.EndTexture();
         var image = Raylib.LoadImageFromTexture(target.Texture);
         Raylib.UnloadRenderTexture(target);
@@ -123,7 +128,11 @@ internal sealed class SceneRenderer : IDisposable
         return pixels;
     }
 
-    public void Dispose() => pictures.Dispose();
+    public void Dispose()
+    {
+        pictures.Dispose();
+        painter.Dispose();
+    }
 
     /// <summary>The look of a control that has been used up: its colour drained to a soft grey.</summary>
     private static ColorF Muted(ColorF c)
@@ -221,7 +230,7 @@ internal sealed class SceneRenderer : IDisposable
             var life = 1 - (p.Age / p.Lifetime);
             var at = center + new Vector2(p.Position.X * k, p.Position.Y * k);
             var radius = p.Size * 0.5f * k;
-            Painter.Glow(at, radius * 2.2f, Painter.ToColor(p.Color, alpha * life * 0.45f));
+            painter.Glow(at, radius * 2.2f, Painter.ToColor(p.Color, alpha * life * 0.45f));
             painter.Disc(at, radius, Painter.ToColor(p.Color, alpha * life));
         }
     }
