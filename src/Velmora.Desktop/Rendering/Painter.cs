@@ -245,7 +245,12 @@ internal sealed class Painter : IDisposable
         return m / Math.Max(cos, 0.3f);
     }
 
-    /// <summary>One quad over the shape grown by <paramref name="grow"/> pixels; a gradient is split at the shape's top and bottom so it spans the shape exactly.</summary>
+    /// <summary>
+    /// The shape over its rectangle grown by <paramref name="grow"/> pixels, in horizontal bands split where the
+    /// gradient starts and ends. Only the frame where coverage falls off runs the distance shader; the inside,
+    /// where the shape is solid (or, for a stroke, empty), is a plain quad or nothing: most of a shape's pixels
+    /// cost what a textured quad costs.
+    /// </summary>
     private void ShapeQuad(in Shape s, float grow, int kind, float width, Color top, Color bottom)
     {
         var r = s.Rect;
@@ -258,33 +263,81 @@ internal sealed class Painter : IDisposable
         var z = ShapeShader.Code(kind + (s.Ellipse ? ShapeShader.Round : 0), width, s.Radius);
         var c = new Vector2(r.X + (r.Width / 2), r.Y + (r.Height / 2));
         var e = new Vector2((r.Width / 2) + grow, (r.Height / 2) + grow);
-        float x0 = r.X - grow, x1 = r.Right + grow, y0 = r.Y - grow, y1 = r.Bottom + grow;
-        Rlgl.CheckRenderBatchLimit(12);
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
-        Rlgl.Begin(DrawMode.Quads);
-        if (top.Equals(bottom))
+
+        // How far in from the edge the shape is whole: solid for a fill or a feather, clear for a stroke.
+        var edge = kind switch
         {
-            Band(x0, x1, y0, y1, top, top, c, e, z);
+            ShapeShader.Feather => width,
+            ShapeShader.Stroke => width + Fringe,
+            _ => Fringe,
+        };
+        float mx, my;
+        if (s.Ellipse)
+        {
+            mx = (r.Width / 2 * (1 - MathF.Sqrt(0.5f))) + edge;
+            my = (r.Height / 2 * (1 - MathF.Sqrt(0.5f))) + edge;
         }
         else
         {
-            Band(x0, x1, y0, r.Y, top, top, c, e, z);
-            Band(x0, x1, r.Y, r.Bottom, top, bottom, c, e, z);
-            Band(x0, x1, r.Bottom, y1, bottom, bottom, c, e, z);
+            mx = my = s.Radius + edge;
+        }
+
+        float x0 = r.X - grow, x1 = r.Right + grow, y0 = r.Y - grow, y1 = r.Bottom + grow;
+        float xi0 = r.X + mx, xi1 = r.Right - mx, yi0 = r.Y + my, yi1 = r.Bottom - my;
+        Rlgl.CheckRenderBatchLimit(28);
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Quads);
+        if (xi1 <= xi0 || yi1 <= yi0)
+        {
+            Band(s, x0, x1, y0, r.Y, top, bottom, c, e, z);
+            Band(s, x0, x1, r.Y, r.Bottom, top, bottom, c, e, z);
+            Band(s, x0, x1, r.Bottom, y1, top, bottom, c, e, z);
+        }
+        else
+        {
+            Band(s, x0, x1, y0, r.Y, top, bottom, c, e, z);
+            Band(s, x0, x1, r.Y, yi0, top, bottom, c, e, z);
+            Band(s, x0, xi0, yi0, yi1, top, bottom, c, e, z);
+            if (kind != ShapeShader.Stroke)
+            {
+                Band(s, xi0, xi1, yi0, yi1, top, bottom, c, e, 0);
+            }
+
+            Band(s, xi1, x1, yi0, yi1, top, bottom, c, e, z);
+            Band(s, x0, x1, yi1, r.Bottom, top, bottom, c, e, z);
+            Band(s, x0, x1, r.Bottom, y1, top, bottom, c, e, z);
         }
 
         Rlgl.End();
     }
 
-    private static void Band(float x0, float x1, float y0, float y1, Color top, Color bottom, Vector2 c, Vector2 e, float z)
+    /// <summary>One quad of a shape, its colours the gradient's at its top and bottom; z 0 draws it plain.</summary>
+    private static void Band(in Shape s, float x0, float x1, float y0, float y1, Color top, Color bottom, Vector2 c, Vector2 e, float z)
     {
-        Rlgl.Color4ub(top.R, top.G, top.B, top.A);
+        if (y1 <= y0 || x1 <= x0)
+        {
+            return;
+        }
+
+        var a = Shade(top, bottom, (y0 - s.Rect.Y) / s.Rect.Height);
+        var b = Shade(top, bottom, (y1 - s.Rect.Y) / s.Rect.Height);
+        Rlgl.Color4ub(a.R, a.G, a.B, a.A);
         Corner(x0, y0, c, e, z);
-        Rlgl.Color4ub(bottom.R, bottom.G, bottom.B, bottom.A);
+        Rlgl.Color4ub(b.R, b.G, b.B, b.A);
         Corner(x0, y1, c, e, z);
         Corner(x1, y1, c, e, z);
-        Rlgl.Color4ub(top.R, top.G, top.B, top.A);
+        Rlgl.Color4ub(a.R, a.G, a.B, a.A);
         Corner(x1, y0, c, e, z);
+    }
+
+    private static Color Shade(Color top, Color bottom, float t)
+    {
+        t = Math.Clamp(t, 0, 1);
+        return new Color(
+            (byte)(top.R + ((bottom.R - top.R) * t)),
+            (byte)(top.G + ((bottom.G - top.G) * t)),
+            (byte)(top.B + ((bottom.B - top.B) * t)),
+            (byte)(top.A + ((bottom.A - top.A) * t)));
     }
 
     /// <summary>A shape quad's vertex: its texture coordinates are its place from the centre, -1 to 1 across the quad.</summary>
