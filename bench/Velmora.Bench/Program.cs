@@ -4,6 +4,7 @@ using Velmora.Bench;
 
 return args switch
 {
+    ["alloc", var s] => AllocProbe.Run(s),
     ["bare", .. var rest] => BareWindow.Run(rest.Contains("--first-frame")),
     ["compare", .. var rest] => Comparison.Run(
         rest.FirstOrDefault(a => int.TryParse(a, CultureInfo.InvariantCulture, out _)) is { } n ? int.Parse(n, CultureInfo.InvariantCulture) : 5,

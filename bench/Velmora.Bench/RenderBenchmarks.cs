@@ -35,6 +35,7 @@ public class RenderBenchmarks
     [GlobalSetup]
     public void Setup()
     {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         window = GameWindow.Open(() => new MemorySettingsStore());
         finish = SDL3.SDL_GL_GetProcAddress("glFinish");
         fonts = FontSet.Load(FontLocator.Discover());
