@@ -147,7 +147,7 @@ internal static class Comparison
         host.Boot(VelmoraGame.MainMenuScene);
         host.Frame();
         var c = host.Get("play").WorldRect.Center;
-        var box = Letterbox.For(GameWindow.DefaultWidth, GameWindow.DefaultHeight);
+        var box = Letterbox.For(GameWindow.DefaultWidth, GameWindow.DefaultHeight, Velmora.Engine.Core.CanvasShape.Portrait);
         return ((int)((c.X * box.Scale) + box.OffsetX), (int)((c.Y * box.Scale) + box.OffsetY));
     }
 

@@ -136,6 +136,7 @@ internal static class DesktopHost
             var surface = new Surface();
             window.SetIcon(renderer.DrawIcon(surface, IconSize), IconSize);
             engine.Boot(VelmoraGame.SplashScene);
+            if (InstanceLock.Held is { } held) held.RaiseRequested += () => engine.Post(window.Raise);
             _ = Task.Run(() => VelmoraGame.WarmUp(engine));
             Loop(engine, window, surface, target, platform, renderer, audio, new ScreenshotWriter(options.ScreenshotFolder, log), capture, options, log);
         }
@@ -165,7 +166,7 @@ internal static class DesktopHost
         var trimDue = false;
         while (!input.CloseRequested && !engine.QuitRequested && !platform.QuitCalled)
         {
-            input.Pump(engine.Input, window);
+            input.Pump(engine, window);
             if (input.FullscreenToggled)
             {
                 window.ToggleFullscreen();
@@ -191,7 +192,7 @@ internal static class DesktopHost
             var drawnScene = engine.SceneIndex;
 
             var (width, height) = window.PixelSize;
-            var box = Letterbox.For(width, height);
+            var box = Letterbox.For(width, height, engine.Shape);
             if (input.Resized)
             {
                 // Mesa's software driver takes a new drawable size only at a swap; the frame after it fits.

@@ -22,7 +22,8 @@ internal sealed record DesktopOptions
         "  --help                   show this help\n" +
         "keys: F11 or Alt+Enter toggles full screen, F12 saves a screenshot";
 
-    public string DataDir { get; init; } = DataPaths.DefaultDataFolder();
+    /// <summary>The folder named by --data-dir, else the per-user data folder.</summary>
+    public string DataDir { get; init; } = string.Empty;
 
     public double? AdFillRate { get; init; }
 
@@ -42,8 +43,22 @@ internal sealed record DesktopOptions
 
     public string ScreenshotFolder => ScreenshotDir ?? DataDir;
 
-    /// <summary>Reads the arguments; a font named by the environment counts unless --font names one.</summary>
+    /// <summary>
+    /// Reads the arguments; a font named by the environment counts unless --font names one. Without --data-dir the
+    /// per-user data folder is taken, and a system that names no home folder is refused rather than guessed at.
+    /// </summary>
     public static DesktopOptions Parse(IReadOnlyList<string> args, string? fontFromEnvironment)
+    {
+        var o = Read(args, fontFromEnvironment);
+        if (o.DataDir.Length == 0 && !o.ShowHelp)
+        {
+            o = o with { DataDir = DataPaths.DefaultDataFolder() ?? throw new StartupException(DataPaths.NoHome) };
+        }
+
+        return o;
+    }
+
+    private static DesktopOptions Read(IReadOnlyList<string> args, string? fontFromEnvironment)
     {
         var o = new DesktopOptions { FontPath = string.IsNullOrWhiteSpace(fontFromEnvironment) ? null : fontFromEnvironment };
         for (var i = 0; i < args.Count; i++)
@@ -86,12 +101,18 @@ internal sealed record DesktopOptions
         return o;
     }
 
+    /// <summary>The flag's value; a missing one, or another flag in its place ("--data-dir --ad-fill"), is refused.</summary>
     private static string Value(IReadOnlyList<string> args, ref int i)
     {
         var name = args[i];
         if (i + 1 >= args.Count || args[i + 1].Length == 0)
         {
             throw new StartupException($"{name} needs a value; {Usage}");
+        }
+
+        if (args[i + 1].StartsWith("--", StringComparison.Ordinal) || args[i + 1] == "-h")
+        {
+            throw new StartupException($"{name} needs a value, not the option '{args[i + 1]}' (a path that starts with -- can be written as ./{args[i + 1]}); {Usage}");
         }
 
         i++;

@@ -1,8 +1,14 @@
+using Velmora.Desktop.Platform;
+using Velmora.Engine.Platform;
+
 namespace Velmora.Desktop;
 
 internal static class Program
 {
-    /// <summary>Exit codes: 0 when the game closes, 2 when it cannot start for a reason the player can fix.</summary>
+    /// <summary>
+    /// Exit codes: 0 when the game closes (or another game already runs on the same data folder), 2 when it cannot
+    /// start for a reason the player can fix.
+    /// </summary>
     public static int Main(string[] args)
     {
         try
@@ -14,6 +20,26 @@ internal static class Program
                 return 0;
             }
 
+            // Listing the reminders only reads, so it runs beside a game that is playing.
+            if (options.ListNotifications)
+            {
+                return DesktopHost.Run(options);
+            }
+
+            var dataDir = Path.GetFullPath(options.DataDir);
+            using var instance = InstanceLock.Claim(dataDir);
+            if (instance == null)
+            {
+                Console.Error.WriteLine(InstanceLock.AskToRaise(dataDir)
+                    ? $"velmora: already running with the data folder {dataDir}; its window was asked to come to the front"
+                    : $"velmora: the game is already running with the data folder {dataDir}");
+                return 0;
+            }
+
+            // The window layer raises its window in answer; the log says a second start asked.
+            var log = new ConsoleLog();
+            instance.RaiseRequested += () => log.Info("a second start asked this window to come to the front");
+            instance.Serve();
             return DesktopHost.Run(options);
         }
         catch (StartupException e)

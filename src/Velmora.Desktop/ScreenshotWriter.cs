@@ -17,9 +17,7 @@ internal sealed class ScreenshotWriter(string folder, ILog log)
                 n++;
             }
 
-            var temporary = path + ".part";
-            File.WriteAllBytes(temporary, PngEncoder.Encode(capture.ReadScreen()));
-            File.Move(temporary, path);
+            SafeFile.Write(path, PngEncoder.Encode(capture.ReadScreen()), durable: true);
             log.Info($"screenshot saved to {path}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

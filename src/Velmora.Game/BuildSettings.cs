@@ -17,11 +17,18 @@ public sealed record BuildSettings
     /// <summary>The settings in effect for this run; replaced by the host at start-up and by tests.</summary>
     public static BuildSettings Current { get; set; } = new();
 
+    /// <summary>Reads the file; a value out of its range throws <see cref="InvalidDataException"/> naming it, so a broken build never starts.</summary>
     public static BuildSettings Load(string path)
     {
         using var stream = File.OpenRead(path);
-        return JsonSerializer.Deserialize(stream, BuildSettingsJson.Default.BuildSettings)
-               ?? throw new InvalidDataException($"{path} holds no settings");
+        var settings = JsonSerializer.Deserialize(stream, BuildSettingsJson.Default.BuildSettings)
+                       ?? throw new InvalidDataException($"{path} holds no settings");
+        if (settings.Ads.Problem() is { } problem)
+        {
+            throw new InvalidDataException(problem);
+        }
+
+        return settings;
     }
 
     public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, FileName);

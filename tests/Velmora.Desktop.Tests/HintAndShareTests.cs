@@ -20,7 +20,7 @@ public class HintAndShareTests(DisplayServer display)
         var fields = FirstLevelLayout.Fields();
         var coin = FirstLevelLayout.Rect("playerCoin");
 
-        // Opening the hint menu writes the share picture: into a temporary folder of this test's own.
+        // Opening the hint menu writes the share picture: into a cache folder of this test's own.
         var temp = Directory.CreateTempSubdirectory("velmora-hint-").FullName;
         try
         {
@@ -74,14 +74,16 @@ public class HintAndShareTests(DisplayServer display)
         var question = FirstLevelLayout.Rect("questionText");
         var yes = FirstLevelLayout.Rect("hintYes");
 
-        // The game's temporary folder is Path.GetTempPath()/velmora; a temporary folder of this test's own
-        // (TMPDIR, which GetTempPath follows) keeps other games on the machine from writing the same file.
+        // The game's pictures go to $XDG_CACHE_HOME/velmora; a cache folder of this test's own keeps other games on
+        // the machine from writing the same file.
         var temp = Directory.CreateTempSubdirectory("velmora-share-").FullName;
         var picturePath = Path.Combine(temp, "velmora", "share_image.png");
         try
         {
+            // A link planted where the picture goes (the cache folder is also $TMPDIR/velmora here) is replaced, never followed.
+            var victim = PlantLinks(temp, "share_image.png");
             using var game = StartAtTheBoard(OwnTemp(temp));
-            Assert.False(File.Exists(picturePath), "share_image.png was written before the hint menu opened");
+            Assert.NotNull(new FileInfo(picturePath).LinkTarget);
             var (width, height) = game.WindowSize();
             Assert.Equal((540, 960), (width, height));
 
@@ -114,6 +116,9 @@ public class HintAndShareTests(DisplayServer display)
             Assert.True(IsCream(Mean(picture, Spot(new Vec2(question.X + 6, question.Bottom - 6)))), "the shared picture does not show the question card");
             Assert.True(Count(picture, question, IsInk) > 200, "the shared picture's question card has no text");
 
+            Assert.Null(new FileInfo(picturePath).LinkTarget);
+            Assert.Equal(VictimText, File.ReadAllText(victim));
+
             // The sheet's close button takes it away and leaves the board.
             game.Click(close);
             game.WaitForPicture(shot => !IsCream(Mean(shot, face)), "the share sheet closed");
@@ -125,8 +130,61 @@ public class HintAndShareTests(DisplayServer display)
         }
     }
 
-    /// <summary>The environment that gives the game <paramref name="temp"/> as its temporary folder.</summary>
-    private static Dictionary<string, string> OwnTemp(string temp) => new() { ["TMPDIR"] = temp + Path.DirectorySeparatorChar };
+    [SkippableFact]
+    public void TheMenusShareButtonReplacesLinksPlantedAtItsPicturesAndLeavesTheirTargetsAlone()
+    {
+        display.SkipUnlessAvailable();
+        var menu = HeadlessLayout.Of(VelmoraGame.MainMenuScene);
+        var play = menu.Rect("play");
+        var share = menu.Rect("share");
+        menu.Host.Tap(menu.Host.Get("share"));
+        menu.Host.Advance(1);
+        var face = Spot(new Vec2(menu.Rect("ShareSheetPanel").X + 16, menu.Rect("ShareSheetClose").Center.Y));
+        var temp = Directory.CreateTempSubdirectory("velmora-menu-share-").FullName;
+        try
+        {
+            var victim = PlantLinks(temp, "velmora.png", "Image.png");
+            using var game = GameProcess.Start(display.Display, ["--ad-fill", "0"], env: OwnTemp(temp));
+            game.WaitForWindow();
+            WaitForMainMenu(game, play);
+            game.Click(share);
+            game.WaitForPicture(shot => IsCream(Mean(shot, face)), "the share sheet over the menu");
+
+            foreach (var name in new[] { "velmora.png", "Image.png" })
+            {
+                var path = Path.Combine(temp, "velmora", name);
+                Assert.Null(new FileInfo(path).LinkTarget);
+                Assert.Equal(PngSignature, ReadPng(path)[..8]);
+            }
+
+            Assert.Equal(VictimText, File.ReadAllText(victim));
+            Assert.False(game.HasExited);
+            Assert.DoesNotContain("Exception", game.StandardError, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(temp, recursive: true);
+        }
+    }
+
+    private const string VictimText = "another program's file";
+
+    /// <summary>Links at the pictures' names in the game's folder under <paramref name="temp"/>, all to one file outside it; returns that file.</summary>
+    private static string PlantLinks(string temp, params string[] names)
+    {
+        var folder = Directory.CreateDirectory(Path.Combine(temp, "velmora")).FullName;
+        var victim = Path.Combine(temp, "victim.txt");
+        File.WriteAllText(victim, VictimText);
+        foreach (var name in names)
+        {
+            File.CreateSymbolicLink(Path.Combine(folder, name), victim);
+        }
+
+        return victim;
+    }
+
+    /// <summary>The environment that gives the game <paramref name="temp"/> as its cache and temporary folder.</summary>
+    private static Dictionary<string, string> OwnTemp(string temp) => new() { ["XDG_CACHE_HOME"] = temp, ["TMPDIR"] = temp + Path.DirectorySeparatorChar };
 
     /// <summary>A fresh game on the first level's board, its tiles dealt, with no advertisement.</summary>
     private GameProcess StartAtTheBoard(IReadOnlyDictionary<string, string>? env = null)

@@ -16,6 +16,18 @@ public class StartupFailureTests
         Assert.Contains("display", line, StringComparison.OrdinalIgnoreCase);
     }
 
+    /// <summary>A display variable that names no running server, X or Wayland: the window library says so, the game does not crash.</summary>
+    [Theory]
+    [InlineData("DISPLAY", ":4242")]
+    [InlineData("WAYLAND_DISPLAY", "velmora-no-such-compositor")]
+    public void ADisplayWithNoServerBehindItIsNamedInOneLine(string variable, string value)
+    {
+        Assert.False(File.Exists("/tmp/.X11-unix/X4242"), "a server runs on display :4242 here");
+        using var game = GameProcess.Start(display: null, env: new Dictionary<string, string> { [variable] = value });
+        Assert.Equal(2, game.WaitForExit(Limit));
+        Assert.Contains($"could not open a window on display {value}", AssertOneLine(game), StringComparison.Ordinal);
+    }
+
     [Fact]
     public void AMissingFontFileIsNamedInOneLine()
     {

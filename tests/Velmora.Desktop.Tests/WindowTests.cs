@@ -32,6 +32,122 @@ public class WindowTests(DisplayServer display)
     }
 
     [SkippableFact]
+    public void ASecondGameOnTheSameDataFolderRaisesTheFirstAndAKilledGameDoesNotLockThePlayerOut()
+    {
+        display.SkipUnlessAvailable();
+        var data = Directory.CreateTempSubdirectory("velmora-two-").FullName;
+        try
+        {
+            using (var first = GameProcess.Start(display.Display, dataDir: data))
+            {
+                first.WaitForWindow();
+                using var second = GameProcess.Start(display.Display, dataDir: data);
+                Assert.Equal(0, second.WaitForExit(Limit));
+                Assert.Contains("already running", second.StandardError, StringComparison.Ordinal);
+
+                var waited = Stopwatch.StartNew();
+                while (!first.StandardError.Contains("asked this window to come to the front", StringComparison.Ordinal))
+                {
+                    Assert.True(waited.Elapsed < TimeSpan.FromSeconds(20), $"the first game was never asked; its log:\n{first.StandardError}");
+                    Thread.Sleep(100);
+                }
+
+                Assert.False(first.HasExited);
+            }
+
+            // Disposing the first game killed it with SIGKILL, as a crash would end it.
+            using var third = GameProcess.Start(display.Display, dataDir: data);
+            third.WaitForWindow();
+            Assert.DoesNotContain("already running", third.StandardError, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    [SkippableFact]
+    public void StoredNumbersTheGameCannotUseAreNamedAndTheGameStarts()
+    {
+        display.SkipUnlessAvailable();
+        var data = Directory.CreateTempSubdirectory("velmora-values-").FullName;
+        try
+        {
+            using (var db = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={Path.Combine(data, "settings.db")};Pooling=False"))
+            {
+                db.Open();
+                using var cmd = db.CreateCommand();
+                cmd.CommandText = "CREATE TABLE settings (key TEXT PRIMARY KEY, kind INTEGER NOT NULL, value TEXT NOT NULL);" +
+                                  "INSERT INTO settings VALUES ('level', 0, 'abc'), ('coin', 0, '1180591620717411303424');";
+                cmd.ExecuteNonQuery();
+            }
+
+            using var game = GameProcess.Start(display.Display, ["--exit-after-menu-frame"], dataDir: data);
+            Assert.Equal(0, game.WaitForExit(Limit));
+            Assert.Contains("stored setting \"level\" holds \"abc\"", game.StandardError, StringComparison.Ordinal);
+            Assert.Contains("stored setting \"coin\"", game.StandardError, StringComparison.Ordinal);
+            Assert.DoesNotContain("Exception", game.StandardError, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    [SkippableFact]
+    public void ADamagedBoldSiblingGivesWayToTheRegularFaceAndTheGameStarts()
+    {
+        display.SkipUnlessAvailable();
+        Skip.IfNot(File.Exists(Units.TrueTypeCheckTests.DejaVu), "DejaVu Sans is not installed");
+        var fonts = Directory.CreateTempSubdirectory("velmora-fonts-").FullName;
+        try
+        {
+            var regular = Path.Combine(fonts, "DejaVuSans.ttf");
+            File.Copy(Units.TrueTypeCheckTests.DejaVu, regular);
+            File.WriteAllBytes(Path.Combine(fonts, "DejaVuSans-Bold.ttf"), File.ReadAllBytes(Units.TrueTypeCheckTests.DejaVu)[..200_000]);
+
+            using var game = GameProcess.Start(display.Display, ["--exit-after-menu-frame", "--font", regular]);
+            Assert.Equal(0, game.WaitForExit(Limit));
+            Assert.Contains("the bold font " + Path.Combine(fonts, "DejaVuSans-Bold.ttf") + " cannot be used", game.StandardError, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(fonts, recursive: true);
+        }
+    }
+
+    [SkippableFact]
+    public void WritesThatTheDiskRefusesAreOneLineAndTheGameGoesOn()
+    {
+        display.SkipUnlessAvailable();
+        Skip.IfNot(OperatingSystem.IsLinux(), "the file size limit is the Linux shell's");
+        var root = Directory.CreateTempSubdirectory("velmora-full-").FullName;
+        try
+        {
+            var data = Path.Combine(root, "data");
+            var env = new Dictionary<string, string> { ["XDG_CACHE_HOME"] = Path.Combine(root, "cache"), ["MESA_SHADER_CACHE_DISABLE"] = "true" };
+            string[] args = ["--exit-after-menu-frame", "--data-dir", data, "--screenshot-dir", Path.Combine(root, "shots")];
+
+            // 40 KB takes the settings table but not the reminders' tables, nor the writes after them.
+            var full = StartupRun.Of(args, env, root, display.Display, fileSizeLimitKb: 40);
+            Assert.Equal(0, full.ExitCode);
+            Assert.Contains("error: could not read notifications from the settings file", full.StandardError, StringComparison.Ordinal);
+            Assert.DoesNotContain("Exception", full.StandardError, StringComparison.Ordinal);
+
+            var again = StartupRun.Of(args, env, root, display.Display);
+            Assert.Equal(0, again.ExitCode);
+            Assert.DoesNotContain("error:", again.StandardError, StringComparison.Ordinal);
+            using var listed = GameProcess.Start(display: null, ["--notifications"], dataDir: data);
+            Assert.Equal(0, listed.WaitForExit(Limit));
+            Assert.Contains("Günlük Ödülün Seni Bekliyor!", listed.StandardOutput, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
+    [SkippableFact]
     public void ExitsAfterTheFirstMainMenuFrameWhenAsked()
     {
         display.SkipUnlessAvailable();
@@ -99,10 +215,10 @@ public class WindowTests(DisplayServer display)
         var full = game.WaitForPicture(shot => shot.Width == 1280, "a full-screen picture");
         Assert.Equal((1280, 1024), (full.Width, full.Height));
 
-        // 1024 / 1280 of the canvas height: the canvas is 576 wide, centred, with bars either side.
-        Assert.True(full.Mean(40, 300, 200, 400).DistanceTo(Bars) <= 3, $"left bar is {full.Mean(40, 300, 200, 400)}");
-        Assert.True(full.Mean(1040, 300, 200, 400).DistanceTo(Bars) <= 3, $"right bar is {full.Mean(1040, 300, 200, 400)}");
-        Assert.True(full.DistinctColours(352, 0, 576, 1024) > 800);
+        // The screen is wide enough for the landscape canvas: 1280 x 720, centred, with bars above and below.
+        Assert.True(full.Mean(100, 20, 1080, 100).DistanceTo(Bars) <= 3, $"top bar is {full.Mean(100, 20, 1080, 100)}");
+        Assert.True(full.Mean(100, 904, 1080, 100).DistanceTo(Bars) <= 3, $"bottom bar is {full.Mean(100, 904, 1080, 100)}");
+        Assert.True(full.DistinctColours(0, 152, 1280, 720) > 800);
 
         game.Key("alt+Return");
         var windowed = game.WaitForPicture(shot => shot.Width == 540, "the window again");

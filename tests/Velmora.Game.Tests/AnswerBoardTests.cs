@@ -36,7 +36,7 @@ public class AnswerBoardTests
     [InlineData("ab", 12, 1.72)]
     [InlineData("kale", 14, 1.84)]
     [InlineData("muhmet", 16, 1.96)]
-    [InlineData("hz. nuh", 16, 1.96)]
+    [InlineData("hz nuh", 15, 1.9)]
     public void The_tiles_appear_one_by_one_and_the_check_starts_after_the_reveal_with_taps_blocked_until_then(string answer, int tiles, double ready)
     {
         var game = Play.Menu(TestAssets.WithAnswers(answer), random: new ScriptedRandom()).Enter();
@@ -78,7 +78,7 @@ public class AnswerBoardTests
     [Theory]
     [InlineData("iı", new[] { 9, 9 }, "İIIİ")]
     [InlineData("çğöşü", new int[0], "ÇĞÖŞÜ")]
-    [InlineData("hz. nuh", new int[0], "HZ.NUH")]
+    [InlineData("hz nuh", new int[0], "HZNUH")]
     public void Tiles_show_the_turkish_upper_case_of_their_pool_letters(string answer, int[] letterDraws, string shown)
     {
         Play.Menu(TestAssets.WithAnswers(answer), random: new ScriptedRandom().Queue(letterDraws)).Enter();
@@ -89,14 +89,14 @@ public class AnswerBoardTests
     [Fact]
     public void A_two_word_answer_makes_a_row_with_a_gap_field_between_the_words()
     {
-        var game = Board("hz. nuh");
+        var game = Board("hz nuh");
         var row = game.Host.Get("lettersFields").Children;
 
-        Assert.Equal(7, row.Count);
-        Assert.Equal(6, game.Fields.Count);
-        Assert.False(row[3].GetComponent<Image>()!.Enabled);
-        Assert.All(row.Where((_, i) => i != 3), o => Assert.True(o.GetComponent<Image>()!.Enabled));
-        Assert.Equal(row.Where((_, i) => i != 3), game.Fields.Select(f => f.Object));
+        Assert.Equal(6, row.Count);
+        Assert.Equal(5, game.Fields.Count);
+        Assert.False(row[2].GetComponent<Image>()!.Enabled);
+        Assert.All(row.Where((_, i) => i != 2), o => Assert.True(o.GetComponent<Image>()!.Enabled));
+        Assert.Equal(row.Where((_, i) => i != 2), game.Fields.Select(f => f.Object));
         Assert.All(row, o => Assert.Contains("LetterFade", o.GetComponent<Animator>()!.PlayedClips));
         Assert.All(game.Fields, f => Assert.True(f.isEmpty));
     }

@@ -26,9 +26,12 @@ public class AnswerCheckTests
     [InlineData("irmak", "IRMAK", false)]
     [InlineData("ırmak", "İRMAK", false)]
     [InlineData("ılık su", "ILIKSU", true)]
-    [InlineData("Kabe", "KABE", false)]
-    [InlineData("kabE", "KABE", false)]
-    public void Fields_are_compared_in_turkish_lower_case_with_the_answer_as_stored(string answer, string tapped, bool wins)
+    [InlineData("Kabe", "KABE", true)]
+    [InlineData("kabE", "KABE", true)]
+    [InlineData("İSLAM", "İSLAM", true)]
+    [InlineData("ISLAM", "İSLAM", false)]
+    [InlineData("IRMAK", "IRMAK", true)]
+    public void Fields_and_the_answer_are_both_compared_in_turkish_lower_case(string answer, string tapped, bool wins)
     {
         // The first two drawn letters are I and İ, so both faces are on the board whatever the answer.
         var game = Play.Board(TestAssets.WithAnswers(answer), random: new ScriptedRandom().Queue(9, 9));

@@ -140,7 +140,7 @@ public class GameScreenTests
 
     [Theory]
     [InlineData(5)]
-    [InlineData(0)]
+    [InlineData(9)]
     public void A_stored_level_outside_a_shrunk_bank_opens_the_all_finished_panel_instead_of_a_board(int level)
     {
         // What an earlier level of this run left in the shared level data.

@@ -14,41 +14,41 @@ public class LetterPoolTests
     public void A_two_word_answer_keeps_its_space_in_the_answer_list_and_loses_it_in_the_pool()
     {
         var random = new ScriptedRandom();
-        Play.Menu(TestAssets.WithAnswers("hz. nuh"), random: random).Enter();
+        Play.Menu(TestAssets.WithAnswers("hz nuh"), random: random).Enter();
 
-        Assert.Equal("hz. nuh", LevelManager.rightAnswer);
-        Assert.Equal("hz.nuh", LevelManager.rightAnswerNoSpaces);
-        Assert.Equal("hz. nuh", Text(LevelManager.rightAnswerList));
-        Assert.Equal(' ', LevelManager.rightAnswerList[3]);
+        Assert.Equal("hz nuh", LevelManager.rightAnswer);
+        Assert.Equal("hznuh", LevelManager.rightAnswerNoSpaces);
+        Assert.Equal("hz nuh", Text(LevelManager.rightAnswerList));
+        Assert.Equal(' ', LevelManager.rightAnswerList[2]);
 
         // The draws at the top of their range take the alphabet's last letters and leave the shuffle in order.
-        Assert.Equal("hz.nuhZYVÜUTŞSRP", Text(LevelManager.fullList));
+        Assert.Equal("hznuhZYVÜUTŞSRP", Text(LevelManager.fullList));
     }
 
     [Fact]
     public void Ten_letters_are_drawn_from_a_shrinking_copy_of_the_alphabet_then_the_whole_pool_is_shuffled_from_the_end()
     {
         var random = new ScriptedRandom();
-        var game = Play.Menu(TestAssets.WithAnswers("hz. nuh"), random: random);
+        var game = Play.Menu(TestAssets.WithAnswers("hz nuh"), random: random);
         random.Asked.Clear();
         random.Queue(0, 0, 0, 0, 0, 0, 0, 0, 0, 0);
 
         game.Enter();
 
         var letters = Enumerable.Range(0, 10).Select(i => (0, 56 - i));
-        var shuffle = Enumerable.Range(0, 15).Select(i => (0, 16 - i));
-        Assert.Equal([.. letters, .. shuffle], random.Asked.Take(25));
-        Assert.Equal("hz.nuhABCÇDEFGHI", Text(LevelManager.fullList));
+        var shuffle = Enumerable.Range(0, 14).Select(i => (0, 15 - i));
+        Assert.Equal([.. letters, .. shuffle], random.Asked.Take(24));
+        Assert.Equal("hznuhABCÇDEFGHI", Text(LevelManager.fullList));
         Assert.Equal(LevelManager.DefaultAlphabet, Text(Level(game).randomLetters));
     }
 
     [Fact]
-    public void Two_spaces_in_a_row_both_stay_in_the_answer_list_and_both_go_from_the_pool()
+    public void White_space_around_and_between_the_words_makes_one_gap_and_goes_from_the_pool()
     {
-        Play.Menu(TestAssets.WithAnswers("ab  cd")).Enter();
+        Play.Menu(TestAssets.WithAnswers(" ab  \t cd ")).Enter();
 
         Assert.Equal("abcd", LevelManager.rightAnswerNoSpaces);
-        Assert.Equal("ab  cd", Text(LevelManager.rightAnswerList));
+        Assert.Equal("ab cd", Text(LevelManager.rightAnswerList));
         Assert.Equal(14, LevelManager.fullList.Count);
     }
 

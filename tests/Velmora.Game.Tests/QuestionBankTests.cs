@@ -41,10 +41,27 @@ public class QuestionBankTests
     }
 
     [Theory]
+    [InlineData("<info>Mekke'de doğdu.</info>", "Mekke'de doğdu.")]
+    [InlineData("<info>  İki   boşluk\n  ve satır.  </info>", "İki boşluk ve satır.")]
+    [InlineData("<info>Kabe &amp; Mescid-i Haram &lt;ikisi&gt;</info>", "Kabe & Mescid-i Haram <ikisi>")]
+    [InlineData("<info> </info>", null)]
+    [InlineData("<note>Bir not.</note>", null)]
+    [InlineData("<!-- yorum --><info>Yorumdan sonra.</info>", null)]
+    [InlineData("", null)]
+    public void The_element_named_info_right_after_the_answer_is_the_explanation_as_the_player_reads_it(string after, string? explanation)
+    {
+        LevelManager.explanation = "önceki";
+        var loader = Loaded(Bank($"<question><text>Soru?</text><answer>cevap</answer>{after}</question>"), 1);
+
+        Assert.Equal("Soru?", loader.Question);
+        Assert.Equal("cevap", loader.Answer);
+        Assert.Equal(explanation, loader.Explanation);
+        Assert.Equal(explanation ?? string.Empty, LevelManager.explanation);
+    }
+
+    [Theory]
     [InlineData(4)]
     [InlineData(9)]
-    [InlineData(0)]
-    [InlineData(-2)]
     public void A_level_outside_the_bank_picks_nothing_but_still_counts_the_bank(int level)
     {
         LevelManager.rightAnswer = "önceki";
@@ -64,7 +81,7 @@ public class QuestionBankTests
     [InlineData("<soru>Ne?</soru><cevap>hac</cevap>", "Ne?", "hac")]
     [InlineData("<b>Ne?</b><a>hac</a><not>yok sayılır</not>", "Ne?", "hac")]
     [InlineData("<text>Musa &amp; Harun</text><answer>tevrat</answer>", "Musa &amp; Harun", "tevrat")]
-    [InlineData("<text>a &lt; b &gt; c</text><answer>x</answer>", "a &lt; b &gt; c", "x")]
+    [InlineData("<text>a &lt; b &gt; c</text><answer>evet</answer>", "a &lt; b &gt; c", "evet")]
     [InlineData("<text>Bu <b>kalın</b> bir soru</text><answer>evet</answer>", "Bu <b>kalın</b> bir soru", "evet")]
     [InlineData("<text>  kenarda boşluk </text><answer> hac </answer>", "  kenarda boşluk ", " hac ")]
     public void Question_and_answer_are_the_inner_markup_of_the_first_two_children_whatever_their_names(string children, string question, string answer)
@@ -76,21 +93,23 @@ public class QuestionBankTests
     }
 
     [Fact]
-    public void A_comment_before_the_question_text_takes_the_first_place_so_the_text_is_read_as_the_answer()
+    public void A_comment_before_the_question_text_takes_the_first_place_so_the_text_is_read_as_the_answer_and_the_question_is_skipped()
     {
-        var loader = Loaded(Bank("<question><!-- kolay --><text>Ne?</text><answer>hac</answer></question>"), 1);
+        var loader = Loaded(Bank("<question><!-- kolay --><text>Ne?</text><answer>hac</answer></question><question><text>Sonra?</text><answer>umre</answer></question>"), 1);
 
-        Assert.Equal("Ne?", loader.answerStr);
+        Assert.Equal(1, loader.questionIndex);
+        Assert.Equal("umre", loader.answerStr);
     }
 
     [Fact]
-    public void A_question_with_only_one_child_picks_nothing()
+    public void A_question_with_only_one_child_is_skipped_for_the_next()
     {
         var loader = Loaded(Bank("<question><text>Yalnız soru?</text></question><question><text>Ne?</text><answer>hac</answer></question>"), 1);
 
         Assert.Equal(2, loader.totalQuestions);
-        Assert.Null(loader.answerStr);
-        Assert.Null(loader.questionStr);
+        Assert.Equal(1, loader.questionIndex);
+        Assert.Equal("hac", loader.answerStr);
+        Assert.Equal("Ne?", loader.questionStr);
     }
 
     [Fact]

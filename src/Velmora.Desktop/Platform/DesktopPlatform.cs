@@ -2,6 +2,7 @@ using System.ComponentModel;
 using System.Diagnostics;
 using SDL;
 using Velmora.Engine.Platform;
+using Velmora.Engine.Storage;
 
 namespace Velmora.Desktop.Platform;
 
@@ -14,11 +15,11 @@ internal sealed class DesktopPlatform : IPlatform
     public DesktopPlatform(ILog log)
     {
         this.log = log;
-        TemporaryCachePath = Path.Combine(Path.GetTempPath(), "velmora");
-        Directory.CreateDirectory(TemporaryCachePath);
+        TemporaryCachePath = DataPaths.DefaultCacheFolder();
     }
 
-    public string TemporaryCachePath { get; }
+    /// <summary>The user's own cache folder, never the shared temporary folder; made (0700) when the first picture is written.</summary>
+    public string? TemporaryCachePath { get; }
 
     /// <summary>Set once the game (or a signal, from another thread) asked to quit; the frame loop ends after the current frame.</summary>
     public bool QuitCalled => quitCalled;

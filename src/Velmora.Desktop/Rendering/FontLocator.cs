@@ -33,13 +33,22 @@ internal static class FontLocator
         ("/Library/Fonts/Arial.ttf", "/Library/Fonts/Arial Bold.ttf"),
     ];
 
-    /// <summary>The font named by the player, with a bold sibling file when there is one; a font without Turkish letters is used with a warning.</summary>
+    /// <summary>
+    /// The font named by the player, with a bold sibling file when there is one; a font without Turkish letters is
+    /// used with a warning. A damaged font never reaches the native loader: the named one stops the start, a
+    /// damaged bold sibling is passed over for the regular face with a log line.
+    /// </summary>
     public static FontChoice Named(string path, ILog log)
     {
         var full = Path.GetFullPath(path);
         if (!File.Exists(full))
         {
             throw new StartupException($"font file {path} not found; pass --font with a TrueType (.ttf) file");
+        }
+
+        if (TrueTypeCheck.FileProblem(full) is { } problem)
+        {
+            throw new StartupException($"the font {path} cannot be used: {problem}; pass --font with a sound TrueType (.ttf) file");
         }
 
         var missing = TrueTypeCoverage.CountMissing(full, TurkishLetters);
@@ -54,7 +63,18 @@ internal static class FontLocator
         }
 
         var bold = BoldSibling(full);
-        return new FontChoice(full, bold != null && File.Exists(bold) ? bold : full);
+        if (bold == null || !File.Exists(bold))
+        {
+            return new FontChoice(full, full);
+        }
+
+        if (TrueTypeCheck.FileProblem(bold) is { } boldProblem)
+        {
+            log.Error($"the bold font {bold} cannot be used ({boldProblem}); bold text uses {path}");
+            return new FontChoice(full, full);
+        }
+
+        return new FontChoice(full, bold);
     }
 
     public static FontChoice Discover()
@@ -141,13 +161,14 @@ internal static class FontLocator
         return null;
     }
 
-    /// <summary>A file raylib can load (TrueType or OpenType, not a collection) with every Turkish letter.</summary>
+    /// <summary>A sound file raylib can load (TrueType or OpenType, not a collection) with every Turkish letter; a damaged installed font is passed over.</summary>
     private static bool Usable(string path)
     {
         var ext = Path.GetExtension(path);
         return (ext.Equals(".ttf", StringComparison.OrdinalIgnoreCase) || ext.Equals(".otf", StringComparison.OrdinalIgnoreCase))
                && File.Exists(path)
-               && TrueTypeCoverage.HasAll(path, TurkishLetters);
+               && TrueTypeCoverage.HasAll(path, TurkishLetters)
+               && TrueTypeCheck.FileProblem(path) == null;
     }
 
     private static string? Run(string program, params string[] args)

@@ -14,7 +14,7 @@ internal sealed unsafe class FontSet : IDisposable
     public const int MeasureSize = 64;
 
     private static readonly int[] Ladder = [12, 14, 16, 19, 22, 26, 30, 35, 41, 48, 56, 64, 75, 88, 103, 120, 140, 164];
-    private static readonly int[] Codepoints = BuildCodepoints();
+    internal static readonly int[] Codepoints = BuildCodepoints();
     private readonly FontChoice choice;
     private readonly Font?[] regular = new Font?[Ladder.Length];
     private readonly Font?[] bold = new Font?[Ladder.Length];
@@ -151,6 +151,12 @@ internal sealed unsafe class FontSet : IDisposable
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 throw new StartupException($"could not read the font {path} ({e.Message.TrimEnd('.')}); pass --font with a TrueType (.ttf) file");
+            }
+
+            // Checked again as read: the file may have changed since it was chosen, and raylib trusts every byte.
+            if (TrueTypeCheck.Problem(data) is { } problem)
+            {
+                throw new StartupException($"the font {path} is damaged ({problem}); pass --font with a TrueType (.ttf) file");
             }
 
             files[path] = data;

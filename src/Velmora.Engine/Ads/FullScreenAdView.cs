@@ -32,7 +32,7 @@ internal sealed class FullScreenAdView : Behaviour
         closeButton = close;
         countdown = countdownLabel;
         shownAt = Engine.Clock.RealTime;
-        closeDelay = closeDelaySeconds;
+        closeDelay = closeDelaySeconds >= 0 ? Math.Min(closeDelaySeconds, AdNetworkOptions.MaxCloseButtonDelaySeconds) : AdNetworkOptions.MaxCloseButtonDelaySeconds;
         rewardSeconds = rewardedSeconds;
         close.SetActive(closeDelay <= Epsilon);
         if (countdown != null)

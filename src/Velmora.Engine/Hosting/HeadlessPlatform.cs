@@ -2,9 +2,9 @@ using Velmora.Engine.Platform;
 
 namespace Velmora.Engine.Hosting;
 
-public sealed class HeadlessPlatform(string temporaryCachePath) : IPlatform
+public sealed class HeadlessPlatform(string? temporaryCachePath) : IPlatform
 {
-    public string TemporaryCachePath { get; } = temporaryCachePath;
+    public string? TemporaryCachePath { get; } = temporaryCachePath;
 
     public List<string> OpenedUrls { get; } = [];
 

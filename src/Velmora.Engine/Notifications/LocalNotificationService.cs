@@ -6,21 +6,25 @@ namespace Velmora.Engine.Notifications;
 /// <summary>
 /// Local notifications as a phone keeps them: channels, a schedule and the tray. The lists in memory are the truth
 /// the game reads; with a database every change is written through before the call returns, so the schedule and the
-/// id counter survive restarts. Fire times are local times to the second.
+/// id counter survive restarts. A write the database refuses (a full disk) is logged once; the lists stay right for
+/// this run and the next write that gets through writes them whole. Fire times are local times to the second.
 /// </summary>
 public sealed class LocalNotificationService : IDisposable
 {
     private readonly NotificationDatabase? database;
+    private readonly ILog log;
     private readonly List<NotificationChannel> channels;
     private readonly List<ScheduledNotification> scheduled;
     private readonly List<ScheduledNotification> displayed;
     private int nextId;
     private bool disposed;
+    private bool behind;
 
     /// <summary>Keeps everything in memory, for tests.</summary>
     public LocalNotificationService(ILog log)
     {
         ArgumentNullException.ThrowIfNull(log);
+        this.log = log;
         channels = [];
         scheduled = [];
         displayed = [];
@@ -31,11 +35,26 @@ public sealed class LocalNotificationService : IDisposable
     public LocalNotificationService(SqliteConnection connection, ILog log)
     {
         ArgumentNullException.ThrowIfNull(log);
+        this.log = log;
         database = new NotificationDatabase(connection);
-        channels = database.ReadChannels();
-        scheduled = database.Read(NotificationStatus.Scheduled, log);
-        displayed = database.Read(NotificationStatus.Delivered, log);
-        nextId = database.ReadNextId();
+        try
+        {
+            database.EnsureTables();
+            channels = database.ReadChannels(log);
+            scheduled = database.Read(NotificationStatus.Scheduled, log);
+            displayed = database.Read(NotificationStatus.Delivered, log);
+            nextId = database.ReadNextId();
+        }
+        catch (SqliteException e)
+        {
+            // The run starts with no reminders (every start schedules its own); the first change writes the tables whole.
+            log.Error($"could not read notifications from the settings file ({e.Message.TrimEnd('.')}); they start empty and are written as soon as the file takes them");
+            channels = [];
+            scheduled = [];
+            displayed = [];
+            nextId = 1;
+            behind = true;
+        }
     }
 
     /// <summary>Raised once for every notification that fires, after it is in the tray.</summary>
@@ -58,12 +77,11 @@ public sealed class LocalNotificationService : IDisposable
         var at = channels.FindIndex(c => c.Id == channel.Id);
 
         // Registered again as it was (every start does): the file holds it already, and a write costs a disk flush.
-        if (at >= 0 && channels[at] == channel)
+        if (at >= 0 && channels[at] == channel && !behind)
         {
             return;
         }
 
-        database?.WriteChannel(channel);
         if (at >= 0)
         {
             channels[at] = channel;
@@ -72,6 +90,8 @@ public sealed class LocalNotificationService : IDisposable
         {
             channels.Add(channel);
         }
+
+        Persist(db => db.WriteChannel(channel));
     }
 
     /// <summary>Schedules a copy of the notification on a registered channel; returns its id, larger than any given before.</summary>
@@ -89,17 +109,13 @@ public sealed class LocalNotificationService : IDisposable
         }
 
         var entry = new ScheduledNotification(nextId, channelId, notification.Copy(ToLocalSecond(notification.FireTime, nameof(notification))));
-        if (database is { } db)
-        {
-            db.InTransaction(() =>
-            {
-                db.Put(NotificationStatus.Scheduled, entry);
-                db.WriteNextId(entry.Id + 1);
-            });
-        }
-
         nextId++;
         scheduled.Add(entry);
+        Persist(db => db.InTransaction(() =>
+        {
+            db.Put(NotificationStatus.Scheduled, entry);
+            db.WriteNextId(entry.Id + 1);
+        }));
         return entry.Id;
     }
 
@@ -123,10 +139,10 @@ public sealed class LocalNotificationService : IDisposable
     public void CancelAllDisplayedNotifications()
     {
         ObjectDisposedException.ThrowIf(disposed, this);
-        if (displayed.Count > 0)
+        if (displayed.Count > 0 || behind)
         {
-            database?.DeleteAll(NotificationStatus.Delivered);
             displayed.Clear();
+            Persist(static db => db.DeleteAll(NotificationStatus.Delivered));
         }
     }
 
@@ -134,11 +150,11 @@ public sealed class LocalNotificationService : IDisposable
     public void CancelAllNotifications()
     {
         ObjectDisposedException.ThrowIf(disposed, this);
-        if (scheduled.Count > 0 || displayed.Count > 0)
+        if (scheduled.Count > 0 || displayed.Count > 0 || behind)
         {
-            database?.DeleteAll();
             scheduled.Clear();
             displayed.Clear();
+            Persist(static db => db.DeleteAll());
         }
     }
 
@@ -181,25 +197,6 @@ public sealed class LocalNotificationService : IDisposable
             }
         }
 
-        if (database is { } db)
-        {
-            db.InTransaction(() =>
-            {
-                for (var i = 0; i < fired.Count; i++)
-                {
-                    db.Put(NotificationStatus.Delivered, fired[i]);
-                    if (next[i] is { } again)
-                    {
-                        db.Put(NotificationStatus.Scheduled, again);
-                    }
-                    else
-                    {
-                        db.Delete(NotificationStatus.Scheduled, fired[i].Id);
-                    }
-                }
-            });
-        }
-
         for (var i = 0; i < fired.Count; i++)
         {
             var at = IndexOf(scheduled, fired[i].Id);
@@ -214,6 +211,22 @@ public sealed class LocalNotificationService : IDisposable
 
             PutInTray(fired[i]);
         }
+
+        Persist(db => db.InTransaction(() =>
+        {
+            for (var i = 0; i < fired.Count; i++)
+            {
+                db.Put(NotificationStatus.Delivered, fired[i]);
+                if (next[i] is { } again)
+                {
+                    db.Put(NotificationStatus.Scheduled, again);
+                }
+                else
+                {
+                    db.Delete(NotificationStatus.Scheduled, fired[i].Id);
+                }
+            }
+        }));
 
         for (var i = 0; i < fired.Count; i++)
         {
@@ -234,8 +247,42 @@ public sealed class LocalNotificationService : IDisposable
             return;
         }
 
-        database?.Delete(NotificationStatus.Delivered, id);
         displayed.RemoveAt(at);
+        Persist(db => db.Delete(NotificationStatus.Delivered, id));
+    }
+
+    /// <summary>
+    /// Writes one change the lists already hold. After a refused write the database is behind by more than this
+    /// change, so the next write replaces its whole content with the lists.
+    /// </summary>
+    private void Persist(Action<NotificationDatabase> change)
+    {
+        if (database is not { } db)
+        {
+            return;
+        }
+
+        try
+        {
+            if (behind)
+            {
+                db.ReplaceAll(channels, scheduled, displayed, nextId);
+                behind = false;
+                log.Info("notifications written to the settings file again");
+            }
+            else
+            {
+                change(db);
+            }
+        }
+        catch (SqliteException e)
+        {
+            if (!behind)
+            {
+                behind = true;
+                log.Error($"could not write notifications to the settings file ({e.Message.TrimEnd('.')}); they are kept for this run and written as soon as the file takes them");
+            }
+        }
     }
 
     private static DateTime ToLocalSecond(DateTime t, string parameter)

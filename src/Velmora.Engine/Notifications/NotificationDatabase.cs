@@ -15,9 +15,11 @@ internal sealed class NotificationDatabase
     private readonly SqliteConnection connection;
     private SqliteTransaction? transaction;
 
-    public NotificationDatabase(SqliteConnection connection)
+    public NotificationDatabase(SqliteConnection connection) => this.connection = connection;
+
+    /// <summary>Makes the tables that are missing; a file that takes no writes throws <see cref="SqliteException"/>.</summary>
+    public void EnsureTables()
     {
-        this.connection = connection;
         Execute("CREATE TABLE IF NOT EXISTS notification_channels (id TEXT PRIMARY KEY, name TEXT NOT NULL, description TEXT NOT NULL, " +
                 "importance INTEGER NOT NULL, can_bypass_dnd INTEGER NOT NULL, can_show_badge INTEGER NOT NULL, enable_lights INTEGER NOT NULL, " +
                 "enable_vibration INTEGER NOT NULL, lock_screen_visibility INTEGER NOT NULL, grp TEXT, vibration_pattern TEXT)");
@@ -36,7 +38,7 @@ internal sealed class NotificationDatabase
         return cmd.ExecuteScalar() is long v ? (int)v : 1;
     }
 
-    public List<NotificationChannel> ReadChannels()
+    public List<NotificationChannel> ReadChannels(ILog log)
     {
         var list = new List<NotificationChannel>();
         using var cmd = Command("SELECT id, name, description, importance, can_bypass_dnd, can_show_badge, enable_lights, enable_vibration, " +
@@ -55,7 +57,7 @@ internal sealed class NotificationDatabase
                 r.GetInt64(7) != 0,
                 r.GetInt32(8),
                 r.IsDBNull(9) ? null : r.GetString(9),
-                r.IsDBNull(10) ? null : ParsePattern(r.GetString(10))));
+                r.IsDBNull(10) ? null : ParsePattern(r.GetString(0), r.GetString(10), log)));
         }
 
         return list;
@@ -184,8 +186,54 @@ internal sealed class NotificationDatabase
         }
     }
 
-    private static long[] ParsePattern(string text) =>
-        text.Length == 0 ? [] : Array.ConvertAll(text.Split(','), p => long.Parse(p, CultureInfo.InvariantCulture));
+    /// <summary>Writes the whole state in one transaction, in place of what the tables hold.</summary>
+    public void ReplaceAll(IReadOnlyList<NotificationChannel> channels, IReadOnlyList<ScheduledNotification> scheduled, IReadOnlyList<ScheduledNotification> displayed, int nextId)
+    {
+        EnsureTables();
+        InTransaction(() =>
+        {
+            Execute("DELETE FROM notification_channels");
+            foreach (var c in channels)
+            {
+                WriteChannel(c);
+            }
+
+            DeleteAll();
+            foreach (var s in scheduled)
+            {
+                Put(NotificationStatus.Scheduled, s);
+            }
+
+            foreach (var s in displayed)
+            {
+                Put(NotificationStatus.Delivered, s);
+            }
+
+            WriteNextId(nextId);
+        });
+    }
+
+    /// <summary>A pattern that is not a list of whole numbers (a hand edit) is dropped with a log line.</summary>
+    private static long[]? ParsePattern(string channel, string text, ILog log)
+    {
+        if (text.Length == 0)
+        {
+            return [];
+        }
+
+        var parts = text.Split(',');
+        var pattern = new long[parts.Length];
+        for (var i = 0; i < parts.Length; i++)
+        {
+            if (!long.TryParse(parts[i], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out pattern[i]))
+            {
+                log.Error($"notification channel \"{channel}\" has an unreadable vibration pattern \"{text}\"; left out");
+                return null;
+            }
+        }
+
+        return pattern;
+    }
 
     private SqliteCommand Command(string sql)
     {

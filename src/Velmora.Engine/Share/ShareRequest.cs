@@ -7,12 +7,14 @@ public sealed class ShareRequest
 {
     private readonly ShareSheet sheet;
     private readonly IPlatform platform;
+    private readonly ILog log;
     private readonly List<string> files = [];
 
-    internal ShareRequest(ShareSheet sheet, IPlatform platform)
+    internal ShareRequest(ShareSheet sheet, IPlatform platform, ILog log)
     {
         this.sheet = sheet;
         this.platform = platform;
+        this.log = log;
     }
 
     public string? Subject { get; private set; }
@@ -22,14 +24,27 @@ public sealed class ShareRequest
     /// <summary>Full paths, in the order added.</summary>
     public IReadOnlyList<string> Files => files;
 
-    public ShareRequest AddFile(string path)
+    /// <summary>Adds a file by path. An empty path or one with no file behind it adds nothing: the share goes on without it, and the log says so.</summary>
+    public ShareRequest AddFile(string? path)
     {
-        ArgumentException.ThrowIfNullOrEmpty(path);
-        files.Add(Path.GetFullPath(path));
+        if (string.IsNullOrEmpty(path))
+        {
+            log.Error("a share was asked to send a picture that was never written; it goes without one");
+            return this;
+        }
+
+        var full = Path.GetFullPath(path);
+        if (!File.Exists(full))
+        {
+            log.Error($"a share was asked to send {full}, which is not there; it goes without it");
+            return this;
+        }
+
+        files.Add(full);
         return this;
     }
 
-    /// <summary>Writes the picture as PNG under the temporary cache folder, replacing a file of that name, and adds it.</summary>
+    /// <summary>Writes the picture as PNG into the temporary cache folder, replacing a file of that name, and adds it; a picture that cannot be written is left out.</summary>
     public ShareRequest AddFile(RgbImage picture, string fileName)
     {
         ArgumentException.ThrowIfNullOrEmpty(fileName);
@@ -38,10 +53,12 @@ public sealed class ShareRequest
             throw new ArgumentException($"\"{fileName}\" must be a bare file name", nameof(fileName));
         }
 
-        Directory.CreateDirectory(platform.TemporaryCachePath);
-        var path = Path.Combine(platform.TemporaryCachePath, fileName);
-        File.WriteAllBytes(path, PngEncoder.Encode(picture));
-        return AddFile(path);
+        if (TemporaryFiles.WritePng(platform, log, fileName, picture) is { } path)
+        {
+            files.Add(path);
+        }
+
+        return this;
     }
 
     public ShareRequest SetSubject(string subject)

@@ -16,7 +16,7 @@ public sealed class ShareSheet(GameEngine engine)
 
     public bool IsOpen => panel is { IsDestroyed: false, IsShown: true };
 
-    public ShareRequest NewRequest() => new(this, engine.Services.Platform);
+    public ShareRequest NewRequest() => new(this, engine.Services.Platform, engine.Services.Log);
 
     public void Close() => panel?.Hide();
 

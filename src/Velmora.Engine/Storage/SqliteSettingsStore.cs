@@ -6,18 +6,22 @@ namespace Velmora.Engine.Storage;
 
 /// <summary>
 /// Settings in an SQLite file. WAL with synchronous FULL makes every single-statement write durable
-/// before the call returns. A file that is not a database, or is damaged, is moved aside and replaced.
+/// before the call returns. A file that is not a database, or is damaged, is moved aside and replaced;
+/// one that cannot be written fails the open. A stored value that cannot be read reads as absent.
 /// </summary>
-public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
+public sealed partial class SqliteSettingsStore : ISettingsStore, IDisposable
 {
     private const int IntKind = 0;
     private const int TextKind = 1;
     private readonly SqliteCommand read;
     private readonly SqliteCommand write;
+    private readonly ILog log;
+    private readonly HashSet<string> reportedBadValues = new(StringComparer.Ordinal);
 
-    private SqliteSettingsStore(SqliteConnection connection)
+    private SqliteSettingsStore(SqliteConnection connection, ILog log)
     {
         Connection = connection;
+        this.log = log;
         read = connection.CreateCommand();
         read.CommandText = "SELECT kind, value FROM settings WHERE key = $key";
         read.Parameters.Add("$key", SqliteType.Text);
@@ -34,36 +38,65 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
 
     public string Path => Connection.DataSource;
 
+    /// <summary>
+    /// Opens (or creates) the file. Throws <see cref="SqliteException"/> when the file can be read but not
+    /// written (a read-only file), so a game never starts that would lose everything it stores.
+    /// </summary>
     public static SqliteSettingsStore Open(string path, ILog log, ILocalClock clock)
     {
         Directory.CreateDirectory(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path))!);
+        SqliteConnection connection;
         try
         {
-            return new SqliteSettingsStore(Connect(path));
+            connection = Connect(path);
         }
         catch (SqliteException e) when (e.SqliteErrorCode is 26 or 11 || e.Message.Contains("integrity", StringComparison.Ordinal))
         {
-            var stamp = $"{path}.damaged-{clock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}";
-            var aside = stamp;
-            for (var n = 2; File.Exists(aside); n++)
-            {
-                aside = $"{stamp}-{n}";
-            }
-
-            SqliteConnection.ClearAllPools();
-            File.Move(path, aside);
-            foreach (var suffix in new[] { "-wal", "-shm" })
-            {
-                if (File.Exists(path + suffix))
-                {
-                    File.Move(path + suffix, aside + suffix);
-                }
-            }
-
+            var aside = MoveAside(path, clock);
             log.Error($"Settings file {path} could not be read ({e.Message.TrimEnd('.')}); moved it to {aside} and started with default settings.");
-            return new SqliteSettingsStore(Connect(path));
+            connection = Connect(path);
         }
+
+        try
+        {
+            ProbeWrite(connection, path);
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+
+        return new SqliteSettingsStore(connection, log);
     }
+
+    /// <summary>
+    /// Renames the damaged file and its journal files to the first free "damaged" name of this second. A rename
+    /// never follows a link; anything already at a name, a planted link included, makes the next name be tried.
+    /// </summary>
+    private static string MoveAside(string path, ILocalClock clock)
+    {
+        var stamp = $"{path}.damaged-{clock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}";
+        var aside = stamp;
+        for (var n = 2; Taken(aside) || Taken(aside + "-wal") || Taken(aside + "-shm"); n++)
+        {
+            aside = $"{stamp}-{n}";
+        }
+
+        SqliteConnection.ClearAllPools();
+        File.Move(path, aside);
+        foreach (var suffix in new[] { "-wal", "-shm" })
+        {
+            if (File.Exists(path + suffix))
+            {
+                File.Move(path + suffix, aside + suffix);
+            }
+        }
+
+        return aside;
+    }
+
+    private static bool Taken(string path) => File.Exists(path) || Directory.Exists(path) || new FileInfo(path).LinkTarget != null;
 
     private static SqliteConnection Connect(string path)
     {
@@ -97,6 +130,27 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         }
     }
 
+    /// <summary>
+    /// SQLite opens a file it may not write read-only and says so only at the first write. A table made and
+    /// rolled back finds that out at once and leaves nothing in the file.
+    /// </summary>
+    private static void ProbeWrite(SqliteConnection connection, string path)
+    {
+        try
+        {
+            using var tx = connection.BeginTransaction();
+            using var cmd = connection.CreateCommand();
+            cmd.Transaction = tx;
+            cmd.CommandText = "CREATE TABLE write_probe (x)";
+            cmd.ExecuteNonQuery();
+            tx.Rollback();
+        }
+        catch (SqliteException e)
+        {
+            throw new SqliteException($"{path} cannot be written: {e.Message.TrimEnd('.')}", e.SqliteErrorCode);
+        }
+    }
+
     private static void Execute(SqliteConnection c, string sql)
     {
         using var cmd = c.CreateCommand();
@@ -104,8 +158,26 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         cmd.ExecuteNonQuery();
     }
 
-    public int GetInt(string key, int defaultValue = 0) =>
-        TryRead(key, IntKind, out var v) ? int.Parse(v, CultureInfo.InvariantCulture) : defaultValue;
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        if (!TryRead(key, IntKind, out var v))
+        {
+            return defaultValue;
+        }
+
+        if (int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n))
+        {
+            return n;
+        }
+
+        // A hand edit or another build can leave a value that is no 32-bit number; the row stays until the key is written.
+        if (reportedBadValues.Add(key))
+        {
+            log.Error($"stored setting \"{key}\" holds \"{Shorten(v)}\", not a whole number the game can use; reading it as not set");
+        }
+
+        return defaultValue;
+    }
 
     public void SetInt(string key, int value) => Write(key, IntKind, value.ToString(CultureInfo.InvariantCulture));
 
@@ -115,41 +187,25 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
 
     public bool HasKey(string key)
     {
+        if (pending.ContainsKey(key))
+        {
+            return true;
+        }
+
         read.Parameters[0].Value = key;
         using var r = read.ExecuteReader();
         return r.Read();
     }
 
-    private bool TryRead(string key, int kind, out string value)
-    {
-        read.Parameters[0].Value = key;
-        using var r = read.ExecuteReader();
-        if (r.Read() && r.GetInt32(0) == kind)
-        {
-            value = r.GetString(1);
-            return true;
-        }
-
-        value = string.Empty;
-        return false;
-    }
-
-    /// <summary>A value the file already holds is not written again: it is durable already, and a commit costs a disk flush.</summary>
-    private void Write(string key, int kind, string value)
-    {
-        if (TryRead(key, kind, out var stored) && stored == value)
-        {
-            return;
-        }
-
-        write.Parameters[0].Value = key;
-        write.Parameters[1].Value = kind;
-        write.Parameters[2].Value = value;
-        write.ExecuteNonQuery();
-    }
+    private static string Shorten(string value) => value.Length <= 40 ? value : value[..40] + "…";
 
     public void Dispose()
     {
+        if (pending.Count > 0 && !Flush())
+        {
+            log.Error($"{pending.Count} changed setting(s) could not be written to {Path} and are lost");
+        }
+
         read.Dispose();
         write.Dispose();
         Connection.Dispose();

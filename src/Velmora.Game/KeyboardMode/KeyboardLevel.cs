@@ -3,6 +3,7 @@ using System.Xml;
 using Velmora.Engine.Core;
 using Velmora.Engine.Text;
 using Velmora.Engine.Widgets;
+using Velmora.Game.Progress;
 using Velmora.Game.Puzzle;
 
 namespace Velmora.Game.KeyboardMode;
@@ -12,7 +13,8 @@ namespace Velmora.Game.KeyboardMode;
 /// gives the keyboard and the answer check the answer in Turkish upper case without its spaces, one flag and
 /// one box per letter (the row shows a gap between words, which takes no key and no press), and builds the
 /// keys. A level outside the bank plays the nearest one, so a player who has solved every question still gets
-/// the last.
+/// the last; a question that cannot be played is passed over for the next one (or the last one before it), and a
+/// bank with none to play says so in place of an empty level.
 /// </summary>
 public sealed class KeyboardLevel : Behaviour
 {
@@ -29,9 +31,15 @@ public sealed class KeyboardLevel : Behaviour
     public Label solvedQuestion = null!;
     public Label solvedAnswer = null!;
 
+    /// <summary>The "Biliyor muydun?" text under the solved answer; its block shows only while it holds a text.</summary>
+    public Label? explanationText;
+
     /// <summary>Shown on the success panel when the next level is open, in its place a note that the main game opens more.</summary>
     public Button nextLevel = null!;
     public SceneObject lockedNote = null!;
+
+    /// <summary>Shown in place of a level when the bank has no question to play.</summary>
+    public SceneObject noQuestion = null!;
 
     public int level;
     public int totalQuestion;
@@ -46,28 +54,42 @@ public sealed class KeyboardLevel : Behaviour
         catch (XmlException e)
         {
             Engine.Services.Log.Error($"Question bank could not be read: {e.Message}");
+            noQuestion.SetActive(true);
             return;
         }
 
-        var list = doc.SelectNodes("//questions/question")!;
+        var list = QuestionRules.Questions(doc);
         totalQuestion = list.Count;
-        if (totalQuestion == 0)
+        var store = Engine.Services.Settings;
+        var log = Engine.Services.Log;
+        var stored = PlayerManager.ReadLevel(store, 1);
+        var asked = Math.Clamp(store.HasKey("loadingLevel") ? store.GetInt("loadingLevel") : stored, 1, Math.Max(1, totalQuestion));
+        var at = QuestionRules.NextPlayable(list, asked - 1, report => log.Error(QuestionRules.SkipLine(report)));
+        if (at < 0)
         {
+            at = QuestionRules.LastPlayable(list, asked - 1);
+        }
+
+        if (at < 0)
+        {
+            log.Error("no question of the question bank can be played; the keyboard mode has no level to start");
+            noQuestion.SetActive(true);
             return;
         }
 
-        var store = Engine.Services.Settings;
-        var stored = store.GetInt("level", 1);
-        level = Math.Clamp(store.HasKey("loadingLevel") ? store.GetInt("loadingLevel") : stored, 1, totalQuestion);
-        var first = list[level - 1]!.FirstChild;
-        var question = first?.InnerText ?? string.Empty;
-        var answer = first?.NextSibling?.InnerText ?? string.Empty;
-
-        var shown = TurkishCase.ToUpperText(answer);
+        level = at + 1;
+        var picked = QuestionRules.Check(list[at]!, level);
+        var question = picked.Question!;
+        var shown = TurkishCase.ToUpperText(picked.Answer!);
         var answerString = shown.Replace(" ", string.Empty, StringComparison.Ordinal);
         questionText.Text = question;
         levelText.Text = level.ToString(CultureInfo.InvariantCulture);
         solvedQuestion.Text = question;
+        if (explanationText != null)
+        {
+            explanationText.Text = picked.Explanation ?? string.Empty;
+        }
+
         solvedAnswer.Text = shown;
 
         answers.ansControl = new bool[answerString.Length];
@@ -89,7 +111,8 @@ public sealed class KeyboardLevel : Behaviour
         keys.answerString = answerString;
         keys.prepareKeys();
 
-        var open = level + 1 <= Math.Min(stored, totalQuestion);
+        var next = QuestionRules.NextPlayable(list, level);
+        var open = next >= 0 && next + 1 <= stored;
         nextLevel.Object.SetActive(open);
         lockedNote.SetActive(!open);
     }

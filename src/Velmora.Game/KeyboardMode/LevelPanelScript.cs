@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Xml;
 using Velmora.Engine.Core;
 using Velmora.Engine.Widgets;
+using Velmora.Game.Progress;
 using Velmora.Game.Puzzle;
 
 namespace Velmora.Game.KeyboardMode;
@@ -69,7 +70,7 @@ public sealed class LevelPanelScript : Behaviour
 
     public void lockLevelButton()
     {
-        var stored = Engine.Services.Settings.GetInt("level", 0);
+        var stored = PlayerManager.ReadLevel(Engine.Services.Settings, 0);
         for (var i = 0; i < buttonList.Count; i++)
         {
             if (i < stored)
@@ -86,7 +87,7 @@ public sealed class LevelPanelScript : Behaviour
 
     public void completeLevelButton()
     {
-        var stored = Engine.Services.Settings.GetInt("level", 0);
+        var stored = PlayerManager.ReadLevel(Engine.Services.Settings, 0);
         for (var i = 0; i < buttonList.Count; i++)
         {
             if (i + 1 < stored)

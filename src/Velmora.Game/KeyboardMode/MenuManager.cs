@@ -1,4 +1,5 @@
 using Velmora.Engine.Core;
+using Velmora.Game.Progress;
 
 namespace Velmora.Game.KeyboardMode;
 
@@ -10,7 +11,7 @@ public sealed class MenuManager : Behaviour
     public void levelMenuControl() => levelMenu.SetActive(!levelMenu.ActiveSelf);
 
     /// <summary>Opens the play screen at the stored level.</summary>
-    public void beginPlay() => ModeScenes.Play(Engine.Services.Settings.GetInt("level", 0));
+    public void beginPlay() => ModeScenes.Play(PlayerManager.ReadLevel(Engine.Services.Settings, 0));
 
     /// <summary>Plays the level left in "loadingLevel" once more; with too little gold nothing happens.</summary>
     public void againPlay()

@@ -2,6 +2,7 @@ using System.Globalization;
 using Velmora.Engine.Core;
 using Velmora.Engine.Storage;
 using Velmora.Engine.Widgets;
+using Velmora.Game.Progress;
 
 namespace Velmora.Game.KeyboardMode;
 
@@ -43,7 +44,7 @@ public sealed class PlayerScript : Behaviour
         }
         else
         {
-            playerLevel = Store.GetInt("level");
+            playerLevel = PlayerManager.ReadLevel(Store, 0);
         }
     }
 

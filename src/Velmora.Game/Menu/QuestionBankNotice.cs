@@ -5,8 +5,9 @@ using Velmora.Game.Puzzle;
 namespace Velmora.Game.Menu;
 
 /// <summary>
-/// A bank that is missing or does not parse counts no questions; rather than congratulate the player on
-/// finishing, the menu says the questions could not be read and offers no play button. Nothing is stored.
+/// A bank that is missing, does not parse, or has no question that can be played gives the player nothing to
+/// play; rather than congratulate the player on finishing, the menu says the questions could not be read and
+/// offers no play button.
 /// </summary>
 public sealed class QuestionBankNotice : Behaviour
 {
@@ -20,7 +21,7 @@ public sealed class QuestionBankNotice : Behaviour
     {
         // Waits as the menu's own set-up does, and began later, so it runs after the menu's finish check.
         yield return Wait.NextFrame;
-        if (LoadQuestion.instance is { totalQuestions: 0 })
+        if (LoadQuestion.instance is { HasPlayableQuestion: false })
         {
             play?.SetActive(false);
             finishAll?.SetActive(false);

@@ -18,9 +18,20 @@ public sealed class PlayerManager : Behaviour
 
     protected override void Awake() => current = this;
 
-    public int GetPlayerLevel() => Store.GetInt("level", 1);
+    /// <summary>The stored level, 1 when absent; a stored 0 or below (a hand edit) counts as 1, not as every question solved.</summary>
+    public int GetPlayerLevel() => ReadLevel(Store, 1);
 
-    public void IncreaseLevel() => Store.SetInt("level", Store.GetInt("level", 1) + 1);
+    public void IncreaseLevel() => Store.SetInt("level", GetPlayerLevel() + 1);
+
+    /// <summary>Moves the stored level to a question of the bank, past questions that cannot be played.</summary>
+    public void SetPlayerLevel(int level) => Store.SetInt("level", level);
+
+    /// <summary>The stored "level" for every reader of it: <paramref name="whenAbsent"/> when absent, at least 1 when present.</summary>
+    public static int ReadLevel(ISettingsStore store, int whenAbsent)
+    {
+        var level = store.GetInt("level", whenAbsent);
+        return level < 1 && store.HasKey("level") ? 1 : level;
+    }
 
     public int resetLevel()
     {

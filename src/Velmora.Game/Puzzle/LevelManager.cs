@@ -12,6 +12,9 @@ public sealed class LevelManager : Behaviour
 
     public static string rightAnswer = string.Empty;
     public static string question = string.Empty;
+
+    /// <summary>The picked question's explanation, empty when the bank gives none.</summary>
+    public static string explanation = string.Empty;
     public static string rightAnswerNoSpaces = string.Empty;
     public static List<char> rightAnswerList = [];
     public static List<char> fullList = [];
@@ -26,13 +29,13 @@ public sealed class LevelManager : Behaviour
     {
         yield return Wait.Until(static () => LoadQuestion.instance != null);
         var loader = LoadQuestion.instance!;
-        if (loader.answerStr == null || loader.questionStr == null)
+        if (loader.Answer == null || loader.Question == null)
         {
             yield break;
         }
 
-        rightAnswer = loader.answerStr;
-        question = loader.questionStr;
+        rightAnswer = loader.Answer;
+        question = loader.Question;
         if (questionText != null)
         {
             questionText.Text = question;

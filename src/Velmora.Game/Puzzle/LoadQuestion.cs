@@ -4,24 +4,46 @@ using Velmora.Game.Progress;
 
 namespace Velmora.Game.Puzzle;
 
-/// <summary>Reads the question bank and picks the question of the stored level.</summary>
+/// <summary>
+/// Reads the question bank and picks the question of the stored level. A question the board cannot play is
+/// skipped with a log line: the next playable one is picked and the stored level moves to it, so the level still
+/// names a position in the bank and the level after it is the next question; past the last playable one the
+/// stored level is one past the bank, as after the last question.
+/// </summary>
 public sealed class LoadQuestion : Behaviour
 {
     private static LoadQuestion? current;
+    private XmlNodeList? questions;
 
     public string xmlRawFile = string.Empty;
 
-    /// <summary>The picked answer exactly as in the bank; null when no question was picked.</summary>
+    /// <summary>The picked answer exactly as in the bank (its inner markup); null when no question was picked.</summary>
     public string? answerStr;
+
+    /// <summary>The picked question's inner markup; null when no question was picked.</summary>
     public string? questionStr;
     public int questionIndex;
     public int totalQuestions;
 
     public static LoadQuestion? instance => current.Alive();
 
+    /// <summary>The picked question as the player reads it.</summary>
+    public string? Question { get; private set; }
+
+    /// <summary>The picked answer as the player spells it: Turkish lower case, words split by single spaces.</summary>
+    public string? Answer { get; private set; }
+
+    /// <summary>The picked question's explanation, shown once it is solved; null when the bank gives none.</summary>
+    public string? Explanation { get; private set; }
+
+    /// <summary>Whether any question of the bank can be played.</summary>
+    public bool HasPlayableQuestion => questions != null && QuestionRules.NextPlayable(questions, 0) >= 0;
+
     protected override void Awake() => current = this;
 
     protected override void Start() => parseXmlFile(xmlRawFile);
+
+    protected override void OnDestroy() => LiveReference.Release(ref current, this);
 
     public void parseXmlFile(string xmlData)
     {
@@ -37,26 +59,42 @@ public sealed class LoadQuestion : Behaviour
         }
 
         totalQuestions = doc.SelectNodes("questions/question")!.Count;
-        var list = doc.SelectNodes("//questions/question")!;
-        var level = PlayerManager.instance!.GetPlayerLevel();
+        var list = QuestionRules.Questions(doc);
+        questions = list;
+        var player = PlayerManager.instance!;
+        var level = player.GetPlayerLevel();
         questionIndex = level - 1;
-        if (questionIndex < 0 || questionIndex >= list.Count)
+        if (questionIndex >= list.Count)
         {
             return;
         }
 
-        var first = list[questionIndex]!.FirstChild;
-        var second = first?.NextSibling;
-        if (first == null || second == null)
+        var log = Engine.Services.Log;
+        var picked = QuestionRules.NextPlayable(list, questionIndex, report => log.Error(QuestionRules.SkipLine(report)));
+        if (picked != questionIndex)
         {
-            return;
+            questionIndex = picked < 0 ? list.Count : picked;
+            player.SetPlayerLevel(questionIndex + 1);
+            if (picked < 0)
+            {
+                return;
+            }
         }
 
+        var first = list[questionIndex]!.FirstChild!;
+        var second = first.NextSibling!;
         questionStr = first.InnerXml;
         answerStr = second.InnerXml;
-        LevelManager.rightAnswer = answerStr;
-        LevelManager.question = questionStr;
+        Question = QuestionRules.Shown(first);
+        Answer = QuestionRules.Answer(QuestionRules.Shown(second));
+        Explanation = QuestionRules.Explanation(second);
+        LevelManager.rightAnswer = Answer;
+        LevelManager.question = Question;
+        LevelManager.explanation = Explanation ?? string.Empty;
     }
+
+    /// <summary>The position of the last question that can be played; -1 when none can.</summary>
+    public int LastPlayableIndex() => questions == null ? -1 : QuestionRules.LastPlayable(questions, questions.Count);
 
     /// <summary>
     /// Whitespace-only text between elements is dropped, so indentation is free; comments stay and count

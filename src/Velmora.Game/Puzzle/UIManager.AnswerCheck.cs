@@ -98,12 +98,12 @@ public sealed partial class UIManager
         blockPanel.SetActive(false);
     }
 
-    /// <summary>The win popup's next button: the next question, or the all-finished panel after the last one.</summary>
+    /// <summary>The win popup's next button: the next question, or the all-finished panel after the last one that can be played.</summary>
     public void LevelCompleted()
     {
         var loader = LoadQuestion.instance!;
         var i = loader.questionIndex;
-        var last = loader.totalQuestions - 1;
+        var last = loader.LastPlayableIndex();
         if (i < last)
         {
             StartRoutine(NextLevel());

@@ -21,13 +21,15 @@ public sealed class ShareApp : Behaviour
 
     public void TakeScreenshot() => StartRoutine(TakeSS());
 
-    /// <summary>Captures the screen after the frame has been drawn, so the picture is what the player sees.</summary>
+    /// <summary>
+    /// Captures the screen after the frame has been drawn, so the picture is what the player sees. A capture that
+    /// cannot be written leaves the path empty, so the next ask-a-friend goes without a picture rather than with
+    /// an older one of another question.
+    /// </summary>
     public IEnumerator<Wait> TakeSS()
     {
         yield return Wait.EndOfFrame;
-        var path = Path.Combine(Engine.Services.Platform.TemporaryCachePath, FileName);
-        filePath = path;
-        ScreenShot.Capture(Engine, FileName);
+        filePath = ScreenShot.Capture(Engine, FileName) ?? string.Empty;
     }
 
     public void ShareHelp()

@@ -64,4 +64,21 @@ public class DesktopOptionsTests
         var b = new Velmora.Engine.Randomness.SystemRandomSource(42);
         Assert.Equal(Enumerable.Range(0, 20).Select(_ => a.Next(0, 1000)), Enumerable.Range(0, 20).Select(_ => b.Next(0, 1000)));
     }
+
+    [Theory]
+    [InlineData("--data-dir", "--ad-fill", "0.5")]
+    [InlineData("--data-dir", "--help")]
+    [InlineData("--font", "--data-dir", "/tmp/a")]
+    [InlineData("--screenshot-dir", "-h")]
+    [InlineData("--ad-fill", "--notifications")]
+    public void AFlagIsNeverTakenAsTheValueOfTheFlagBeforeIt(params string[] args)
+    {
+        var e = Assert.Throws<StartupException>(() => DesktopOptions.Parse(args, null));
+        Assert.Contains(args[0], e.Message, StringComparison.Ordinal);
+        Assert.Contains($"'{args[1]}'", e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void AFolderThatMerelyStartsWithADashIsAValue() =>
+        Assert.Equal("-odd", DesktopOptions.Parse(["--data-dir", "-odd"], null).DataDir);
 }

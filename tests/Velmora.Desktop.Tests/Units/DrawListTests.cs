@@ -125,7 +125,7 @@ public class DrawListTests
 
         public bool Changed(HeadlessHost host)
         {
-            recorder.Record(host.Engine, Letterbox.For(540, 960), now);
+            recorder.Record(host.Engine, Letterbox.For(540, 960, host.Engine.Shape), now);
             var changed = !now.SameAs(last);
             (last, now) = (now, last);
             return changed;

@@ -62,6 +62,33 @@ public sealed class FontTests : IDisposable
     }
 
     [Fact]
+    public void ADamagedNamedFontStopsTheStartWithItsNameAndWhatIsWrong()
+    {
+        var whole = TinyFont.Mapping([.. Enumerable.Range(32, 95), .. Turkish]);
+        var cut = Write("Cut-Regular.ttf", whole[..(whole.Length - 40)]);
+
+        var e = Assert.Throws<StartupException>(() => FontLocator.Named(cut, new MemoryLog()));
+
+        Assert.Contains(cut, e.Message, StringComparison.Ordinal);
+        Assert.Contains("cut short", e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void ADamagedBoldSiblingIsPassedOverForTheRegularFaceWithOneLine()
+    {
+        var whole = TinyFont.Mapping([.. Enumerable.Range(32, 95), .. Turkish]);
+        var regular = Write("Half-Regular.ttf", whole);
+        var bold = Write("Half-Bold.ttf", whole[..(whole.Length / 2)]);
+        var log = new MemoryLog();
+
+        Assert.Equal(new FontChoice(regular, regular), FontLocator.Named(regular, log));
+
+        var line = Assert.Single(log.Lines);
+        Assert.Contains(bold, line, StringComparison.Ordinal);
+        Assert.StartsWith("error: ", line, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void BoldSiblingsFollowTheUsualFileNames()
     {
         Assert.Equal("/f/Nunito-Bold.ttf", FontLocator.BoldSibling("/f/Nunito-Regular.ttf"));

@@ -5,6 +5,11 @@ using Velmora.Engine.Hosting;
 namespace Velmora.Desktop.Tests.Units;
 
 /// <summary>Without a sound card a clip still plays for its length, so the game's waits on sounds still end.</summary>
+/// <remarks>
+/// A new host makes itself the engine the game's static helpers use, so these run with the window tests, whose
+/// headless layouts would otherwise be built into this host's engine now and then.
+/// </remarks>
+[Collection(Harness.WindowCollection.Name)]
 public class SilentAudioTests
 {
     private readonly HeadlessHost host = new([], AppContext.BaseDirectory);

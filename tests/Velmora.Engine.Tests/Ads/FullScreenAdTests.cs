@@ -82,6 +82,25 @@ public sealed class FullScreenAdTests
         Assert.False(h.Network.IsShowingFullScreen);
     }
 
+    [Theory]
+    [InlineData(1e9)]
+    [InlineData(double.PositiveInfinity)]
+    [InlineData(double.NaN)]
+    [InlineData(-5.0)]
+    public void HoweverTheDelayIsSetTheCloseButtonShowsWithinTheBoundAndEscapeThenCloses(double delay)
+    {
+        var h = new AdHarness(AdHarness.Automatic with { CloseButtonDelaySeconds = delay });
+        var log = new EventLog();
+        h.ShowLoaded(AdKind.Interstitial, log);
+
+        h.Host.Advance(AdNetworkOptions.MaxCloseButtonDelaySeconds + 0.1);
+        Assert.NotNull(h.Shown("AdCloseButton"));
+
+        h.Host.PressKey(Key.Escape);
+        log.WaitFor("closed");
+        Assert.False(h.Network.IsShowingFullScreen);
+    }
+
     [Fact]
     public void TheCloseButtonWaitsForRealTimeNotGameTime()
     {

@@ -27,14 +27,16 @@ public sealed class ShareRequestTests : IDisposable
     [Fact]
     public void A_request_keeps_its_subject_text_and_files_in_order()
     {
+        var a = sheet.NewRequest().AddFile(RgbImage.Blank(2, 2), "a.png").Files[0];
+        var b = sheet.NewRequest().AddFile(RgbImage.Blank(2, 2), "b.png").Files[0];
         var request = sheet.NewRequest()
             .SetSubject("Velmora")
             .SetText("Bu soruyu bilir misin? ğüşıöç İ")
-            .AddFile("/tmp/a.png")
-            .AddFile("/tmp/b.txt");
+            .AddFile(b)
+            .AddFile(a);
 
         Assert.Equal(("Velmora", "Bu soruyu bilir misin? ğüşıöç İ"), (request.Subject, request.Text));
-        Assert.Equal(["/tmp/a.png", "/tmp/b.txt"], request.Files);
+        Assert.Equal([b, a], request.Files);
         Assert.Null(sheet.LastShared);
         Assert.Equal(0, sheet.ShareCount);
     }
@@ -42,9 +44,13 @@ public sealed class ShareRequestTests : IDisposable
     [Fact]
     public void A_relative_file_is_kept_as_a_full_path()
     {
-        var request = sheet.NewRequest().AddFile("shot.png");
+        var full = sheet.NewRequest().AddFile(RgbImage.Blank(2, 2), "shot.png").Files[0];
+        var relative = Path.GetRelativePath(Environment.CurrentDirectory, full);
 
-        Assert.Equal(Path.GetFullPath("shot.png"), Assert.Single(request.Files));
+        var request = sheet.NewRequest().AddFile(relative);
+
+        Assert.NotEqual(full, relative);
+        Assert.Equal(full, Assert.Single(request.Files));
     }
 
     [Theory]
@@ -55,7 +61,7 @@ public sealed class ShareRequestTests : IDisposable
         var request = sheet.NewRequest().AddFile(RgbImage.Blank(width, height), "soru.png");
 
         var path = Assert.Single(request.Files);
-        Assert.Equal(Path.Combine(host.Platform.TemporaryCachePath, "soru.png"), path);
+        Assert.Equal(Path.Combine(host.Platform.TemporaryCachePath!, "soru.png"), path);
         Assert.Equal((width, height), ReadPngSize(path));
     }
 

@@ -95,6 +95,27 @@ public sealed class ShareSheetTests : IDisposable
     }
 
     [Fact]
+    public void On_a_wide_canvas_the_sheet_stands_in_the_middle_with_its_buttons_side_by_side_and_a_turn_lays_it_out_again()
+    {
+        host.Engine.SetShape(CanvasShape.Landscape);
+        ShareAndSettle(sheet.NewRequest().SetSubject("Velmora").SetText(Text).AddFile(Picture()));
+        string[] buttons = ["ShareSheetCopy", "ShareSheetOpen", "ShareSheetClose"];
+        var panel = host.Get("ShareSheetPanel").WorldRect;
+        Assert.True(panel.X > 0 && panel.Right < 1280 && panel.Y > 0, $"the wide sheet lies at {panel}");
+        var row = buttons.Select(b => host.Get(b).WorldRect).ToList();
+        Assert.All(row, r => Assert.Equal(row[0].Y, r.Y));
+        Assert.All(row, r => Assert.True(r.X >= panel.X && r.Right <= panel.Right && r.Bottom <= 720, $"a button at {r}"));
+
+        host.Engine.SetShape(CanvasShape.Portrait);
+        var stacked = buttons.Select(b => host.Get(b).WorldRect).ToList();
+        Assert.True(stacked[0].Y < stacked[1].Y && stacked[1].Y < stacked[2].Y, "one under another on the tall canvas");
+        Assert.Equal(0, host.Get("ShareSheetPanel").WorldRect.X);
+        Assert.True(stacked[2].Bottom <= GameEngine.CanvasHeight);
+        host.Tap(host.Get("ShareSheetClose"));
+        Assert.False(sheet.IsOpen);
+    }
+
+    [Fact]
     public void The_backdrop_keeps_a_tap_from_the_scene_and_closes_the_sheet()
     {
         ShareAndSettle(sheet.NewRequest().SetText(Text));
@@ -136,7 +157,7 @@ public sealed class ShareSheetTests : IDisposable
     public void Opening_hands_the_first_file_to_the_system()
     {
         var first = Picture();
-        ShareAndSettle(sheet.NewRequest().SetText(Text).AddFile(first).AddFile("/tmp/ikinci.png"));
+        ShareAndSettle(sheet.NewRequest().SetText(Text).AddFile(first).AddFile(Picture(name: "ikinci.png")));
 
         host.Tap(host.Get("ShareSheetOpen"));
 
@@ -184,18 +205,13 @@ public sealed class ShareSheetTests : IDisposable
         Assert.Equal($"file:{path}?2", thumbnail.GetComponent<Image>()!.Sprite);
     }
 
-    [Theory]
-    [InlineData("missing")]
-    [InlineData("not a png")]
-    public void A_file_that_is_no_picture_still_opens_the_sheet_without_a_thumbnail(string kind)
+    [Fact]
+    public void A_file_that_is_no_picture_still_opens_the_sheet_without_a_thumbnail()
     {
         ShareAndSettle(sheet.NewRequest().AddFile(Picture()));
         sheet.Close();
-        var path = Path.Combine(host.Platform.TemporaryCachePath, "paylas.png");
-        if (kind == "not a png")
-        {
-            File.WriteAllText(path, "bu bir resim değil, yalnızca yazı");
-        }
+        var path = Path.Combine(host.Platform.TemporaryCachePath!, "paylas.png");
+        File.WriteAllText(path, "bu bir resim değil, yalnızca yazı");
 
         ShareAndSettle(sheet.NewRequest().SetText(Text).AddFile(path));
 
@@ -203,6 +219,25 @@ public sealed class ShareSheetTests : IDisposable
         Assert.False(Shown("ShareSheetThumbnail"));
         Assert.True(Shown("ShareSheetOpen"));
         Assert.Equal(Text, host.Label("ShareSheetText").Text);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData(null)]
+    [InlineData("/nonexistent/paylas.png")]
+    public void A_share_whose_picture_is_missing_opens_without_a_thumbnail_or_an_open_button_and_says_so_once(string? path)
+    {
+        var log = host.Log;
+        var before = log.Lines.Count;
+
+        ShareAndSettle(sheet.NewRequest().SetText(Text).AddFile(path));
+
+        Assert.True(sheet.IsOpen);
+        Assert.Empty(sheet.LastShared!.Files);
+        Assert.False(Shown("ShareSheetThumbnail"));
+        Assert.False(Shown("ShareSheetOpen"));
+        Assert.True(Shown("ShareSheetCopy"));
+        Assert.StartsWith("error: a share was asked", Assert.Single(log.Lines.Skip(before)), StringComparison.Ordinal);
     }
 
     [Fact]

@@ -7,8 +7,8 @@ public class KeyboardBuildTests
 {
     private const string Fillers = "AEİLRNKMT";
 
-    /// <summary>Thirty letters, every letter of the alphabet at least once, written with spaces.</summary>
-    private const string Thirty = "abcçdefgğhı ijklmnoöprs ştuüvyza";
+    /// <summary>The most letters an answer may have, written with a space.</summary>
+    private const string Longest = "abcçdefgğ hıijk";
 
     [Fact]
     public void The_first_nine_key_templates_are_the_filler_letters_and_every_letter_of_the_alphabet_has_one()
@@ -20,7 +20,7 @@ public class KeyboardBuildTests
 
     [Theory]
     [InlineData("kül", "KÜL", 24)]
-    [InlineData(Thirty, "ABCÇDEFGĞHIİJKLMNOÖPRSŞTUÜVYZA", 30)]
+    [InlineData(Longest, "ABCÇDEFGĞHIİJK", 24)]
     public void The_keyboard_holds_a_key_per_answer_letter_filled_up_to_twenty_four_with_common_letters(string answer, string letters, int keys)
     {
         var mode = new ModeHost([answer]).Play(1);
@@ -57,9 +57,15 @@ public class KeyboardBuildTests
     {
         var random = new QueuedRandom();
         random.Queue(Enumerable.Repeat(8, 20).ToArray());
-        var mode = new ModeHost(["kâbe"], random).Play(1);
-        Assert.Equal("KÂBE", mode.Answers.answerString);
-        Assert.Equal("ABEKTTTTTTTTTTTTTTTTTTTT", string.Concat(mode.KeyLetters.Order()));
+        var mode = new ModeHost(["kabe"], random).Play(1);
+        random.Queue(Enumerable.Repeat(8, 20).ToArray());
+
+        // No bank answer can hold such a character any more (the question is passed over); the keyboard still copes.
+        // A second build lists its new keys last.
+        mode.Keys.answerString = "KÂBE";
+        mode.Keys.prepareKeys();
+
+        Assert.Equal("ABEKTTTTTTTTTTTTTTTTTTTT", string.Concat(mode.KeyLetters.TakeLast(24).Order()));
     }
 
     [Fact]

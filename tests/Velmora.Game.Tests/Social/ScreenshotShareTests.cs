@@ -13,7 +13,7 @@ public class ScreenshotShareTests
 
     private static ShareSheet Sheet(GameHost game) => game.Engine.Services.Get<ShareSheet>();
 
-    private static string Temp(GameHost game, string name) => Path.Combine(game.Host.Platform.TemporaryCachePath, name);
+    private static string Temp(GameHost game, string name) => Path.Combine(game.Host.Platform.TemporaryCachePath!, name);
 
     private static RgbImage ReadPng(string path) => PngDecoder.Decode(File.ReadAllBytes(path));
 

@@ -1,0 +1,13 @@
+namespace Velmora.Game.Puzzle;
+
+/// <summary>
+/// One question of a bank as the game would play it: its level (its position, counting from 1), the question as
+/// the player reads it, the answer as the player must spell it, and every reason it cannot be played.
+/// </summary>
+public sealed record QuestionReport(int Level, string? Question, string? Answer, IReadOnlyList<string> Reasons)
+{
+    public bool Playable => Reasons.Count == 0;
+
+    /// <summary>What the player reads once the question is solved, why the answer is the answer; null when the bank gives none.</summary>
+    public string? Explanation { get; init; }
+}
