@@ -41,11 +41,11 @@ internal sealed class SceneRenderer : IDisposable
         pictures = new TextureCache(Path.Combine(assetsPath, "Images"), log);
     }
 
-    /// <summary>Frames painted since the start.</summary>
-    public long FramesPainted { get; private set; }
-
-    /// <summary>The recorder of the frame, for marks the host draws over the scene.</summary>
-    public FrameRecorder Recorder => recorder;
+    /// <summary>
+    /// Marks the host draws over the scene (a keyboard focus ring), recorded after the tree with
+    /// <see cref="FrameRecorder.Ring"/>; they are compared and painted like everything else.
+    /// </summary>
+    public Action<FrameRecorder>? Marks { get; set; }
 
     /// <summary>
     /// Records what the frame would draw; true when its picture differs from the one painted last, or nothing
@@ -54,6 +54,7 @@ internal sealed class SceneRenderer : IDisposable
     public bool Record(GameEngine game, Letterbox box)
     {
         recorder.Record(game, box, recorded);
+        Marks?.Invoke(recorder);
         fontSet.Scene = game.SceneLoads;
         if (game.SceneLoads != prunedAtLoad)
         {
@@ -84,7 +85,6 @@ internal sealed class SceneRenderer : IDisposable
 
         (painted, recorded) = (recorded, painted);
         paintedValid = true;
-        FramesPainted++;
         if (releasedAtLoad == fontSet.Scene)
         {
             return false;
@@ -94,13 +94,6 @@ internal sealed class SceneRenderer : IDisposable
         releasedAtLoad = fontSet.Scene;
         fontSet.ReleaseUnused();
         return true;
-    }
-
-    /// <summary>Records and paints at once, whatever was painted before: for pictures made off screen.</summary>
-    public void Draw(GameEngine game, Letterbox box)
-    {
-        Record(game, box);
-        Paint();
     }
 
     /// <summary>

@@ -96,6 +96,21 @@ public class DrawListTests
         }
     }
 
+    [Fact]
+    public void AMarkTheHostDrawsOverTheSceneIsComparedLikeTheRest()
+    {
+        var (host, frames) = Settled(calm: true);
+        var ring = new RectF(100, 100, 200, 60);
+        frames.Marks = r => r.Ring(ring, 12, 3, new ColorF(1, 1, 1));
+        host.Frame();
+        Assert.True(frames.Changed(host), "a focus ring that appeared was not painted");
+        host.Frame();
+        Assert.False(frames.Changed(host), "a focus ring that stayed put was painted again");
+        ring = ring with { Y = 200 };
+        host.Frame();
+        Assert.True(frames.Changed(host), "a focus ring that moved left the old one on screen");
+    }
+
     /// <summary>A fresh main menu, its entrance over, recorded once.</summary>
     private static (HeadlessHost Host, Recording Frames) Settled(bool calm)
     {
@@ -123,9 +138,12 @@ public class DrawListTests
         private DrawList last = new();
         private DrawList now = new();
 
+        public Action<FrameRecorder>? Marks { get; set; }
+
         public bool Changed(HeadlessHost host)
         {
             recorder.Record(host.Engine, Letterbox.For(540, 960, host.Engine.Shape), now);
+            Marks?.Invoke(recorder);
             var changed = !now.SameAs(last);
             (last, now) = (now, last);
             return changed;
