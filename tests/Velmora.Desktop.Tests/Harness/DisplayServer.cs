@@ -44,7 +44,6 @@ public sealed class DisplayServer : IDisposable
         {
             xvfb = p;
             Display = $":{number}";
-            WaitForClients(Display);
         }
         else
         {
@@ -71,27 +70,6 @@ public sealed class DisplayServer : IDisposable
         }
 
         Skip.If(Unavailable != null, Unavailable);
-    }
-
-    /// <summary>
-    /// Waits until a client can connect: on a loaded machine the server has been seen to name its display a
-    /// moment before its first client gets in, and the game's window would then find no display.
-    /// </summary>
-    private static void WaitForClients(string display)
-    {
-        var waited = Stopwatch.StartNew();
-        while (Tools.Find("xdotool") != null && waited.Elapsed < TimeSpan.FromSeconds(60))
-        {
-            try
-            {
-                Tools.XdoTool(display, TimeSpan.FromSeconds(10), "getdisplaygeometry");
-                return;
-            }
-            catch (Exception e) when (e is InvalidOperationException or TimeoutException)
-            {
-                Thread.Sleep(50);
-            }
-        }
     }
 
     public void Dispose()
