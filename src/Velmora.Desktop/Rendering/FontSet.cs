@@ -1,3 +1,4 @@
+using System.Text;
 using Raylib_cs;
 
 namespace Velmora.Desktop.Rendering;
@@ -59,6 +60,18 @@ internal sealed unsafe class FontSet : IDisposable
         var path = isBold ? choice.Bold : choice.Regular;
         slot = Rasterise(path, Bytes(path), MeasureSize, upload: false);
         return slot.Value;
+    }
+
+    /// <summary>The width of one line of text at a size, in the units of the size, as every text is laid out.</summary>
+    public float Width(string text, float size, bool bold)
+    {
+        var bytes = text.Length < 256 ? stackalloc byte[(text.Length * 4) + 1] : new byte[Encoding.UTF8.GetByteCount(text) + 1];
+        var n = Encoding.UTF8.GetBytes(text, bytes);
+        bytes[n] = 0;
+        fixed (byte* p = bytes)
+        {
+            return Raylib.MeasureTextEx(Measure(bold), (sbyte*)p, size, 0).X;
+        }
     }
 
     /// <summary>The font rasterised at the smallest ladder size not much smaller than <paramref name="pixels"/>.</summary>
