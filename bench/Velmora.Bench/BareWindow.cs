@@ -1,17 +1,19 @@
-using System.Diagnostics;
-using System.Globalization;
+using System.Numerics;
 using Raylib_cs;
 
 namespace Velmora.Bench;
 
-/// <summary>The reference for start-up: a bare Raylib window that loads one TrueType font, draws one frame and exits.</summary>
+/// <summary>
+/// The reference the game is measured against: a bare Raylib-cs program that opens a 540 x 960 window, loads
+/// DejaVu Sans at 48 px with the Turkish letters and redraws one line of text and 18 rounded rectangles at
+/// 60 fps, with no audio. With <c>--first-frame</c> it exits once its first frame is shown.
+/// </summary>
 internal static class BareWindow
 {
-    public static int Run()
+    public static int Run(bool firstFrameOnly)
     {
-        var clock = Stopwatch.StartNew();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow);
         Raylib.InitWindow(540, 960, "Velmora bare window");
         if (!Raylib.IsWindowReady())
         {
@@ -19,21 +21,38 @@ internal static class BareWindow
             return 2;
         }
 
-        var font = Raylib.LoadFontEx(FontPath(), 96, null, 0);
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.DarkBlue);
-        Raylib.DrawTextEx(font, "Velmora", new System.Numerics.Vector2(40, 40), 64, 1, Color.Gold);
-        Raylib.EndDrawing();
-        var firstFrame = clock.Elapsed.TotalMilliseconds;
+        Raylib.SetTargetFPS(60);
+        int[] codepoints = [.. Enumerable.Range(32, 95), .. "çÇğĞıİöÖşŞüÜ".Select(c => (int)c)];
+        var font = Raylib.LoadFontEx(FontPath(), 48, codepoints, codepoints.Length);
+
+        while (!Raylib.WindowShouldClose())
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(new Color(20, 40, 80, 255));
+            for (var i = 0; i < 18; i++)
+            {
+                var rect = new Rectangle(30 + (i % 3 * 165), 140 + (i / 3 * 130), 150, 110);
+                Raylib.DrawRectangleRounded(rect, 0.3f, 12, new Color(240, 200, 90, 255));
+            }
+
+            Raylib.DrawTextEx(font, "Velmora: Dini Bilgi Bulmacası — ğüşiöç", new Vector2(24, 40), 48, 0, Color.RayWhite);
+            Raylib.EndDrawing();
+            if (firstFrameOnly)
+            {
+                Console.Out.WriteLine("first frame drawn");
+                Console.Out.Flush();
+                break;
+            }
+        }
+
         Raylib.UnloadFont(font);
         Raylib.CloseWindow();
-        Console.Error.WriteLine($"bare: first frame after {firstFrame.ToString("F1", CultureInfo.InvariantCulture)} ms");
         return 0;
     }
 
     private static string FontPath()
     {
-        foreach (var p in new[] { "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf", "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf" })
+        foreach (var p in new[] { "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf", "/usr/share/fonts/TTF/DejaVuSans.ttf" })
         {
             if (File.Exists(p))
             {
@@ -41,6 +60,6 @@ internal static class BareWindow
             }
         }
 
-        throw new FileNotFoundException("no DejaVu font; install fonts-dejavu-core");
+        throw new FileNotFoundException("no DejaVu Sans; install fonts-dejavu-core");
     }
 }

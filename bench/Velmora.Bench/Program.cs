@@ -4,8 +4,11 @@ using Velmora.Bench;
 
 return args switch
 {
-    ["bare"] => BareWindow.Run(),
-    ["startup", ..] => StartupComparison.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 7),
+    ["alloc", var s] => AllocProbe.Run(s),
+    ["bare", .. var rest] => BareWindow.Run(rest.Contains("--first-frame")),
+    ["compare", .. var rest] => Comparison.Run(
+        rest.FirstOrDefault(a => int.TryParse(a, CultureInfo.InvariantCulture, out _)) is { } n ? int.Parse(n, CultureInfo.InvariantCulture) : 5,
+        rest.SkipWhile(a => a != "--game").Skip(1).FirstOrDefault()),
     _ => Run(args),
 };
 

@@ -12,6 +12,7 @@ using Velmora.Engine.Audio;
 using Velmora.Engine.Core;
 using Velmora.Engine.Notifications;
 using Velmora.Engine.Platform;
+using Velmora.Engine.Randomness;
 using Velmora.Engine.Storage;
 using Velmora.Engine.Text;
 using Velmora.Game;
@@ -24,6 +25,9 @@ internal static class DesktopHost
 {
     private const double MaxFrameSeconds = 0.1;
     private const double HiddenFrameSeconds = 0.1;
+
+    /// <summary>How long the window may sit in the background before its decorative motion stops.</summary>
+    private const double RestAfterSeconds = 10;
     private const int IconSize = 64;
 
     public static int Run(DesktopOptions options)
@@ -81,6 +85,8 @@ internal static class DesktopHost
 
     private static void RunWindow(DesktopOptions options, ConsoleLog log, Task<BuildSettings> preparing, Task<SqliteSettingsStore> opening, Task<FontChoice> findFont)
     {
+        // The fonts' metrics need no drawing context: they are worked out while the window opens.
+        var measuring = Task.Run(async () => FontSet.Load(await findFont.ConfigureAwait(false)));
         // Both are awaited before the hidden window shows, so a broken file never flashes a window.
         using var window = GameWindow.Open(() =>
         {
@@ -91,7 +97,7 @@ internal static class DesktopHost
         VelmoraGame.UseTurkishCulture();
         using var reminders = new LocalNotificationService(store.Connection, log);
         var fontChoice = findFont.GetAwaiter().GetResult();
-        using var fonts = FontSet.Load(fontChoice);
+        using var fonts = measuring.GetAwaiter().GetResult();
         log.Info($"font: {fontChoice.Regular}");
 
         var audio = OpenAudio(log);
@@ -109,7 +115,10 @@ internal static class DesktopHost
                 platform.Quit();
             }
 
-            var capture = new DesktopScreenCapture(() => window.PixelSize);
+            using var target = new FrameTarget();
+            var (startWidth, startHeight) = window.PixelSize;
+            target.Fit(startWidth, startHeight);
+            var capture = new DesktopScreenCapture(target);
             var engine = new GameEngine(
                 new EngineServices
                 {
@@ -119,6 +128,7 @@ internal static class DesktopHost
                     Audio = audio,
                     Platform = platform,
                     ScreenCapture = capture,
+                    Random = new GameRandom(new SystemRandomSource(options.Seed)),
                     AssetsPath = VelmoraGame.DefaultAssetsPath,
                 },
                 VelmoraGame.Scenes);
@@ -141,7 +151,7 @@ internal static class DesktopHost
             engine.Boot(VelmoraGame.SplashScene);
             if (InstanceLock.Held is { } held) held.RaiseRequested += () => engine.Post(window.Raise);
             _ = Task.Run(() => VelmoraGame.WarmUp(engine));
-            Loop(engine, window, surface, platform, renderer, audio, new ScreenshotWriter(options.ScreenshotFolder, log), capture, options.ExitAfterMenuFrame);
+            Loop(engine, window, surface, target, platform, renderer, audio, new ScreenshotWriter(options.ScreenshotFolder, log), capture, options, log);
         }
         finally
         {
@@ -150,16 +160,23 @@ internal static class DesktopHost
                 device.Dispose();
                 Raylib.CloseAudioDevice();
             }
+            else if (audio is AlsaAudioDevice alsa)
+            {
+                alsa.Dispose();
+            }
         }
     }
 
-    private static void Loop(GameEngine engine, GameWindow window, Surface surface, DesktopPlatform platform, SceneRenderer renderer, IAudioDevice audio, ScreenshotWriter screenshots, DesktopScreenCapture capture, bool exitAfterMenuFrame)
+    private static void Loop(GameEngine engine, GameWindow window, Surface surface, FrameTarget target, DesktopPlatform platform, SceneRenderer renderer, IAudioDevice audio, ScreenshotWriter screenshots, DesktopScreenCapture capture, DesktopOptions options, ILog log)
     {
         var bars = Painter.ToColor(new ColorF(Palette.SkyTop.R * 0.5f, Palette.SkyTop.G * 0.5f, Palette.SkyTop.B * 0.5f));
         var input = new InputPump();
         var clock = Stopwatch.StartNew();
+        var stats = options.FrameStats ? new FrameStats(log) : null;
         var lastFrame = 0.0;
         var paused = false;
+        double? backgroundSince = null;
+        var trimDue = false;
         while (!input.CloseRequested && !engine.QuitRequested && !platform.QuitCalled)
         {
             input.Pump(engine, window);
@@ -177,6 +194,10 @@ internal static class DesktopHost
             }
 
             var now = clock.Elapsed.TotalSeconds;
+            var hidden = window.Hidden;
+            backgroundSince = background ? backgroundSince ?? now : null;
+            engine.Decorations.Resting = hidden || now - (backgroundSince ?? now) >= RestAfterSeconds;
+
             var delta = now - lastFrame;
             lastFrame = now;
             engine.BeginFrame(Math.Min(delta, MaxFrameSeconds), delta);
@@ -192,29 +213,60 @@ internal static class DesktopHost
                 window.Present();
             }
 
-            surface.BeginFrame(width, height, bars);
-            surface.Clip((int)box.OffsetX, (int)box.OffsetY, (int)MathF.Ceiling(box.Width), (int)MathF.Ceiling(box.Height));
-            renderer.Draw(engine, box);
-            Surface.Unclip();
-            engine.EndFrame();
-            if (drawnScene == VelmoraGame.SplashScene)
+            if (target.Fit(width, height))
             {
-                renderer.WarmUp();
+                renderer.Invalidate();
             }
+
+            // Nothing is painted while the window cannot be seen; the first frame it shows again catches up.
+            var present = input.Exposed || input.Resized;
+            if (renderer.Record(engine, box) && !hidden)
+            {
+                target.Begin(surface, bars);
+                surface.Clip((int)box.OffsetX, (int)box.OffsetY, (int)MathF.Ceiling(box.Width), (int)MathF.Ceiling(box.Height));
+                var firstOfScene = renderer.Paint();
+                Surface.Unclip();
+                target.End(surface);
+                present = true;
+                trimDue |= firstOfScene;
+            }
+
+            var loads = engine.SceneLoads;
+            engine.EndFrame();
 
             if (input.ScreenshotRequested)
             {
                 screenshots.Save(capture);
             }
 
-            Surface.Flush();
-            window.Present();
-            if (exitAfterMenuFrame && drawnScene == VelmoraGame.MainMenuScene)
+            if (present && !hidden)
             {
+                target.Present();
+                window.Present();
+            }
+
+            stats?.Count(now, present && !hidden);
+            if (options.ExitAfterMenuFrame && present && drawnScene == VelmoraGame.MainMenuScene)
+            {
+                // The benchmark times the start by when this line arrives.
+                Console.Out.WriteLine("main menu drawn");
+                Console.Out.Flush();
                 return;
             }
 
-            WaitForNextFrame(window, clock.Elapsed.TotalSeconds - now);
+            // Once the new scene's first frame is on screen, what the scene before it held is given back.
+            if (trimDue && present)
+            {
+                trimDue = false;
+                MemoryTrim.Now();
+            }
+
+            // A scene just loaded is shown at once, and a routine's wait that falls due before the next frame
+            // is met when it does, not up to a frame late.
+            var untilDue = engine.SceneLoads != loads ? 0
+                : engine.Routines.NextDueGameTime() is { } due && due > engine.Clock.GameTime + 0.0005 ? due - engine.Clock.GameTime
+                : double.PositiveInfinity;
+            WaitForNextFrame(window, clock.Elapsed.TotalSeconds - now, untilDue);
         }
     }
 
@@ -223,12 +275,17 @@ internal static class DesktopHost
     /// swaps (a virtual one, vsync off) never spins a core. Nothing is seen while the window is hidden, so it rests
     /// longer then; routines and ads still move on.
     /// </summary>
-    private static unsafe void WaitForNextFrame(GameWindow window, double spent)
+    private static unsafe void WaitForNextFrame(GameWindow window, double spent, double untilDue)
     {
-        var rest = (window.Hidden ? HiddenFrameSeconds : window.FrameSeconds) - spent;
-        if (rest >= 0.001)
+        var frameRest = (window.Hidden ? HiddenFrameSeconds : window.FrameSeconds) - spent;
+        if (untilDue < frameRest && untilDue > 0)
         {
-            SDL3.SDL_WaitEventTimeout(null, (int)(rest * 1000));
+            // Up to the due time, rounded up to whole milliseconds: never spinning for the last fraction of one.
+            SDL3.SDL_WaitEventTimeout(null, Math.Max(1, (int)Math.Ceiling(untilDue * 1000)));
+        }
+        else if (untilDue > 0 && frameRest >= 0.001)
+        {
+            SDL3.SDL_WaitEventTimeout(null, (int)(frameRest * 1000));
         }
     }
 
@@ -269,6 +326,17 @@ internal static class DesktopHost
 
     private static IAudioDevice OpenAudio(ILog log)
     {
+        if (OperatingSystem.IsLinux())
+        {
+            if (AlsaAudioDevice.Open(log) is { } alsa)
+            {
+                return alsa;
+            }
+
+            log.Info("no audio device; sound is off for this run");
+            return new SilentAudioDevice();
+        }
+
         NativeStderr.Quiet(static () =>
         {
             Raylib.InitAudioDevice();

@@ -7,7 +7,7 @@ namespace Velmora.Desktop;
 internal sealed record DesktopOptions
 {
     public const string Usage =
-        "usage: velmora [--data-dir DIR] [--ad-fill RATE] [--font PATH] [--screenshot-dir DIR] [--notifications] [--deliver-due-reminders] [--write-icon SIZE PATH] [--exit-after-menu-frame] [--help]";
+        "usage: velmora [--data-dir DIR] [--ad-fill RATE] [--font PATH] [--screenshot-dir DIR] [--seed N] [--frame-stats] [--notifications] [--deliver-due-reminders] [--write-icon SIZE PATH] [--exit-after-menu-frame] [--help]";
 
     public const string Help =
         Usage + "\n" +
@@ -15,6 +15,8 @@ internal sealed record DesktopOptions
         "  --ad-fill RATE           share of ad requests that get an ad, 0 to 1 (default: from the build settings)\n" +
         "  --font PATH              TrueType font to draw text with (also the VELMORA_FONT variable)\n" +
         "  --screenshot-dir DIR     where F12 saves screenshot-N.png (default: the data folder)\n" +
+        "  --seed N                 deal the same letters and colours every run (to bring back a reported board)\n" +
+        "  --frame-stats            print once a second how many frames ran and how many were drawn\n" +
         "  --notifications          print the reminder schedule, one line per notification, and exit\n" +
         "  --deliver-due-reminders  send the reminders that are due to the desktop's notifications, and exit\n" +
         "  --write-icon SIZE PATH   draw the game's icon, SIZE pixels square, into the PNG file PATH, and exit\n" +
@@ -31,7 +33,11 @@ internal sealed record DesktopOptions
 
     public string? ScreenshotDir { get; init; }
 
+    public int? Seed { get; init; }
+
     public bool ExitAfterMenuFrame { get; init; }
+
+    public bool FrameStats { get; init; }
 
     public bool ListNotifications { get; init; }
 
@@ -79,6 +85,9 @@ internal sealed record DesktopOptions
                 case "--write-icon":
                     o = o with { WriteIcon = (IconSize(Value(args, ref i)), Value(args, ref i, arg)) };
                     break;
+                case "--frame-stats":
+                    o = o with { FrameStats = true };
+                    break;
                 case "--exit-after-menu-frame":
                     o = o with { ExitAfterMenuFrame = true };
                     break;
@@ -90,6 +99,9 @@ internal sealed record DesktopOptions
                     break;
                 case "--screenshot-dir":
                     o = o with { ScreenshotDir = Value(args, ref i) };
+                    break;
+                case "--seed":
+                    o = o with { Seed = ParseSeed(Value(args, ref i)) };
                     break;
                 case "--ad-fill":
                     o = o with { AdFillRate = Rate(Value(args, ref i)) };
@@ -124,6 +136,11 @@ internal sealed record DesktopOptions
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var size) && size >= IconWriter.MinSize && size <= IconWriter.MaxSize
             ? size
             : throw new StartupException($"--write-icon takes a size from {IconWriter.MinSize} to {IconWriter.MaxSize} pixels, then a file, not '{text}'");
+
+    private static int ParseSeed(string text) =>
+        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var seed)
+            ? seed
+            : throw new StartupException($"--seed takes a whole number (like 42), not '{text}'");
 
     private static double Rate(string text)
     {

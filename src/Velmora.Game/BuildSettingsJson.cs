@@ -2,7 +2,7 @@ using System.Text.Json.Serialization;
 
 namespace Velmora.Game;
 
-/// <summary>The build settings' reader made when the game is compiled, so a trimmed or ahead-of-time build reads them without reflection.</summary>
+/// <summary>The build settings' reader, generated at compile time: no reflection, so trimmed and native builds read them too.</summary>
 [JsonSourceGenerationOptions(PropertyNameCaseInsensitive = true)]
 [JsonSerializable(typeof(BuildSettings))]
 internal sealed partial class BuildSettingsJson : JsonSerializerContext;

@@ -8,7 +8,7 @@ public sealed class BankCheckerTests : IDisposable
 {
     private const string Good = "<text>Peygamberimizin adı nedir?</text><answer>muhammed</answer><info>Peygamberimiz Mekke'de doğdu.</info>";
     private static readonly FontChoice Font = FontLocator.Discover();
-    private readonly TextMeasure measure = TextMeasure.Load(Font);
+    private readonly FontSet measure = FontSet.Load(Font);
     private readonly BankChecker checker;
 
     public BankCheckerTests() => checker = new BankChecker(measure.Width, used => Glyphs.Missing(Font, used), TextBoxes.Measure());

@@ -41,7 +41,7 @@ internal static class Program
         {
             var xml = File.ReadAllText(file);
             var choice = font != null ? FontLocator.Named(font, new ConsoleLog()) : FontLocator.Discover();
-            using var measure = TextMeasure.Load(choice);
+            using var measure = FontSet.Load(choice);
             var checker = new BankChecker(measure.Width, used => Glyphs.Missing(choice, used), TextBoxes.Measure());
             var findings = checker.Check(xml);
             foreach (var f in findings)

@@ -1,22 +1,25 @@
 using Raylib_cs;
+using Velmora.Desktop.Rendering;
 using Velmora.Engine.Platform;
 
 namespace Velmora.Desktop.Platform;
 
-/// <summary>Reads back what has been drawn of the current frame, before the buffers swap.</summary>
-internal sealed unsafe class DesktopScreenCapture(Func<(int Width, int Height)> pixelSize) : IScreenCapture
+/// <summary>Reads back the window's picture: the current frame as painted, whether or not it was painted anew.</summary>
+internal sealed unsafe class DesktopScreenCapture(FrameTarget target) : IScreenCapture
 {
-    public int ScreenWidth => pixelSize().Width;
+    public int ScreenWidth => target.Width;
 
-    public int ScreenHeight => pixelSize().Height;
+    public int ScreenHeight => target.Height;
 
     public RgbImage ReadScreen()
     {
-        var (width, height) = pixelSize();
+        var (width, height) = (target.Width, target.Height);
 
         // Shapes wait in raylib's batch until it is flushed; flush so the picture holds the whole frame.
         Rlgl.DrawRenderBatchActive();
+        target.BindForReading();
         var rgba = Rlgl.ReadScreenPixels(width, height);
+        Rlgl.BindFramebuffer(0x8CA8, 0);
         try
         {
             var count = width * height;

@@ -1,3 +1,4 @@
+using System.Text;
 using Raylib_cs;
 
 namespace Velmora.Desktop.Rendering;
@@ -5,8 +6,10 @@ namespace Velmora.Desktop.Rendering;
 /// <summary>
 /// The regular and bold fonts, rasterised on first use at a ladder of pixel sizes a sixth apart, so text is
 /// always drawn from glyphs at most a little larger than it appears and stays crisp at every window size.
+/// Only the sizes a screen draws are held: a size the current scene has not drawn is let go once the scene has
+/// painted its first frame, and the fonts texts are measured with keep their metrics and no texture.
 /// </summary>
-internal sealed class FontSet : IDisposable
+internal sealed unsafe class FontSet : IDisposable
 {
     /// <summary>The size texts are measured at for layout, in pixels; measuring does not depend on the window.</summary>
     public const int MeasureSize = 64;
@@ -16,9 +19,11 @@ internal sealed class FontSet : IDisposable
     private readonly FontChoice choice;
     private readonly Font?[] regular = new Font?[Ladder.Length];
     private readonly Font?[] bold = new Font?[Ladder.Length];
+    private readonly int[] regularUsed = new int[Ladder.Length];
+    private readonly int[] boldUsed = new int[Ladder.Length];
     private readonly Dictionary<string, byte[]> files = [];
-
-    private int warmed;
+    private Font? measureRegular;
+    private Font? measureBold;
 
     private FontSet(FontChoice choice) => this.choice = choice;
 
@@ -39,7 +44,35 @@ internal sealed class FontSet : IDisposable
         }
     }
 
-    public Font Measure(bool bold) => Get(bold, Array.IndexOf(Ladder, MeasureSize));
+    /// <summary>The scene load that draws now; sizes are marked with it as they are drawn.</summary>
+    public int Scene { get; set; }
+
+    /// <summary>The font texts are measured with: glyph metrics at <see cref="MeasureSize"/>, no texture.</summary>
+    public Font Measure(bool bold)
+    {
+        var isBold = bold && choice.Bold != choice.Regular;
+        ref var slot = ref isBold ? ref measureBold : ref measureRegular;
+        if (slot is { } font)
+        {
+            return font;
+        }
+
+        var path = isBold ? choice.Bold : choice.Regular;
+        slot = Rasterise(path, Bytes(path), MeasureSize, upload: false);
+        return slot.Value;
+    }
+
+    /// <summary>The width of one line of text at a size, in the units of the size, as every text is laid out.</summary>
+    public float Width(string text, float size, bool bold)
+    {
+        var bytes = text.Length < 256 ? stackalloc byte[(text.Length * 4) + 1] : new byte[Encoding.UTF8.GetByteCount(text) + 1];
+        var n = Encoding.UTF8.GetBytes(text, bytes);
+        bytes[n] = 0;
+        fixed (byte* p = bytes)
+        {
+            return Raylib.MeasureTextEx(Measure(bold), (sbyte*)p, size, 0).X;
+        }
+    }
 
     /// <summary>The font rasterised at the smallest ladder size not much smaller than <paramref name="pixels"/>.</summary>
     public Font ForPixels(bool bold, float pixels)
@@ -50,30 +83,30 @@ internal sealed class FontSet : IDisposable
             i++;
         }
 
+        (bold && choice.Bold != choice.Regular ? boldUsed : regularUsed)[i] = Scene;
         return Get(bold, i);
     }
 
-    /// <summary>
-    /// Rasterises the next size not loaded yet, largest first (the slowest, and the ones a large window needs);
-    /// false once every size is ready. Called once a frame while the splash waits, so the menu's first frame
-    /// does not stop to rasterise glyphs.
-    /// </summary>
-    public bool WarmNext()
+    /// <summary>Lets go of the sizes the current scene has not drawn; true when any went.</summary>
+    public bool ReleaseUnused()
     {
-        while (warmed < Ladder.Length * 2)
+        var any = false;
+        for (var i = 0; i < Ladder.Length; i++)
         {
-            var index = Ladder.Length - 1 - (warmed / 2);
-            var isBold = warmed % 2 == 1;
-            warmed++;
-            var slots = isBold && choice.Bold != choice.Regular ? bold : regular;
-            if (slots[index] == null)
+            if (regular[i] != null && regularUsed[i] != Scene)
             {
-                Get(isBold, index);
-                return true;
+                Unload(ref regular[i]);
+                any = true;
+            }
+
+            if (bold[i] != null && boldUsed[i] != Scene)
+            {
+                Unload(ref bold[i]);
+                any = true;
             }
         }
 
-        return false;
+        return any;
     }
 
     public void Dispose()
@@ -81,18 +114,24 @@ internal sealed class FontSet : IDisposable
         for (var i = 0; i < Ladder.Length; i++)
         {
             Unload(ref regular[i]);
-            if (choice.Bold != choice.Regular)
-            {
-                Unload(ref bold[i]);
-            }
+            Unload(ref bold[i]);
         }
+
+        Unload(ref measureRegular);
+        Unload(ref measureBold);
     }
 
     private static void Unload(ref Font? font)
     {
         if (font is { } f)
         {
-            Raylib.UnloadFont(f);
+            // UnloadFont would also unload the texture id 0 of a font kept for its metrics only.
+            Raylib.UnloadFontData(f.Glyphs, f.GlyphCount);
+            Raylib.MemFree(f.Recs);
+            if (f.Texture.Id != 0)
+            {
+                Raylib.UnloadTexture(f.Texture);
+            }
         }
 
         font = null;
@@ -107,7 +146,7 @@ internal sealed class FontSet : IDisposable
         }
 
         var path = isBold ? choice.Bold : choice.Regular;
-        var font = Rasterise(path, Bytes(path), Ladder[index]);
+        var font = Rasterise(path, Bytes(path), Ladder[index], upload: true);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         slots[index] = font;
         return font;
@@ -141,9 +180,10 @@ internal sealed class FontSet : IDisposable
 
     /// <summary>
     /// Rasterises the codepoints at one size into an atlas texture, as raylib's own font loader does; that loader
-    /// only runs in a window raylib opened itself.
+    /// only runs in a window raylib opened itself. The glyphs' own bitmaps are let go once they are in the atlas,
+    /// and without <paramref name="upload"/> the atlas too: only the metrics are kept.
     /// </summary>
-    private static unsafe Font Rasterise(string path, byte[] data, int pixels)
+    private static unsafe Font Rasterise(string path, byte[] data, int pixels, bool upload)
     {
         const int padding = 4;
         GlyphInfo* glyphs;
@@ -160,16 +200,22 @@ internal sealed class FontSet : IDisposable
 
         Rectangle* recs = null;
         var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, Codepoints.Length, pixels, padding, 0);
-        var texture = Raylib.LoadTextureFromImage(atlas);
+        var texture = upload ? Raylib.LoadTextureFromImage(atlas) : default;
         Raylib.UnloadImage(atlas);
-        var font = new Font { BaseSize = pixels, GlyphCount = Codepoints.Length, GlyphPadding = padding, Glyphs = glyphs, Recs = recs, Texture = texture };
-        if (texture.Id == 0)
+        for (var i = 0; i < Codepoints.Length; i++)
         {
-            Raylib.UnloadFont(font);
+            Raylib.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = default;
+        }
+
+        Font? font = new Font { BaseSize = pixels, GlyphCount = Codepoints.Length, GlyphPadding = padding, Glyphs = glyphs, Recs = recs, Texture = texture };
+        if (upload && texture.Id == 0)
+        {
+            Unload(ref font);
             throw new StartupException($"could not load the font {path}; pass --font with a TrueType (.ttf) file");
         }
 
-        return font;
+        return font.Value;
     }
 
     /// <summary>Printable ASCII, Latin-1 letters and signs, the Turkish letters and the typographic marks the texts use.</summary>

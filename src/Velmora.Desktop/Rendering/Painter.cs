@@ -5,28 +5,20 @@ using Velmora.Engine.Core;
 namespace Velmora.Desktop.Rendering;
 
 /// <summary>
-/// Anti-aliased vector drawing on raylib's triangle batch. Every edge gets a one-pixel fringe that fades to
-/// transparent, so shapes stay smooth where the driver gives no multisampling (Xvfb, some laptops).
+/// Anti-aliased vector drawing on raylib's batch. Rounded rectangles, ellipses and glows are one quad each whose
+/// coverage the shape shader works out per pixel; lines and polygons get a one-pixel fringe of triangles that
+/// fades to transparent. Edges stay smooth where the driver gives no multisampling (Xvfb, some laptops).
 /// All coordinates are window pixels.
 /// </summary>
-internal sealed class Painter
+internal sealed class Painter : IDisposable
 {
     /// <summary>Width of the fading fringe on every edge, in pixels.</summary>
     public const float Fringe = 1.1f;
 
-    private const int MaxRings = 4;
     private const int MaxPolyline = 256;
-    private readonly Vector2[][] rings = new Vector2[MaxRings][];
     private readonly Vector2[] line = new Vector2[MaxPolyline * 4];
     private readonly Vector2[] scratch = new Vector2[MaxPolyline];
-
-    public Painter()
-    {
-        for (var i = 0; i < MaxRings; i++)
-        {
-            rings[i] = new Vector2[Shape.MaxPoints];
-        }
-    }
+    private readonly ShapeShader shader = new();
 
     public static Color ToColor(ColorF c, float alpha = 1f) => new(
         (byte)(Math.Clamp(c.R, 0, 1) * 255 + 0.5f),
@@ -34,13 +26,21 @@ internal sealed class Painter
         (byte)(Math.Clamp(c.B, 0, 1) * 255 + 0.5f),
         (byte)(Math.Clamp(c.A * alpha, 0, 1) * 255 + 0.5f));
 
-    /// <summary>Fills the shape with a vertical gradient from <paramref name="top"/> to <paramref name="bottom"/>.</summary>
-    public void Fill(in Shape s, Color top, Color bottom)
+    /// <summary>Starts the painter's drawing: its shader draws raylib's textured quads too.</summary>
+    public void Begin() => shader.Use();
+
+    /// <summary>Gives raylib its own shader back.</summary>
+    public void End()
     {
-        Span<float> insets = [Fringe / 2, -Fringe / 2];
-        Span<float> alphas = [1, 0];
-        Bands(s, insets, alphas, fillCenter: true, top, bottom);
+        Rlgl.DrawRenderBatchActive();
+        shader.Release();
     }
+
+    public void Dispose() => shader.Dispose();
+
+    /// <summary>Fills the shape with a vertical gradient from <paramref name="top"/> to <paramref name="bottom"/>.</summary>
+    public void Fill(in Shape s, Color top, Color bottom) =>
+        ShapeQuad(s, (Fringe / 2) + 0.5f, ShapeShader.Fill, 0, top, bottom);
 
     public void Fill(in Shape s, Color color) => Fill(s, color, color);
 
@@ -48,52 +48,35 @@ internal sealed class Painter
     public void Feathered(in Shape s, Color color, float feather)
     {
         var f = Math.Min(feather, Math.Min(s.Rect.Width, s.Rect.Height) * 0.9f) / 2;
-        Span<float> insets = [f, f / 3, -f / 3, -f];
-        Span<float> alphas = [1, 0.8f, 0.2f, 0];
-        Bands(s, insets, alphas, fillCenter: true, color, color);
+        ShapeQuad(s, f + 0.5f, ShapeShader.Feather, f, color, color);
     }
 
     /// <summary>A band of <paramref name="width"/> pixels just inside the shape's edge.</summary>
-    public void Stroke(in Shape s, float width, Color color)
-    {
-        if (width < Fringe)
-        {
-            Span<float> thinInsets = [width + (Fringe / 2), width / 2, -Fringe / 2];
-            Span<float> thinAlphas = [0, width / Fringe, 0];
-            Bands(s, thinInsets, thinAlphas, fillCenter: false, color, color);
-            return;
-        }
-
-        Span<float> insets = [width + (Fringe / 2), width - (Fringe / 2), Fringe / 2, -Fringe / 2];
-        Span<float> alphas = [0, 1, 1, 0];
-        Bands(s, insets, alphas, fillCenter: false, color, color);
-    }
+    public void Stroke(in Shape s, float width, Color color) =>
+        ShapeQuad(s, (Fringe / 2) + 0.5f, ShapeShader.Stroke, width, color, color);
 
     public void Disc(Vector2 center, float radius, Color color) =>
         Fill(new Shape(new RectF(center.X - radius, center.Y - radius, radius * 2, radius * 2), radius, ellipse: true), color);
 
     /// <summary>A soft round dot: full colour at the centre, fading evenly to nothing at <paramref name="radius"/>.</summary>
-    public static void Glow(Vector2 center, float radius, Color color)
+    public void Glow(Vector2 center, float radius, Color color)
     {
         if (radius < 0.3f || color.A == 0)
         {
             return;
         }
 
-        var n = Math.Clamp((int)(radius * 0.8f) + 8, 8, 48);
-        var clear = color with { A = 0 };
-        var step = MathF.PI * 2 / n;
-        Begin(n * 3);
-        var previous = center + new Vector2(radius, 0);
-        for (var i = 1; i <= n; i++)
-        {
-            var next = center + new Vector2(MathF.Cos(step * i) * radius, MathF.Sin(step * i) * radius);
-            V(center, color);
-            V(previous, clear);
-            V(next, clear);
-            previous = next;
-        }
-
+        shader.Use();
+        var z = ShapeShader.Code(ShapeShader.Glow, 0, 0);
+        var extent = new Vector2(radius, radius);
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Corner(center.X - radius, center.Y - radius, center, extent, z);
+        Corner(center.X - radius, center.Y + radius, center, extent, z);
+        Corner(center.X + radius, center.Y + radius, center, extent, z);
+        Corner(center.X + radius, center.Y - radius, center, extent, z);
         Rlgl.End();
     }
 
@@ -229,63 +212,6 @@ internal sealed class Painter
         Polyline(scratch.AsSpan(0, n), closed: false, width, color, roundCaps);
     }
 
-    private void Bands(in Shape s, ReadOnlySpan<float> insets, ReadOnlySpan<float> alphas, bool fillCenter, Color top, Color bottom)
-    {
-        var n = s.PointCount;
-        for (var k = 0; k < insets.Length; k++)
-        {
-            s.Outline(insets[k], rings[k]);
-        }
-
-        var y0 = s.Rect.Y;
-        var h = Math.Max(s.Rect.Height, 1e-3f);
-        Begin((fillCenter ? n * 3 : 0) + (n * 6 * (insets.Length - 1)));
-        if (fillCenter)
-        {
-            var c = new Vector2(s.Rect.X + (s.Rect.Width / 2), s.Rect.Y + (s.Rect.Height / 2));
-            var cc = Shade(top, bottom, 0.5f, alphas[0]);
-            var ring = rings[0];
-            for (var i = 0; i < n; i++)
-            {
-                var j = (i + 1) % n;
-                V(c, cc);
-                V(ring[j], Shade(top, bottom, (ring[j].Y - y0) / h, alphas[0]));
-                V(ring[i], Shade(top, bottom, (ring[i].Y - y0) / h, alphas[0]));
-            }
-        }
-
-        for (var k = 0; k + 1 < insets.Length; k++)
-        {
-            var a = rings[k];
-            var b = rings[k + 1];
-            for (var i = 0; i < n; i++)
-            {
-                var j = (i + 1) % n;
-                Quad(
-                    a[i],
-                    a[j],
-                    b[j],
-                    b[i],
-                    Shade(top, bottom, (a[i].Y - y0) / h, alphas[k]),
-                    Shade(top, bottom, (a[j].Y - y0) / h, alphas[k]),
-                    Shade(top, bottom, (b[j].Y - y0) / h, alphas[k + 1]),
-                    Shade(top, bottom, (b[i].Y - y0) / h, alphas[k + 1]));
-            }
-        }
-
-        Rlgl.End();
-    }
-
-    private static Color Shade(Color top, Color bottom, float t, float alpha)
-    {
-        t = Math.Clamp(t, 0, 1);
-        return new Color(
-            (byte)(top.R + ((bottom.R - top.R) * t)),
-            (byte)(top.G + ((bottom.G - top.G) * t)),
-            (byte)(top.B + ((bottom.B - top.B) * t)),
-            (byte)((top.A + ((bottom.A - top.A) * t)) * alpha));
-    }
-
     private static Vector2 Perp(Vector2 d)
     {
         var len = d.Length();
@@ -317,6 +243,108 @@ internal sealed class Painter
         m /= len;
         var cos = Vector2.Dot(m, n2);
         return m / Math.Max(cos, 0.3f);
+    }
+
+    /// <summary>
+    /// The shape over its rectangle grown by <paramref name="grow"/> pixels, in horizontal bands split where the
+    /// gradient starts and ends. Only the frame where coverage falls off runs the distance shader; the inside,
+    /// where the shape is solid (or, for a stroke, empty), is a plain quad or nothing: most of a shape's pixels
+    /// cost what a textured quad costs.
+    /// </summary>
+    private void ShapeQuad(in Shape s, float grow, int kind, float width, Color top, Color bottom)
+    {
+        var r = s.Rect;
+        if (r.Width <= 0 || r.Height <= 0 || (top.A == 0 && bottom.A == 0))
+        {
+            return;
+        }
+
+        shader.Use();
+        var z = ShapeShader.Code(kind + (s.Ellipse ? ShapeShader.Round : 0), width, s.Radius);
+        var c = new Vector2(r.X + (r.Width / 2), r.Y + (r.Height / 2));
+        var e = new Vector2((r.Width / 2) + grow, (r.Height / 2) + grow);
+
+        // How far in from the edge the shape is whole: solid for a fill or a feather, clear for a stroke.
+        var edge = kind switch
+        {
+            ShapeShader.Feather => width,
+            ShapeShader.Stroke => width + Fringe,
+            _ => Fringe,
+        };
+        float mx, my;
+        if (s.Ellipse)
+        {
+            mx = (r.Width / 2 * (1 - MathF.Sqrt(0.5f))) + edge;
+            my = (r.Height / 2 * (1 - MathF.Sqrt(0.5f))) + edge;
+        }
+        else
+        {
+            mx = my = s.Radius + edge;
+        }
+
+        float x0 = r.X - grow, x1 = r.Right + grow, y0 = r.Y - grow, y1 = r.Bottom + grow;
+        float xi0 = r.X + mx, xi1 = r.Right - mx, yi0 = r.Y + my, yi1 = r.Bottom - my;
+        Rlgl.CheckRenderBatchLimit(28);
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Quads);
+        if (xi1 <= xi0 || yi1 <= yi0)
+        {
+            Band(s, x0, x1, y0, r.Y, top, bottom, c, e, z);
+            Band(s, x0, x1, r.Y, r.Bottom, top, bottom, c, e, z);
+            Band(s, x0, x1, r.Bottom, y1, top, bottom, c, e, z);
+        }
+        else
+        {
+            Band(s, x0, x1, y0, r.Y, top, bottom, c, e, z);
+            Band(s, x0, x1, r.Y, yi0, top, bottom, c, e, z);
+            Band(s, x0, xi0, yi0, yi1, top, bottom, c, e, z);
+            if (kind != ShapeShader.Stroke)
+            {
+                Band(s, xi0, xi1, yi0, yi1, top, bottom, c, e, 0);
+            }
+
+            Band(s, xi1, x1, yi0, yi1, top, bottom, c, e, z);
+            Band(s, x0, x1, yi1, r.Bottom, top, bottom, c, e, z);
+            Band(s, x0, x1, r.Bottom, y1, top, bottom, c, e, z);
+        }
+
+        Rlgl.End();
+    }
+
+    /// <summary>One quad of a shape, its colours the gradient's at its top and bottom; z 0 draws it plain.</summary>
+    private static void Band(in Shape s, float x0, float x1, float y0, float y1, Color top, Color bottom, Vector2 c, Vector2 e, float z)
+    {
+        if (y1 <= y0 || x1 <= x0)
+        {
+            return;
+        }
+
+        var a = Shade(top, bottom, (y0 - s.Rect.Y) / s.Rect.Height);
+        var b = Shade(top, bottom, (y1 - s.Rect.Y) / s.Rect.Height);
+        Rlgl.Color4ub(a.R, a.G, a.B, a.A);
+        Corner(x0, y0, c, e, z);
+        Rlgl.Color4ub(b.R, b.G, b.B, b.A);
+        Corner(x0, y1, c, e, z);
+        Corner(x1, y1, c, e, z);
+        Rlgl.Color4ub(a.R, a.G, a.B, a.A);
+        Corner(x1, y0, c, e, z);
+    }
+
+    private static Color Shade(Color top, Color bottom, float t)
+    {
+        t = Math.Clamp(t, 0, 1);
+        return new Color(
+            (byte)(top.R + ((bottom.R - top.R) * t)),
+            (byte)(top.G + ((bottom.G - top.G) * t)),
+            (byte)(top.B + ((bottom.B - top.B) * t)),
+            (byte)(top.A + ((bottom.A - top.A) * t)));
+    }
+
+    /// <summary>A shape quad's vertex: its texture coordinates are its place from the centre, -1 to 1 across the quad.</summary>
+    private static void Corner(float x, float y, Vector2 c, Vector2 e, float z)
+    {
+        Rlgl.TexCoord2f((x - c.X) / e.X, (y - c.Y) / e.Y);
+        Rlgl.Vertex3f(x, y, z);
     }
 
     private static void Begin(int vertices)

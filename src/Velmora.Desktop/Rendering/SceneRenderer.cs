@@ -10,9 +10,9 @@ using Image = Velmora.Engine.Widgets.Image;
 namespace Velmora.Desktop.Rendering;
 
 /// <summary>
-/// Turns the engine's object tree into draw calls: scene roots, then overlays, each object before its
-/// children. Alpha multiplies down the tree and every object's scale applies about its own centre to it
-/// and everything under it.
+/// Draws the engine's object tree. Each frame is first recorded into a draw list (<see cref="FrameRecorder"/>);
+/// the picture is painted only when that list differs from the last one painted, so a still screen costs a
+/// tree walk and no drawing.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -24,11 +24,13 @@ internal sealed class SceneRenderer : IDisposable
     private readonly FontSet fontSet;
     private readonly TextureCache pictures;
     private readonly ILog log;
-    private readonly Dictionary<string, SpriteName> sprites = [];
     private readonly HashSet<string> reported = [];
-    private readonly SpriteName plain = SpriteName.Parse(null);
-    private GameEngine? engine;
+    private readonly FrameRecorder recorder = new();
+    private DrawList recorded = new();
+    private DrawList painted = new();
+    private bool paintedValid;
     private int prunedAtLoad = -1;
+    private int releasedAtLoad = -1;
 
     public SceneRenderer(FontSet fonts, string assetsPath, ILog log)
     {
@@ -39,28 +41,59 @@ internal sealed class SceneRenderer : IDisposable
         pictures = new TextureCache(Path.Combine(assetsPath, "Images"), log);
     }
 
-    public void Draw(GameEngine game, Letterbox box)
+    /// <summary>
+    /// Marks the host draws over the scene (a keyboard focus ring), recorded after the tree with
+    /// <see cref="FrameRecorder.Ring"/>; they are compared and painted like everything else.
+    /// </summary>
+    public Action<FrameRecorder>? Marks { get; set; }
+
+    /// <summary>
+    /// Records what the frame would draw; true when its picture differs from the one painted last, or nothing
+    /// has been painted since <see cref="Invalidate"/>.
+    /// </summary>
+    public bool Record(GameEngine game, Letterbox box)
     {
-        engine = game;
-        Rlgl.DisableBackfaceCulling();
-        var canvas = new Affine(box.Scale, box.OffsetX, box.OffsetY);
-        var roots = game.Roots;
-        for (var i = 0; i < roots.Count; i++)
-        {
-            DrawObject(roots[i], canvas, 0, 0, 1f);
-        }
-
-        var overlays = game.Overlays;
-        for (var i = 0; i < overlays.Count; i++)
-        {
-            DrawObject(overlays[i], canvas, 0, 0, 1f);
-        }
-
+        recorder.Record(game, box, recorded);
+        Marks?.Invoke(recorder);
+        fontSet.Scene = game.SceneLoads;
         if (game.SceneLoads != prunedAtLoad)
         {
             prunedAtLoad = game.SceneLoads;
             text.Prune();
         }
+
+        return !paintedValid || !recorded.SameAs(painted);
+    }
+
+    /// <summary>Forgets the painted picture (a new target, a lost one), so the next frame paints whole.</summary>
+    public void Invalidate() => paintedValid = false;
+
+    /// <summary>
+    /// Paints the frame just recorded; true when it was a new scene's first and what the scenes before it held
+    /// has been let go, a good moment to give memory back.
+    /// </summary>
+    public bool Paint()
+    {
+        Rlgl.DisableBackfaceCulling();
+        painter.Begin();
+        for (var i = 0; i < recorded.Count; i++)
+        {
+            Paint(in recorded[i]);
+        }
+
+        painter.End();
+
+        (painted, recorded) = (recorded, painted);
+        paintedValid = true;
+        if (releasedAtLoad == fontSet.Scene)
+        {
+            return false;
+        }
+
+        Surface.Flush();
+        releasedAtLoad = fontSet.Scene;
+        fontSet.ReleaseUnused();
+        return true;
     }
 
     /// <summary>
@@ -74,8 +107,10 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.ClearColor(0, 0, 0, 0);
         Rlgl.ClearScreenBuffers();
         Rlgl.DisableBackfaceCulling();
+        painter.Begin();
         painter.Fill(new Shape(new RectF(2, 2, size - 4, size - 4), size * 0.22f, ellipse: false), Painter.ToColor(Palette.SkyTop), Painter.ToColor(Palette.SkyBottom));
         icons.Draw("star", new RectF(size * 0.19f, size * 0.17f, size * 0.625f, size * 0.625f), Painter.ToColor(Palette.Gold));
+        painter.End();
         surface.EndTexture();
         var image = Raylib.LoadImageFromTexture(target.Texture);
         Raylib.UnloadRenderTexture(target);
@@ -86,12 +121,11 @@ internal sealed class SceneRenderer : IDisposable
         return pixels;
     }
 
-    /// <summary>Does one piece of loading that the first frames of later screens would otherwise wait for.</summary>
-    public bool WarmUp() => fontSet.WarmNext();
-
-    public void Dispose() => pictures.Dispose();
-
-    private static ColorF Brighter(ColorF c) => new(c.R + ((1 - c.R) * 0.12f), c.G + ((1 - c.G) * 0.12f), c.B + ((1 - c.B) * 0.12f), c.A);
+    public void Dispose()
+    {
+        pictures.Dispose();
+        painter.Dispose();
+    }
 
     /// <summary>The look of a control that has been used up: its colour drained to a soft grey.</summary>
     private static ColorF Muted(ColorF c)
@@ -101,91 +135,26 @@ internal sealed class SceneRenderer : IDisposable
         return new ColorF(g, g, g + 0.03f, c.A);
     }
 
-    private static ColorF Darker(ColorF c) => new(c.R * 0.84f, c.G * 0.84f, c.B * 0.84f, c.A);
-
-    private void DrawObject(SceneObject o, Affine m, float originX, float originY, float alpha)
+    private void Paint(in DrawCommand c)
     {
-        if (!o.ActiveSelf || o.IsDestroyed)
+        var k = c.K;
+        var alpha = c.Alpha;
+        var screen = c.Screen;
+        switch (c.Kind)
         {
-            return;
-        }
-
-        alpha *= o.Alpha;
-        if (alpha <= 0.002f)
-        {
-            return;
-        }
-
-        var r = o.Rect;
-        var world = new RectF(originX + r.X + o.Offset.X, originY + r.Y + o.Offset.Y, r.Width, r.Height);
-        if (o.Scale != 1f)
-        {
-            m = m.ScaledAbout(world.Center, o.Scale);
-            if (m.K <= 1e-4f)
-            {
-                return;
-            }
-        }
-
-        var screen = m.Apply(world);
-        var components = o.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            switch (components[i])
-            {
-                case Image { Enabled: true } image:
-                    DrawImage(o, image, screen, m.K, alpha);
-                    break;
-                case Label { Enabled: true } label:
-                    text.Draw(label, screen, m.K, alpha);
-                    break;
-                case ParticleEffect { Enabled: true } effect:
-                    DrawParticles(effect, world.Center, m, alpha);
-                    break;
-            }
-        }
-
-        var children = o.Children;
-        for (var i = 0; i < children.Count; i++)
-        {
-            DrawObject(children[i], m, world.X, world.Y, alpha);
-        }
-    }
-
-    private void DrawImage(SceneObject o, Image image, RectF screen, float k, float alpha)
-    {
-        var top = image.Color;
-        var bottom = image.GradientTo ?? top;
-        if (o.GetComponent<Button>() is { } button && ReferenceEquals(button.TargetImage, image))
-        {
-            if (ReferenceEquals(engine!.Input.Held, button))
-            {
-                top = Darker(top);
-                bottom = Darker(bottom);
-            }
-            else if (ReferenceEquals(engine.Input.Hovered, button))
-            {
-                top = Brighter(top);
-                bottom = Brighter(bottom);
-            }
-        }
-
-        var sprite = Sprite(image.Sprite);
-        switch (sprite.Kind)
-        {
-            case SpriteKind.Rectangle:
-            case SpriteKind.Circle:
-                DrawShape(image, new Shape(screen, image.CornerRadius * k, sprite.Kind == SpriteKind.Circle), top, bottom, k, alpha);
+            case DrawKind.Shape:
+                var round = ((SpriteName)c.Name!).Kind == SpriteKind.Circle;
+                DrawShape(c, new Shape(screen, c.Size * k, round), c.Top, c.Bottom);
                 break;
-            case SpriteKind.Stars:
-                sky.Draw(painter, screen, k, Painter.ToColor(top, alpha), Painter.ToColor(bottom, alpha), alpha, engine!.Clock.RealTime);
+            case DrawKind.Muted:
+                DrawShape(c, new Shape(screen, c.Size * k, false), Muted(c.Top), Muted(c.Bottom));
                 break;
-            case SpriteKind.Muted:
-                DrawShape(image, new Shape(screen, image.CornerRadius * k, false), Muted(top), Muted(bottom), k, alpha);
+            case DrawKind.Sky:
+                sky.Draw(painter, screen, k, Painter.ToColor(c.Top, alpha), Painter.ToColor(c.Bottom, alpha), alpha, c.Time);
                 break;
-            case SpriteKind.Picture:
-            case SpriteKind.File:
-                if ((sprite.Kind == SpriteKind.File ? pictures.GetFile(sprite.Name) : pictures.Get(sprite.Name)) is { } texture)
+            case DrawKind.Picture:
+                var picture = (SpriteName)c.Name!;
+                if ((picture.Kind == SpriteKind.File ? pictures.GetFile(picture.Name) : pictures.Get(picture.Name)) is { } texture)
                 {
                     Raylib.DrawTexturePro(
                         texture,
@@ -193,27 +162,40 @@ internal sealed class SceneRenderer : IDisposable
                         new Rectangle(screen.X, screen.Y, screen.Width, screen.Height),
                         Vector2.Zero,
                         0,
-                        Painter.ToColor(top, alpha));
+                        Painter.ToColor(c.Top, alpha));
                 }
 
                 break;
-            case SpriteKind.Icon:
-                if (!icons.Draw(sprite.Name, screen, Painter.ToColor(top, alpha)))
+            case DrawKind.Icon:
+                var icon = (SpriteName)c.Name!;
+                if (icon.Kind != SpriteKind.Icon)
                 {
-                    ReportOnce(image.Sprite!, $"there is no icon named '{sprite.Name}'; it is left out");
+                    ReportOnce(icon.Name, $"there is no sprite named '{icon.Name}'; it is left out");
+                }
+                else if (!icons.Draw(icon.Name, screen, Painter.ToColor(c.Top, alpha)))
+                {
+                    ReportOnce(icon.Name, $"there is no icon named '{icon.Name}'; it is left out");
                 }
 
                 break;
-            default:
-                ReportOnce(image.Sprite!, $"there is no sprite named '{sprite.Name}'; it is left out");
+            case DrawKind.Text:
+                text.Draw((Label)c.Source!, screen, k, alpha);
+                break;
+            case DrawKind.Particles:
+                DrawParticles((ParticleEffect)c.Source!, new Vector2(screen.X, screen.Y), k, alpha);
+                break;
+            case DrawKind.Ring:
+                painter.Stroke(new Shape(screen, c.Size, ellipse: false), c.Width, Painter.ToColor(c.Top));
                 break;
         }
     }
 
-    private void DrawShape(Image image, Shape shape, ColorF top, ColorF bottom, float k, float alpha)
+    private void DrawShape(in DrawCommand c, Shape shape, ColorF top, ColorF bottom)
     {
+        var k = c.K;
+        var alpha = c.Alpha;
         var fill = Math.Clamp(Math.Max(top.A, bottom.A), 0, 1);
-        if (image.Shadow && fill > 0)
+        if ((c.Flags & FrameRecorder.Shadow) != 0 && fill > 0)
         {
             var h = shape.Rect.Height / k;
             var drop = Math.Clamp(h * 0.07f, 2.5f, 9f) * k;
@@ -223,13 +205,13 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         painter.Fill(shape, Painter.ToColor(top, alpha), Painter.ToColor(bottom, alpha));
-        if (image.Outline is { } outline && image.OutlineWidth > 0)
+        if (c.Accent is { } outline)
         {
-            painter.Stroke(shape, image.OutlineWidth * k, Painter.ToColor(outline, alpha));
+            painter.Stroke(shape, c.Width * k, Painter.ToColor(outline, alpha));
         }
     }
 
-    private void DrawParticles(ParticleEffect effect, Vec2 center, Affine m, float alpha)
+    private void DrawParticles(ParticleEffect effect, Vector2 center, float k, float alpha)
     {
         foreach (ref readonly var p in effect.Particles)
         {
@@ -239,27 +221,11 @@ internal sealed class SceneRenderer : IDisposable
             }
 
             var life = 1 - (p.Age / p.Lifetime);
-            var at = new Vector2(m.X(center.X + p.Position.X), m.Y(center.Y + p.Position.Y));
-            var radius = p.Size * 0.5f * m.K;
-            Painter.Glow(at, radius * 2.2f, Painter.ToColor(p.Color, alpha * life * 0.45f));
+            var at = center + new Vector2(p.Position.X * k, p.Position.Y * k);
+            var radius = p.Size * 0.5f * k;
+            painter.Glow(at, radius * 2.2f, Painter.ToColor(p.Color, alpha * life * 0.45f));
             painter.Disc(at, radius, Painter.ToColor(p.Color, alpha * life));
         }
-    }
-
-    private SpriteName Sprite(string? name)
-    {
-        if (name == null)
-        {
-            return plain;
-        }
-
-        if (!sprites.TryGetValue(name, out var sprite))
-        {
-            sprite = SpriteName.Parse(name);
-            sprites[name] = sprite;
-        }
-
-        return sprite;
     }
 
     private void ReportOnce(string key, string message)

@@ -98,8 +98,8 @@ internal sealed class StarrySky
             var a = s.Brightness * twinkle * alpha;
             var p = new Vector2(sky.X + (s.X * sky.Width), sky.Y + (s.Y * sky.Height));
             var r = s.Size * k;
-            Painter.Glow(p, r * 2.6f, White(a * 0.3f));
-            Painter.Glow(p, Math.Max(r * 1.1f, 1.3f), White(a));
+            painter.Glow(p, r * 2.6f, White(a * 0.3f));
+            painter.Glow(p, Math.Max(r * 1.1f, 1.3f), White(a));
             if (s.Sparkle)
             {
                 var arm = r * 2.6f * (0.85f + (0.15f * twinkle));
@@ -115,8 +115,8 @@ internal sealed class StarrySky
     {
         var r = 36 * k;
         var c = new Vector2(sky.X + (sky.Width * 0.85f), sky.Y + (sky.Height * 0.2f));
-        Painter.Glow(c, r * 3.4f, White(0.08f * alpha));
-        Painter.Glow(c, r * 1.9f, White(0.08f * alpha));
+        painter.Glow(c, r * 3.4f, White(0.08f * alpha));
+        painter.Glow(c, r * 1.9f, White(0.08f * alpha));
 
         var dir = Vector2.Normalize(new Vector2(0.72f, -0.5f));
         var d = r * 0.46f;

@@ -23,6 +23,24 @@ internal sealed class Surface
         Rlgl.ClearScreenBuffers();
     }
 
+    /// <summary>Starts painting into a window-sized target, cleared to one colour.</summary>
+    public void BeginTarget(RenderTexture2D target, Color clear)
+    {
+        Flush();
+        width = target.Texture.Width;
+        height = target.Texture.Height;
+        Rlgl.EnableFramebuffer(target.Id);
+        Project(width, height);
+        Rlgl.ClearColor(clear.R, clear.G, clear.B, clear.A);
+        Rlgl.ClearScreenBuffers();
+    }
+
+    public void EndTarget()
+    {
+        Flush();
+        Rlgl.DisableFramebuffer();
+    }
+
     /// <summary>Sends what is still batched to the framebuffer.</summary>
     public static void Flush() => Rlgl.DrawRenderBatchActive();
 

@@ -12,17 +12,12 @@ namespace Velmora.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class TextRenderer(FontSet fonts)
 {
-    /// <summary>Distance between the tops of two lines, in font sizes.</summary>
-    public const float LineGap = 1.12f;
-
     /// <summary>How far a label's shadow is drawn below it, in canvas units.</summary>
     public const float ShadowDrop = 2.5f;
 
-    private const float MinSize = 8f;
     private readonly Dictionary<Label, TextLayout> layouts = [];
     private readonly List<Label> stale = [];
-    private readonly List<string> broken = [];
-    private readonly StringBuilder current = new();
+    private readonly TextFitter fitter = new(fonts.Width);
 
     /// <summary>Draws the label into <paramref name="box"/> (window pixels); <paramref name="k"/> is pixels per canvas unit.</summary>
     public void Draw(Label label, RectF box, float k, float alpha)
@@ -93,7 +88,7 @@ internal sealed unsafe class TextRenderer(FontSet fonts)
     private static void DrawLines(TextLayout layout, Font font, RectF box, float px, TextAlign align, float dy, Color color)
     {
         var lines = layout.Lines;
-        var lineHeight = px * LineGap;
+        var lineHeight = px * TextFitter.LineGap;
         var blockHeight = px + ((lines.Count - 1) * lineHeight);
         var y = box.Y + ((box.Height - blockHeight) / 2) + dy;
         for (var i = 0; i < lines.Count; i++)
@@ -116,84 +111,13 @@ internal sealed unsafe class TextRenderer(FontSet fonts)
 
     private void Build(TextLayout layout)
     {
-        var font = fonts.Measure(layout.Bold);
-        var size = layout.FontSize;
-        for (var attempt = 0; attempt < 80; attempt++)
-        {
-            var widest = Break(font, layout.Text, size, layout.Wrap ? layout.BoxWidth : float.PositiveInfinity);
-            var height = size + ((broken.Count - 1) * size * LineGap);
-            var fits = widest <= layout.BoxWidth + 0.5f && height <= layout.BoxHeight + 0.5f;
-            if (!layout.Fit || fits || size <= MinSize)
-            {
-                break;
-            }
-
-            size = Math.Max(MinSize, size * 0.95f);
-        }
-
-        layout.Size = size;
+        layout.Size = fitter.Fit(layout.Text, layout.FontSize, layout.BoxWidth, layout.BoxHeight, layout.Bold, layout.Wrap, layout.Fit);
         layout.Lines.Clear();
-        foreach (var line in broken)
+        foreach (var line in fitter.Lines)
         {
             var bytes = new byte[Encoding.UTF8.GetByteCount(line) + 1];
             Encoding.UTF8.GetBytes(line, bytes);
             layout.Lines.Add(bytes);
-        }
-    }
-
-    /// <summary>Breaks the text into <see cref="broken"/> at newlines and, within <paramref name="maxWidth"/>, between words; returns the widest line.</summary>
-    private float Break(Font font, string text, float size, float maxWidth)
-    {
-        broken.Clear();
-        var widest = 0f;
-        foreach (var paragraph in text.Split('\n'))
-        {
-            if (float.IsPositiveInfinity(maxWidth))
-            {
-                broken.Add(paragraph);
-                widest = Math.Max(widest, Measure(font, paragraph, size));
-                continue;
-            }
-
-            current.Clear();
-            var currentWidth = 0f;
-            foreach (var word in paragraph.Split(' ', StringSplitOptions.RemoveEmptyEntries))
-            {
-                var candidate = current.Length == 0 ? word : current + " " + word;
-                var w = Measure(font, candidate, size);
-                if (current.Length > 0 && w > maxWidth)
-                {
-                    broken.Add(current.ToString());
-                    widest = Math.Max(widest, currentWidth);
-                    current.Clear().Append(word);
-                    currentWidth = Measure(font, word, size);
-                }
-                else
-                {
-                    current.Clear().Append(candidate);
-                    currentWidth = w;
-                }
-            }
-
-            broken.Add(current.ToString());
-            widest = Math.Max(widest, currentWidth);
-        }
-
-        return widest;
-    }
-
-    private static float Measure(Font font, string text, float size)
-    {
-        if (text.Length == 0)
-        {
-            return 0;
-        }
-
-        var bytes = new byte[Encoding.UTF8.GetByteCount(text) + 1];
-        Encoding.UTF8.GetBytes(text, bytes);
-        fixed (byte* p = bytes)
-        {
-            return Raylib.MeasureTextEx(font, (sbyte*)p, size, 0).X;
         }
     }
 }

@@ -15,6 +15,8 @@ public sealed class Animator : Behaviour
     private readonly Dictionary<string, bool> bools = [];
     private readonly Dictionary<string, int> triggerCounts = [];
     private ColorF tintBase;
+    private double pending;
+    private double steppedAt = double.NaN;
 
     public AnimationClip? Current { get; private set; }
 
@@ -62,6 +64,7 @@ public sealed class Animator : Behaviour
 
         Current = clip;
         ClipTime = 0;
+        pending = 0;
         tintBase = GetComponent<Image>()?.Color ?? ColorF.White;
         Sample();
     }
@@ -100,6 +103,26 @@ public sealed class Animator : Behaviour
         if (Current == null)
         {
             return;
+        }
+
+        if (Current.Decorative)
+        {
+            // Moved on only when the decorative clock steps, so the frames between two steps repeat and are not drawn.
+            var decorations = Engine.Decorations;
+            if (!decorations.Moving)
+            {
+                return;
+            }
+
+            pending += dt;
+            if (decorations.Time == steppedAt)
+            {
+                return;
+            }
+
+            steppedAt = decorations.Time;
+            dt = pending;
+            pending = 0;
         }
 
         ClipTime += dt;

@@ -50,6 +50,9 @@ public sealed partial class GameEngine
 
     public FrameClock Clock { get; } = new();
 
+    /// <summary>The stepped clock of decorative motion; its <see cref="DecorativeClock.Calm"/> flag stops all of it.</summary>
+    public DecorativeClock Decorations { get; } = new();
+
     public RoutineScheduler Routines { get; }
 
     public InputDispatcher Input { get; }
@@ -107,6 +110,7 @@ public sealed partial class GameEngine
         Current = this;
         FrameCount++;
         Clock.Advance(delta, realDelta);
+        Decorations.Advance(realDelta);
 
         Input.Dispatch();
         while (posted.TryDequeue(out var action))

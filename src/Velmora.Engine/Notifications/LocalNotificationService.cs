@@ -81,6 +81,13 @@ public sealed class LocalNotificationService : IDisposable
         ObjectDisposedException.ThrowIf(disposed, this);
         ArgumentException.ThrowIfNullOrEmpty(channel.Id);
         var at = channels.FindIndex(c => c.Id == channel.Id);
+
+        // Registered again as it was (every start does): the file holds it already, and a write costs a disk flush.
+        if (at >= 0 && channels[at] == channel && !behind)
+        {
+            return;
+        }
+
         if (at >= 0)
         {
             channels[at] = channel;
@@ -138,8 +145,13 @@ public sealed class LocalNotificationService : IDisposable
     public void CancelAllDisplayedNotifications()
     {
         ObjectDisposedException.ThrowIf(disposed, this);
-        displayed.Clear();
-        Persist(static db => db.DeleteAll(NotificationStatus.Delivered));
+        if (displayed.Count > 0 || behind)
+        {
+            displayed.Clear();
+            Persist(static db => db.DeleteAll(NotificationStatus.Delivered));
+        }
+
+        // Also with nothing in the tray here: a bubble another run showed may still be on the desktop.
         TrayCleared?.Invoke();
     }
 
@@ -147,9 +159,13 @@ public sealed class LocalNotificationService : IDisposable
     public void CancelAllNotifications()
     {
         ObjectDisposedException.ThrowIf(disposed, this);
-        scheduled.Clear();
-        displayed.Clear();
-        Persist(static db => db.DeleteAll());
+        if (scheduled.Count > 0 || displayed.Count > 0 || behind)
+        {
+            scheduled.Clear();
+            displayed.Clear();
+            Persist(static db => db.DeleteAll());
+        }
+
         TrayCleared?.Invoke();
     }
 

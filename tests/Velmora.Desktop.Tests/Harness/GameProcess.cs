@@ -250,6 +250,23 @@ public sealed class GameProcess : IDisposable
 
     public void Click(RectF canvasRect) => Click(canvasRect.Center);
 
+    /// <summary>
+    /// Clicks at a canvas point and presses F12 in the same breath, and returns the screenshot: the click and the
+    /// key reach the game together, so the picture shows how the frame that took the click looked.
+    /// </summary>
+    public Picture ClickAndScreenshot(Vec2 canvas)
+    {
+        Focus();
+        var next = ScreenshotCount + 1;
+        var (x, y) = ToWindow(canvas);
+        Xdo("mousemove", "--window", WaitForWindow(), Text(x), Text(y), "click", "1", "key", "F12");
+        return WaitForScreenshot(next);
+    }
+
+    /// <summary>The lines the game has logged so far that start with <paramref name="prefix"/> (after its "velmora: ").</summary>
+    public IReadOnlyList<string> LogLines(string prefix) =>
+        [.. StandardError.Split('\n').Select(l => l.Trim()).Where(l => l.StartsWith("velmora: " + prefix, StringComparison.Ordinal)).Select(l => l["velmora: ".Length..])];
+
     /// <summary>Presses the left button at a canvas point and keeps it down until <see cref="MouseUp"/>.</summary>
     public void MouseDown(Vec2 canvas)
     {

@@ -17,7 +17,7 @@ public class ScreenLayoutTests
     private const float LeastSize = 15f;
 
     /// <summary>The widths the window lays text out with, from the font the game finds, and the renderer's way of fitting it.</summary>
-    private static readonly Lazy<TextMeasure> Measure = new(() => TextMeasure.Load(FontLocator.Discover()));
+    private static readonly Lazy<FontSet> Measure = new(() => FontSet.Load(FontLocator.Discover()));
 
     public static TheoryData<string, CanvasShape> Cases()
     {

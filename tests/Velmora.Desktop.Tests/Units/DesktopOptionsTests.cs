@@ -70,6 +70,23 @@ public class DesktopOptionsTests
         Assert.Contains("--write-icon takes a size", e.Message, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void ASeedIsAWholeNumberAndNoneMeansUnseeded()
+    {
+        Assert.Null(DesktopOptions.Parse([], null).Seed);
+        Assert.Equal(-7, DesktopOptions.Parse(["--seed", "-7"], null).Seed);
+        var e = Assert.Throws<StartupException>(() => DesktopOptions.Parse(["--seed", "4.5"], null));
+        Assert.Contains("4.5", e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void OneSeedDealsTheSameDrawsEveryRun()
+    {
+        var a = new Velmora.Engine.Randomness.SystemRandomSource(42);
+        var b = new Velmora.Engine.Randomness.SystemRandomSource(42);
+        Assert.Equal(Enumerable.Range(0, 20).Select(_ => a.Next(0, 1000)), Enumerable.Range(0, 20).Select(_ => b.Next(0, 1000)));
+    }
+
     [Theory]
     [InlineData("--data-dir", "--ad-fill", "0.5")]
     [InlineData("--data-dir", "--help")]
