@@ -17,6 +17,8 @@ namespace Velmora.Desktop.Rendering;
 internal sealed class SceneRenderer : IDisposable
 {
     private static readonly ColorF ShadowInk = new(0.02f, 0.04f, 0.12f, 0.34f);
+    private static readonly Color RingGold = Painter.ToColor(ColorF.Hex("#FFD54A"));
+    private static readonly Color RingEdge = Painter.ToColor(new ColorF(0.07f, 0.08f, 0.16f, 0.85f));
     private readonly Painter painter = new();
     private readonly IconPainter icons;
     private readonly StarrySky sky = new();
@@ -28,6 +30,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly HashSet<string> reported = [];
     private readonly SpriteName plain = SpriteName.Parse(null);
     private GameEngine? engine;
+    private SceneObject? focused;
     private int prunedAtLoad = -1;
 
     public SceneRenderer(FontSet fonts, string assetsPath, ILog log)
@@ -42,6 +45,7 @@ internal sealed class SceneRenderer : IDisposable
     public void Draw(GameEngine game, Letterbox box)
     {
         engine = game;
+        focused = game.Input.Focused?.Object;
         Rlgl.DisableBackfaceCulling();
         var canvas = new Affine(box.Scale, box.OffsetX, box.OffsetY);
         var roots = game.Roots;
@@ -150,6 +154,24 @@ internal sealed class SceneRenderer : IDisposable
         {
             DrawObject(children[i], m, world.X, world.Y, alpha);
         }
+
+        if (ReferenceEquals(o, focused))
+        {
+            DrawFocusRing(o.GetComponent<Image>(), screen, m.K);
+        }
+    }
+
+    /// <summary>The keyboard's focus ring: a gold band with a dark rim just outside the focused button's shape.</summary>
+    private void DrawFocusRing(Image? image, RectF screen, float k)
+    {
+        var round = image != null && Sprite(image.Sprite).Kind == SpriteKind.Circle;
+        var radius = (image?.CornerRadius ?? 0) * k;
+        float gap = 4 * k, gold = 5 * k, rim = 2 * k;
+        var outer = gap + gold + rim;
+        var edge = new Shape(new RectF(screen.X - outer, screen.Y - outer, screen.Width + (2 * outer), screen.Height + (2 * outer)), radius + outer, round);
+        painter.Stroke(edge, rim + gold, RingEdge);
+        var band = new Shape(new RectF(screen.X - gap - gold, screen.Y - gap - gold, screen.Width + (2 * (gap + gold)), screen.Height + (2 * (gap + gold))), radius + gap + gold, round);
+        painter.Stroke(band, gold, RingGold);
     }
 
     private void DrawImage(SceneObject o, Image image, RectF screen, float k, float alpha)
@@ -178,7 +200,7 @@ internal sealed class SceneRenderer : IDisposable
                 DrawShape(image, new Shape(screen, image.CornerRadius * k, sprite.Kind == SpriteKind.Circle), top, bottom, k, alpha);
                 break;
             case SpriteKind.Stars:
-                sky.Draw(painter, screen, k, Painter.ToColor(top, alpha), Painter.ToColor(bottom, alpha), alpha, engine!.Clock.RealTime);
+                sky.Draw(painter, screen, k, Painter.ToColor(top, alpha), Painter.ToColor(bottom, alpha), alpha, engine!.Motion.Reduced ? 0 : engine.Clock.RealTime);
                 break;
             case SpriteKind.Muted:
                 DrawShape(image, new Shape(screen, image.CornerRadius * k, false), Muted(top), Muted(bottom), k, alpha);

@@ -53,6 +53,9 @@ public sealed partial class GameEngine
 
     public InputDispatcher Input { get; }
 
+    /// <summary>Whether decorative motion is held still; hosts read it to stop twinkling and to draw less often.</summary>
+    public MotionPreference Motion { get; } = new();
+
     public long FrameCount { get; private set; }
 
     public int SceneIndex { get; private set; } = -1;
@@ -100,7 +103,7 @@ public sealed partial class GameEngine
     /// <summary>Runs an action on the frame loop at the start of the next frame; safe from any thread.</summary>
     public void Post(Action action) => posted.Enqueue(action);
 
-    /// <summary>Steps 1 to 5 of a frame.</summary>
+    /// <summary>Steps 1 to 5 of a frame; last, the focus ring lets go of a button that can no longer be pressed.</summary>
     public void BeginFrame(double delta, double realDelta)
     {
         Current = this;
@@ -128,6 +131,7 @@ public sealed partial class GameEngine
         Routines.ResumeDue();
         Animate((float)Clock.DeltaTime);
         Layout();
+        Input.Focus.Refresh();
     }
 
     /// <summary>Steps 7 and 8 of a frame: end-of-frame routines, then a queued scene change.</summary>
