@@ -32,6 +32,12 @@ public class FocusOrderTests
         var order = focus.Order();
 
         Assert.Equal(Expand(game, expected), order.Select(b => Label(b.Object)).ToList());
+        if (order.Count == 0)
+        {
+            game.Host.PressKey(Key.Tab);
+            Assert.Null(game.Engine.Input.Focused);
+            return;
+        }
 
         // Tab goes round the same order and back to the start; Shift+Tab goes back round the other way.
         var tabbed = new List<SceneObject>();
@@ -88,7 +94,10 @@ public class FocusOrderTests
 
         public static readonly Dictionary<string, (Func<GameHost> Open, string[] Order)> All = new()
         {
+            ["splash"] = (Splash, []),
             ["menu"] = (() => Menu(), MainMenu),
+            ["loading into the game"] = (() => Menu().Then(game => game.Tap("play")), []),
+            ["game screen dealing its tiles"] = (() => Menu().ToGame(reveal: false), []),
             ["menu with a banner"] = (() => Ready(Menu()), [.. MainMenu, "AdBannerOpen"]),
             ["information"] = (() => Menu().Then("info"), ["back"]),
             ["about"] = (() => Menu().Then("about"), ["back", "rate", "website", "privacy", "moreapp", "reset"]),
@@ -122,6 +131,14 @@ public class FocusOrderTests
             var store = new MemorySettingsStore();
             store.SetInt("coin", coins);
             return new GameHost(store).ToMenu();
+        }
+
+        private static GameHost Splash()
+        {
+            var game = new GameHost();
+            game.Host.Boot();
+            game.Host.Frame();
+            return game;
         }
 
         private static GameHost Ready(GameHost game)
