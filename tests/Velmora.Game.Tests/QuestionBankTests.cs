@@ -41,6 +41,25 @@ public class QuestionBankTests
     }
 
     [Theory]
+    [InlineData("<info>Mekke'de doğdu.</info>", "Mekke'de doğdu.")]
+    [InlineData("<info>  İki   boşluk\n  ve satır.  </info>", "İki boşluk ve satır.")]
+    [InlineData("<info>Kabe &amp; Mescid-i Haram &lt;ikisi&gt;</info>", "Kabe & Mescid-i Haram <ikisi>")]
+    [InlineData("<info> </info>", null)]
+    [InlineData("<note>Bir not.</note>", null)]
+    [InlineData("<!-- yorum --><info>Yorumdan sonra.</info>", null)]
+    [InlineData("", null)]
+    public void The_element_named_info_right_after_the_answer_is_the_explanation_as_the_player_reads_it(string after, string? explanation)
+    {
+        LevelManager.explanation = "önceki";
+        var loader = Loaded(Bank($"<question><text>Soru?</text><answer>cevap</answer>{after}</question>"), 1);
+
+        Assert.Equal("Soru?", loader.Question);
+        Assert.Equal("cevap", loader.Answer);
+        Assert.Equal(explanation, loader.Explanation);
+        Assert.Equal(explanation ?? string.Empty, LevelManager.explanation);
+    }
+
+    [Theory]
     [InlineData(4)]
     [InlineData(9)]
     public void A_level_outside_the_bank_picks_nothing_but_still_counts_the_bank(int level)

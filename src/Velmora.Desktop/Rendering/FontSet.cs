@@ -12,7 +12,7 @@ internal sealed class FontSet : IDisposable
     public const int MeasureSize = 64;
 
     private static readonly int[] Ladder = [12, 14, 16, 19, 22, 26, 30, 35, 41, 48, 56, 64, 75, 88, 103, 120, 140, 164];
-    private static readonly int[] Codepoints = BuildCodepoints();
+    internal static readonly int[] Codepoints = BuildCodepoints();
     private readonly FontChoice choice;
     private readonly Font?[] regular = new Font?[Ladder.Length];
     private readonly Font?[] bold = new Font?[Ladder.Length];

@@ -9,7 +9,10 @@ internal static class TrueTypeCoverage
     public static bool HasAll(string path, ReadOnlySpan<int> codepoints) => CountMissing(path, codepoints) == 0;
 
     /// <summary>How many of the codepoints the font has no glyph for; -1 when the file is not a readable font.</summary>
-    public static int CountMissing(string path, ReadOnlySpan<int> codepoints)
+    public static int CountMissing(string path, ReadOnlySpan<int> codepoints) => Missing(path, codepoints, null);
+
+    /// <summary>The codepoints the font has no glyph for, added to <paramref name="into"/>; their count, or -1 when the file is not a readable font.</summary>
+    public static int Missing(string path, ReadOnlySpan<int> codepoints, List<int>? into)
     {
         byte[] data;
         try
@@ -42,6 +45,7 @@ internal static class TrueTypeCoverage
                 if (Glyph(data, sub, cp) == 0)
                 {
                     missing++;
+                    into?.Add(cp);
                 }
             }
 

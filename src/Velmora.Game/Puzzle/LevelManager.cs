@@ -12,6 +12,9 @@ public sealed class LevelManager : Behaviour
 
     public static string rightAnswer = string.Empty;
     public static string question = string.Empty;
+
+    /// <summary>The picked question's explanation, empty when the bank gives none.</summary>
+    public static string explanation = string.Empty;
     public static string rightAnswerNoSpaces = string.Empty;
     public static List<char> rightAnswerList = [];
     public static List<char> fullList = [];

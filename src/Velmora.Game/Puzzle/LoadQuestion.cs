@@ -33,12 +33,17 @@ public sealed class LoadQuestion : Behaviour
     /// <summary>The picked answer as the player spells it: Turkish lower case, words split by single spaces.</summary>
     public string? Answer { get; private set; }
 
+    /// <summary>The picked question's explanation, shown once it is solved; null when the bank gives none.</summary>
+    public string? Explanation { get; private set; }
+
     /// <summary>Whether any question of the bank can be played.</summary>
     public bool HasPlayableQuestion => questions != null && QuestionRules.NextPlayable(questions, 0) >= 0;
 
     protected override void Awake() => current = this;
 
     protected override void Start() => parseXmlFile(xmlRawFile);
+
+    protected override void OnDestroy() => LiveReference.Release(ref current, this);
 
     public void parseXmlFile(string xmlData)
     {
@@ -82,8 +87,10 @@ public sealed class LoadQuestion : Behaviour
         answerStr = second.InnerXml;
         Question = QuestionRules.Shown(first);
         Answer = QuestionRules.Answer(QuestionRules.Shown(second));
+        Explanation = QuestionRules.Explanation(second);
         LevelManager.rightAnswer = Answer;
         LevelManager.question = Question;
+        LevelManager.explanation = Explanation ?? string.Empty;
     }
 
     /// <summary>The position of the last question that can be played; -1 when none can.</summary>

@@ -7,4 +7,7 @@ namespace Velmora.Game.Puzzle;
 public sealed record QuestionReport(int Level, string? Question, string? Answer, IReadOnlyList<string> Reasons)
 {
     public bool Playable => Reasons.Count == 0;
+
+    /// <summary>What the player reads once the question is solved, why the answer is the answer; null when the bank gives none.</summary>
+    public string? Explanation { get; init; }
 }

@@ -19,10 +19,13 @@ public static class QuestionRules
     /// <summary>The Turkish alphabet in lower case: the only letters a tile or a key can show.</summary>
     public const string Alphabet = "abcçdefgğhıijklmnoöprsştuüvyz";
 
+    /// <summary>Parses a bank as the game does; throws <see cref="XmlException"/> for a bank that is not XML.</summary>
+    public static XmlDocument Parse(string xml) => LoadQuestion.Parse(xml);
+
     /// <summary>Every question of a bank in document order, as the game counts them; throws <see cref="XmlException"/> for a bank that is not XML.</summary>
     public static IReadOnlyList<QuestionReport> CheckBank(string xml)
     {
-        var list = Questions(LoadQuestion.Parse(xml));
+        var list = Questions(Parse(xml));
         var reports = new List<QuestionReport>(list.Count);
         for (var i = 0; i < list.Count; i++)
         {
@@ -89,8 +92,15 @@ public static class QuestionRules
             reasons.Add(string.Create(CultureInfo.InvariantCulture, $"its answer has {letters} letters; the board holds at most {MaxLetters}"));
         }
 
-        return new QuestionReport(level, shown, answer, reasons);
+        return new QuestionReport(level, shown, answer, reasons) { Explanation = Explanation(second) };
     }
+
+    /// <summary>
+    /// A question's explanation: the text of an <c>info</c> element right after the answer, as the player reads
+    /// it; null when there is none or it is empty. Any other element there is left alone, as before.
+    /// </summary>
+    public static string? Explanation(XmlNode answer) =>
+        answer.NextSibling is XmlElement { Name: "info" } info && Shown(info) is { Length: > 0 } text ? text : null;
 
     /// <summary>The first playable question at <paramref name="from"/> or after it, by position; -1 when there is none.</summary>
     public static int NextPlayable(XmlNodeList questions, int from, Action<QuestionReport>? skipped = null)

@@ -92,30 +92,34 @@ public class LevelPanelTests
         game.Host.Frame();
         game.Tap("levelSelect");
 
+        // Every question of the shipped bank has its button, thirty to a page.
         var buttons = LevelPanelScript.instance!.buttonList;
-        Assert.Equal(428, buttons.Count);
-        Assert.Equal("2 / 15", game.Text("pageText"));
-        Assert.Equal(Enumerable.Range(30, 30), Enumerable.Range(0, 428).Where(i => buttons[i].ActiveInHierarchy));
+        var count = System.Xml.Linq.XDocument.Load(Path.Combine(VelmoraGame.DefaultAssetsPath, "questions.xml")).Root!.Elements("question").Count();
+        var pages = (count + 29) / 30;
+        var shown = () => Enumerable.Range(0, count).Where(i => buttons[i].ActiveInHierarchy);
+        Assert.Equal(count, buttons.Count);
+        Assert.Equal($"2 / {pages}", game.Text("pageText"));
+        Assert.Equal(Enumerable.Range(30, 30), shown());
 
         game.Tap("nextPage");
         game.Tap("nextPage");
-        Assert.Equal("4 / 15", game.Text("pageText"));
-        Assert.Equal(Enumerable.Range(90, 30), Enumerable.Range(0, 428).Where(i => buttons[i].ActiveInHierarchy));
+        Assert.Equal($"4 / {pages}", game.Text("pageText"));
+        Assert.Equal(Enumerable.Range(90, 30), shown());
         Assert.Equal(buttons[0].Rect, buttons[90].Rect);
 
-        for (var i = 0; i < 12; i++)
+        for (var i = 4; i < pages; i++)
         {
             game.Tap("nextPage");
         }
 
-        Assert.Equal("15 / 15", game.Text("pageText"));
-        Assert.Equal(Enumerable.Range(420, 8), Enumerable.Range(0, 428).Where(i => buttons[i].ActiveInHierarchy));
+        Assert.Equal($"{pages} / {pages}", game.Text("pageText"));
+        Assert.Equal(Enumerable.Range((pages - 1) * 30, count - ((pages - 1) * 30)), shown());
         Assert.False(game.Button("nextPage").Interactable);
 
         game.Host.Tap(buttons[44]);
         Assert.Equal(VelmoraGame.KeyboardMenuScene, game.Scene);
         game.Tap("previousPage");
         game.Host.Frame();
-        Assert.Equal("14 / 15", game.Text("pageText"));
+        Assert.Equal($"{pages - 1} / {pages}", game.Text("pageText"));
     }
 }

@@ -1,0 +1,56 @@
+using Velmora.Engine.Ads;
+using Velmora.Engine.Hosting;
+using Velmora.Engine.Widgets;
+using Velmora.Game;
+using Velmora.Game.Scenes;
+
+namespace Velmora.BankCheck;
+
+/// <summary>The game's own screens, built headlessly, measured where they show a question's texts.</summary>
+internal static class TextBoxes
+{
+    public static IReadOnlyList<TextBox> Measure()
+    {
+        var boxes = new List<TextBox>();
+        foreach (var scene in BankTextBoxes.All.Select(b => b.Scene).Distinct())
+        {
+            var host = Open(scene);
+            foreach (var (_, name, part) in BankTextBoxes.All.Where(b => b.Scene == scene))
+            {
+                var o = host.Get(name);
+                var label = o.GetComponent<Label>() ?? throw new InvalidOperationException($"{name} on screen {scene} is not a label");
+                boxes.Add(new TextBox(ScreenName(scene), name, part, o.Rect.Width, o.Rect.Height, label.FontSize, label.Bold, label.Wrap));
+            }
+        }
+
+        return boxes;
+    }
+
+    private static string ScreenName(int scene) => scene switch
+    {
+        VelmoraGame.GameScene => "game screen",
+        VelmoraGame.KeyboardPlayScene => "keyboard mode",
+        _ => $"screen {scene}",
+    };
+
+    /// <summary>The screen as a player reaches it: the game screen through the menu's play button.</summary>
+    private static HeadlessHost Open(int scene)
+    {
+        var host = new HeadlessHost(VelmoraGame.Scenes, VelmoraGame.DefaultAssetsPath);
+        VelmoraGame.Install(host.Engine, new LaunchOptions { Ads = new AdNetworkOptions { Manual = true } });
+        if (scene == VelmoraGame.GameScene)
+        {
+            host.Boot(VelmoraGame.MainMenuScene);
+            host.Frame();
+            host.Tap(host.Get("play"));
+            host.Advance(4);
+        }
+        else
+        {
+            host.Boot(scene);
+            host.Frame();
+        }
+
+        return host;
+    }
+}
