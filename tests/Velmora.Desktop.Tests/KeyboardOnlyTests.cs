@@ -97,7 +97,9 @@ public class KeyboardOnlyTests(DisplayServer display)
         Press(game, levels[0], "the first level's button", key: "Left");
         var band = play.Rect("SuccessBand");
         var firstKey = new Vec2(play.Rect("MyPanel").X + 50, play.Rect("MyPanel").Y + 124);
-        game.WaitForPicture(shot => IsCream(Mean(shot, Spot(firstKey))), "the keyboard");
+        // The keys' cream caps, with sky beside the hint line where the level panel's cream card lay.
+        var besideHint = new Vec2(mode.Rect("LevelCard").X + 20, play.Rect("playHint").Center.Y);
+        game.WaitForPicture(shot => IsCream(Mean(shot, Spot(firstKey))) && !IsCream(Mean(shot, Spot(besideHint))), "the keyboard");
         game.TypeBurst("muhammed");
         game.WaitForPicture(shot => IsGreen(Mean(shot, Spot(new Vec2(band.Right - 40, band.Center.Y)))), "the success panel");
         Assert.DoesNotContain("Exception", game.StandardError, StringComparison.Ordinal);
