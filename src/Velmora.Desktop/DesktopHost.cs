@@ -153,7 +153,7 @@ internal static class DesktopHost
         var paused = false;
         while (!input.CloseRequested && !engine.QuitRequested && !platform.QuitCalled)
         {
-            input.Pump(engine.Input, window);
+            input.Pump(engine, window);
             if (input.FullscreenToggled)
             {
                 window.ToggleFullscreen();
@@ -175,7 +175,7 @@ internal static class DesktopHost
             var drawnScene = engine.SceneIndex;
 
             var (width, height) = window.PixelSize;
-            var box = Letterbox.For(width, height);
+            var box = Letterbox.For(width, height, engine.Shape);
             if (input.Resized)
             {
                 // Mesa's software driver takes a new drawable size only at a swap; the frame after it fits.

@@ -65,15 +65,6 @@ internal sealed unsafe class GameWindow : IDisposable
         }
     }
 
-    public Letterbox Letterbox
-    {
-        get
-        {
-            var (w, h) = PixelSize;
-            return Letterbox.For(w, h);
-        }
-    }
-
     /// <summary>Pixels per window unit: pointer positions come in window units, drawing is in pixels.</summary>
     public float PixelsPerPoint
     {

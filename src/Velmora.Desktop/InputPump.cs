@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using System.Text;
 using SDL;
+using Velmora.Engine.Core;
 using Velmora.Engine.Input;
 using static SDL.SDL3;
 using Key = Velmora.Engine.Input.Key;
@@ -10,9 +11,10 @@ namespace Velmora.Desktop;
 /// <summary>
 /// Turns the window system's events into engine input, one by one in the order they happened: a press and
 /// its release that fall between two frames (a touchpad tap, a quick click) both arrive, and typed letters keep
-/// their order with the keys around them. Pointer positions go through the letterbox into canvas units.
-/// F11, Alt+Enter and F12 belong to the host and never reach the game; Tab, the arrows, Space and Enter move and
-/// press the game's focus ring.
+/// their order with the keys around them. Pointer positions go through the letterbox into canvas units; the
+/// window's shape picks the canvas before any event is taken and again at every change of its size, so a point
+/// after a resize maps onto the canvas that the resize chose. F11, Alt+Enter and F12 belong to the host and never
+/// reach the game; Tab, the arrows, Space and Enter move and press the game's focus ring.
 /// </summary>
 internal sealed unsafe class InputPump
 {
@@ -40,16 +42,17 @@ internal sealed unsafe class InputPump
         codepoint >= 32 && codepoint <= 0xFFFF && codepoint is not (>= 0x7F and < 0xA0) && !char.IsSurrogate((char)codepoint);
 
     /// <summary>Takes every event the window system has queued.</summary>
-    public void Pump(InputDispatcher input, GameWindow window)
+    public void Pump(GameEngine engine, GameWindow window)
     {
         Begin();
-        if (!ReferenceEquals(target, input))
+        if (!ReferenceEquals(target, engine.Input))
         {
-            target = input;
-            emit = input.Enqueue;
+            target = engine.Input;
+            emit = engine.Input.Enqueue;
         }
 
-        var box = window.Letterbox;
+        var (w, h) = window.PixelSize;
+        var box = Letterbox.Choose(engine, w, h);
         var k = window.PixelsPerPoint;
         SDL_Event e;
         while (SDL_PollEvent(&e))
@@ -58,7 +61,8 @@ internal sealed unsafe class InputPump
             {
                 Resized = true;
                 window.Resized();
-                box = window.Letterbox;
+                (w, h) = window.PixelSize;
+                box = Letterbox.Choose(engine, w, h);
                 k = window.PixelsPerPoint;
             }
 

@@ -2,25 +2,36 @@ using Velmora.Engine.Core;
 
 namespace Velmora.Desktop;
 
-/// <summary>Where the portrait canvas sits in the window: scaled uniformly, centred, bars on the long side.</summary>
-internal readonly record struct Letterbox(float Scale, float OffsetX, float OffsetY)
+/// <summary>Where the canvas of a shape sits in the window: scaled uniformly, centred, bars on the long side.</summary>
+internal readonly record struct Letterbox(float Scale, float OffsetX, float OffsetY, Vec2 Canvas)
 {
-    public float Width => GameEngine.CanvasWidth * Scale;
+    public float Width => Canvas.X * Scale;
 
-    public float Height => GameEngine.CanvasHeight * Scale;
+    public float Height => Canvas.Y * Scale;
 
-    public static Letterbox For(int windowWidth, int windowHeight)
+    public static Letterbox For(int windowWidth, int windowHeight, CanvasShape shape)
     {
-        var scale = Math.Min(windowWidth / GameEngine.CanvasWidth, windowHeight / GameEngine.CanvasHeight);
+        var canvas = Engine.Core.Canvas.Size(shape);
+        var scale = Math.Min(windowWidth / canvas.X, windowHeight / canvas.Y);
         if (!(scale > 0))
         {
-            return new Letterbox(1, 0, 0);
+            return new Letterbox(1, 0, 0, canvas);
         }
 
         // Whole-pixel offsets keep text and hairlines sharp.
-        var x = MathF.Floor((windowWidth - (GameEngine.CanvasWidth * scale)) / 2);
-        var y = MathF.Floor((windowHeight - (GameEngine.CanvasHeight * scale)) / 2);
-        return new Letterbox(scale, x, y);
+        var x = MathF.Floor((windowWidth - (canvas.X * scale)) / 2);
+        var y = MathF.Floor((windowHeight - (canvas.Y * scale)) / 2);
+        return new Letterbox(scale, x, y, canvas);
+    }
+
+    /// <summary>
+    /// Picks the engine's canvas shape for a window of this many pixels (a change of shape is applied at once)
+    /// and returns where that canvas sits in it.
+    /// </summary>
+    public static Letterbox Choose(GameEngine engine, int windowWidth, int windowHeight)
+    {
+        engine.SetShape(Engine.Core.Canvas.For(windowWidth, windowHeight, engine.Shape));
+        return For(windowWidth, windowHeight, engine.Shape);
     }
 
     public Vec2 ToCanvas(float windowX, float windowY) => new((windowX - OffsetX) / Scale, (windowY - OffsetY) / Scale);

@@ -27,8 +27,8 @@ public class FirstLevelTests(DisplayServer display)
         var fields = FirstLevelLayout.Fields();
         Assert.Equal(8, fields.Count);
         var question = FirstLevelLayout.Rect("questionText");
-        var card = FirstLevelLayout.Rect("WinCard");
-        var answer = FirstLevelLayout.Rect("answer");
+        var card = FirstLevelLayout.Won("WinCard");
+        var answer = FirstLevelLayout.Won("answer");
 
         // Left of the win card's button, below its band: on the board there are tiles or sky there, never cream.
         var creamSpot = Spot(new Vec2(card.X + 16, card.Y + 620));

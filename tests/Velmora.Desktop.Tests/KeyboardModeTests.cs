@@ -18,7 +18,12 @@ public class KeyboardModeTests(DisplayServer display)
         var keyboardMode = menu.Rect("keyboardMode");
         var begin = mode.Rect("begin");
 
-        // A spot on the success card below its green band, where the play screen and the menus show sky.
+        // The cream cap of the second row's first key, above its letter, where the menu has only sky.
+        var firstKey = new Vec2(play.Rect("MyPanel").X + 50, play.Rect("MyPanel").Y + 124);
+
+        // A spot on the success card below its green band, where the play screen and the menus show sky: the card
+        // as it shows once the level is solved, grown for the question's explanation.
+        play.Typed("muhammed");
         var band = play.Rect("SuccessBand");
         var card = play.Rect("SuccessCard");
         var cream = new Vec2(card.X + 14, play.Rect("KeyboardBack").Y - 24);
@@ -33,8 +38,6 @@ public class KeyboardModeTests(DisplayServer display)
         game.WaitForPicture(shot => IsGreen(game.Sample(shot, new Vec2(begin.X + (begin.Width * 0.08f), begin.Center.Y))), "the keyboard mode's begin button");
         game.Click(begin);
 
-        // The cream cap of the second row's first key, above its letter, where the menu has only sky.
-        var firstKey = new Vec2(play.Rect("MyPanel").X + 50, play.Rect("MyPanel").Y + 124);
         var before = game.WaitForPicture(shot => IsCream(game.Sample(shot, firstKey)), "the keyboard");
         Assert.False(IsCream(game.Sample(before, cream)), $"the success card shows before the answer: {game.Sample(before, cream)}");
 

@@ -20,16 +20,14 @@ public class LongAnswerTests(DisplayServer display)
     private const string Rest = "nhanbel";
 
     /// <summary>The game screen of that level, built headlessly, so the fields made at run time have their real places.</summary>
-    private static readonly Lazy<HeadlessHost> Layout = new(() =>
+    private static readonly Lazy<HeadlessHost> Layout = new(Board);
+
+    /// <summary>The same level solved: its win popup, the card grown for the question's explanation.</summary>
+    private static readonly Lazy<HeadlessHost> Won = new(() =>
     {
-        var store = new MemorySettingsStore();
-        store.SetInt("level", Level);
-        var host = new HeadlessHost(VelmoraGame.Scenes, VelmoraGame.DefaultAssetsPath, store);
-        VelmoraGame.Install(host.Engine, new LaunchOptions { Ads = new AdNetworkOptions { Manual = true } });
-        host.Boot(VelmoraGame.MainMenuScene);
-        host.Advance(0.2);
-        host.Tap(host.Get("play"));
-        host.Advance(4);
+        var host = Board();
+        host.Type(Half + Rest);
+        host.Advance(3);
         return host;
     });
 
@@ -43,8 +41,8 @@ public class LongAnswerTests(DisplayServer display)
         var fields = row.Where(f => f.Name != "GapField").Select(f => f.WorldRect).ToList();
         Assert.Equal(14, fields.Count);
         Assert.Equal(16, row.Count);
-        var card = Layout.Value.Get("WinCard").WorldRect;
-        var answer = Layout.Value.Get("answer").WorldRect;
+        var card = Won.Value.Get("WinCard").WorldRect;
+        var answer = Won.Value.Get("answer").WorldRect;
         var creamSpot = Spot(new Vec2(card.X + 16, card.Y + 620));
 
         var data = Directory.CreateTempSubdirectory("velmora-long-answer-").FullName;
@@ -97,6 +95,19 @@ public class LongAnswerTests(DisplayServer display)
         }
     }
 
+    private static HeadlessHost Board()
+    {
+        var store = new MemorySettingsStore();
+        store.SetInt("level", Level);
+        var host = new HeadlessHost(VelmoraGame.Scenes, VelmoraGame.DefaultAssetsPath, store);
+        VelmoraGame.Install(host.Engine, new LaunchOptions { Ads = new AdNetworkOptions { Manual = true } });
+        host.Boot(VelmoraGame.MainMenuScene);
+        host.Advance(0.2);
+        host.Tap(host.Get("play"));
+        host.Advance(4);
+        return host;
+    }
+
     /// <summary>The field inside its rounded corners, where only its letter can be dark.</summary>
     private static RectF Face(RectF f) => new(f.X + (f.Width * 0.12f), f.Y + (f.Height * 0.18f), f.Width * 0.76f, f.Height * 0.64f);
 
@@ -130,7 +141,7 @@ public class LongAnswerTests(DisplayServer display)
 
     private static Vec2 ToCanvas(Picture shot, float x, float y)
     {
-        var box = Letterbox.For(shot.Width, shot.Height);
+        var box = CanvasPixels.BoxFor(shot.Width, shot.Height);
         return new Vec2((x + 0.5f - box.OffsetX) / box.Scale, (y + 0.5f - box.OffsetY) / box.Scale);
     }
 

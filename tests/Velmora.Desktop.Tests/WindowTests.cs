@@ -215,10 +215,10 @@ public class WindowTests(DisplayServer display)
         var full = game.WaitForPicture(shot => shot.Width == 1280, "a full-screen picture");
         Assert.Equal((1280, 1024), (full.Width, full.Height));
 
-        // 1024 / 1280 of the canvas height: the canvas is 576 wide, centred, with bars either side.
-        Assert.True(full.Mean(40, 300, 200, 400).DistanceTo(Bars) <= 3, $"left bar is {full.Mean(40, 300, 200, 400)}");
-        Assert.True(full.Mean(1040, 300, 200, 400).DistanceTo(Bars) <= 3, $"right bar is {full.Mean(1040, 300, 200, 400)}");
-        Assert.True(full.DistinctColours(352, 0, 576, 1024) > 800);
+        // The screen is wide enough for the landscape canvas: 1280 x 720, centred, with bars above and below.
+        Assert.True(full.Mean(100, 20, 1080, 100).DistanceTo(Bars) <= 3, $"top bar is {full.Mean(100, 20, 1080, 100)}");
+        Assert.True(full.Mean(100, 904, 1080, 100).DistanceTo(Bars) <= 3, $"bottom bar is {full.Mean(100, 904, 1080, 100)}");
+        Assert.True(full.DistinctColours(0, 152, 1280, 720) > 800);
 
         game.Key("alt+Return");
         var windowed = game.WaitForPicture(shot => shot.Width == 540, "the window again");

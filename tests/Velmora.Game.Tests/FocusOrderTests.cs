@@ -11,7 +11,7 @@ namespace Velmora.Game.Tests;
 
 /// <summary>
 /// The focus ring walks the buttons of the top-most screen in reading order, worked out from where they are laid
-/// out: every screen of the game, with the order Tab takes.
+/// out: every screen of the game in both shapes of the window, with the order Tab takes.
 /// </summary>
 public class FocusOrderTests
 {
@@ -19,14 +19,35 @@ public class FocusOrderTests
     private const string Keys = "keys";
     private const string Levels = "levels";
 
-    public static TheoryData<string> Screens => [.. Screen.All.Keys];
+    /// <summary>Every screen in both shapes of the window.</summary>
+    public static TheoryData<string, CanvasShape> Screens
+    {
+        get
+        {
+            var data = new TheoryData<string, CanvasShape>();
+            foreach (var screen in Screen.All.Keys)
+            {
+                data.Add(screen, CanvasShape.Portrait);
+                data.Add(screen, CanvasShape.Landscape);
+            }
+
+            return data;
+        }
+    }
 
     [Theory]
     [MemberData(nameof(Screens))]
-    public void Tab_walks_the_buttons_of_the_top_most_screen_in_reading_order(string screen)
+    public void Tab_walks_the_buttons_of_the_top_most_screen_in_reading_order(string screen, CanvasShape shape)
     {
         var (open, expected) = Screen.All[screen];
         var game = open();
+        game.Engine.SetShape(shape);
+        game.Host.Frame();
+        if (shape == CanvasShape.Landscape && Screen.Landscape.TryGetValue(screen, out var wide))
+        {
+            expected = wide;
+        }
+
         var focus = game.Engine.Input.Focus;
 
         var order = focus.Order();
@@ -89,8 +110,18 @@ public class FocusOrderTests
     private static class Screen
     {
         private static readonly string[] MainMenu = ["getCoinButton", "play", "bonusButton", "keyboardMode", "info", "about", "share", "music", "sounds", "calm", "exit"];
+        private static readonly string[] WideMenu = ["getCoinButton", "play", "bonusButton", "keyboardMode", "exit", "info", "about", "share", "music", "sounds", "calm"];
         private static readonly string[] Board = ["pause", "getCoinButton", "letterDeleteButton", "letterClearButton", "hintButton", Tiles];
         private static readonly string[] FullScreenAd = ["AdCloseButton", "AdInstallButton"];
+
+        /// <summary>Where the wide layout reads otherwise: the menu's exit button stands level with its icon row, and play again below the two wide buttons.</summary>
+        public static readonly Dictionary<string, string[]> Landscape = new()
+        {
+            ["menu"] = WideMenu,
+            ["menu with a banner"] = [.. WideMenu, "AdBannerOpen"],
+            ["daily bonus taken"] = [.. WideMenu.Where(n => n != "bonusButton")],
+            ["keyboard-mode menu"] = ["back", "soundButton", "begin", "levelSelect", "again"],
+        };
 
         public static readonly Dictionary<string, (Func<GameHost> Open, string[] Order)> All = new()
         {

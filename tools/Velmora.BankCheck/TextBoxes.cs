@@ -1,4 +1,5 @@
 using Velmora.Engine.Ads;
+using Velmora.Engine.Core;
 using Velmora.Engine.Hosting;
 using Velmora.Engine.Widgets;
 using Velmora.Game;
@@ -6,20 +7,24 @@ using Velmora.Game.Scenes;
 
 namespace Velmora.BankCheck;
 
-/// <summary>The game's own screens, built headlessly, measured where they show a question's texts.</summary>
+/// <summary>The game's own screens, built headlessly on the canvas of each shape, measured where they show a question's texts.</summary>
 internal static class TextBoxes
 {
     public static IReadOnlyList<TextBox> Measure()
     {
         var boxes = new List<TextBox>();
-        foreach (var scene in BankTextBoxes.All.Select(b => b.Scene).Distinct())
+        foreach (var shape in new[] { CanvasShape.Portrait, CanvasShape.Landscape })
         {
-            var host = Open(scene);
-            foreach (var (_, name, part) in BankTextBoxes.All.Where(b => b.Scene == scene))
+            foreach (var scene in BankTextBoxes.All.Select(b => b.Scene).Distinct())
             {
-                var o = host.Get(name);
-                var label = o.GetComponent<Label>() ?? throw new InvalidOperationException($"{name} on screen {scene} is not a label");
-                boxes.Add(new TextBox(ScreenName(scene), name, part, o.Rect.Width, o.Rect.Height, label.FontSize, label.Bold, label.Wrap));
+                var host = Open(scene, shape);
+                foreach (var (_, name, part) in BankTextBoxes.All.Where(b => b.Scene == scene))
+                {
+                    var o = host.Get(name);
+                    var label = o.GetComponent<Label>() ?? throw new InvalidOperationException($"{name} on screen {scene} is not a label");
+                    var screen = (shape == CanvasShape.Landscape ? "wide " : string.Empty) + ScreenName(scene);
+                    boxes.Add(new TextBox(screen, name, part, o.Rect.Width, o.Rect.Height, label.FontSize, label.Bold, label.Wrap));
+                }
             }
         }
 
@@ -34,10 +39,11 @@ internal static class TextBoxes
     };
 
     /// <summary>The screen as a player reaches it: the game screen through the menu's play button.</summary>
-    private static HeadlessHost Open(int scene)
+    private static HeadlessHost Open(int scene, CanvasShape shape)
     {
         var host = new HeadlessHost(VelmoraGame.Scenes, VelmoraGame.DefaultAssetsPath);
         VelmoraGame.Install(host.Engine, new LaunchOptions { Ads = new AdNetworkOptions { Manual = true } });
+        host.Engine.SetShape(shape);
         if (scene == VelmoraGame.GameScene)
         {
             host.Boot(VelmoraGame.MainMenuScene);

@@ -10,6 +10,9 @@ namespace Velmora.Engine.Ads;
 internal sealed class AdOverlay
 {
     private const float BannerHeight = 110f;
+
+    /// <summary>A banner across a wide screen is lower, as a phone's smart banner is when turned on its side.</summary>
+    private const float LandscapeBannerHeight = 72f;
     private const float FixedBannerWidth = 640f;
     private const int InspectorMaxLines = 13;
 
@@ -58,29 +61,32 @@ internal sealed class AdOverlay
     {
         EnsureRoot();
         HideFullScreen();
-        var o = AdWidgets.Panel(fullScreenLayer, "AdFullScreen", AdWidgets.FullCanvas, AdWidgets.Backdrop, raycast: true);
+        var o = AdWidgets.Fill(AdWidgets.Panel(fullScreenLayer, "AdFullScreen", default, AdWidgets.Backdrop, raycast: true));
         fullScreen = o;
 
-        var card = AdWidgets.Panel(o, "AdCard", new RectF(60, 250, 600, 780), AdWidgets.Paper, 36, raycast: true);
+        // Wide, the card puts the game's icon beside its lines.
+        var card = AdWidgets.Panel(o, "AdCard", new RectF(60, 250, 600, 780), AdWidgets.Paper, 36, raycast: true).Landscape(new RectF(140, 96, 1000, 540));
         card.GetComponent<Image>()!.Shadow = true;
         AdWidgets.AdTag(card, "AdTag", new RectF(24, 24, 110, 36));
-        AdWidgets.AppIcon(card, "AdAppIcon", new RectF(220, 90, 160, 160));
-        AdWidgets.Text(card, "AdTitle", new RectF(30, 280, 540, 80), "Velmora", 58, AdWidgets.Ink, bold: true);
-        AdWidgets.Text(card, "AdLine1", new RectF(40, 370, 520, 50), "Kelimeleri bul, bilgini sına!", 32, AdWidgets.Ink);
-        AdWidgets.Text(card, "AdLine2", new RectF(40, 425, 520, 50), "Her gün yeni sorular ve ödüller seni bekliyor.", 28, AdWidgets.InkSoft);
-        AdWidgets.Text(card, "AdLine3", new RectF(40, 480, 520, 50), "Ücretsiz, internetsiz oyna.", 28, AdWidgets.InkSoft);
+        AdWidgets.AppIcon(card, "AdAppIcon", new RectF(220, 90, 160, 160), new RectF(80, 150, 160, 160));
+        AdWidgets.Text(card, "AdTitle", new RectF(30, 280, 540, 80), "Velmora", 58, AdWidgets.Ink, bold: true).Object.Landscape(new RectF(280, 60, 680, 80));
+        AdWidgets.Text(card, "AdLine1", new RectF(40, 370, 520, 50), "Kelimeleri bul, bilgini sına!", 32, AdWidgets.Ink).Object.Landscape(new RectF(280, 150, 680, 50));
+        AdWidgets.Text(card, "AdLine2", new RectF(40, 425, 520, 50), "Her gün yeni sorular ve ödüller seni bekliyor.", 28, AdWidgets.InkSoft).Object.Landscape(new RectF(280, 205, 680, 50));
+        AdWidgets.Text(card, "AdLine3", new RectF(40, 480, 520, 50), "Ücretsiz, internetsiz oyna.", 28, AdWidgets.InkSoft).Object.Landscape(new RectF(280, 260, 680, 50));
 
         // The house ad's install button leads nowhere: pressing it must not leave the game.
-        AdWidgets.Button(card, "AdInstallButton", new RectF(90, 600, 420, 110), "İndir", 50, AdWidgets.Action, ColorF.White, AdWidgets.ActionDeep);
+        AdWidgets.Button(card, "AdInstallButton", new RectF(90, 600, 420, 110), "İndir", 50, AdWidgets.Action, ColorF.White, AdWidgets.ActionDeep).Object.Landscape(new RectF(400, 380, 420, 110));
 
         Label? countdown = null;
         if (session.Rewarded)
         {
-            var pill = AdWidgets.Panel(o, "AdCountdownPill", new RectF(160, 150, 400, 64), new ColorF(0, 0, 0, 0.55f), 32);
+            var pill = AdWidgets.Panel(o, "AdCountdownPill", new RectF(160, 150, 400, 64), new ColorF(0, 0, 0, 0.55f), 32).Landscape(new RectF(440, 16, 400, 64));
             countdown = AdWidgets.Text(pill, "AdCountdown", new RectF(16, 0, 368, 64), string.Empty, 32, ColorF.White, bold: true);
         }
 
-        var close = AdWidgets.Button(o, "AdCloseButton", new RectF(GameEngine.CanvasWidth - 104, 40, 72, 72), "X", 38, new ColorF(1, 1, 1, 0.92f), AdWidgets.Ink);
+        var closeRect = new RectF(GameEngine.CanvasWidth - 104, 40, 72, 72);
+        var close = AdWidgets.Button(o, "AdCloseButton", closeRect, "X", 38, new ColorF(1, 1, 1, 0.92f), AdWidgets.Ink);
+        close.Object.Landscape(closeRect with { X = Canvas.LandscapeSize.X - 104, Y = 16 });
         close.OnClick.AddListener(() => network.Dismiss(session, session.RewardEarned));
 
         // A rewarded ad may be left at any time (it then pays nothing); a test in manual mode closes when it likes.
@@ -108,18 +114,22 @@ internal sealed class AdOverlay
         }
 
         EnsureRoot();
-        var o = AdWidgets.Panel(inspectorLayer, "AdInspector", AdWidgets.FullCanvas, AdWidgets.Backdrop, raycast: true);
+        var o = AdWidgets.Fill(AdWidgets.Panel(inspectorLayer, "AdInspector", default, AdWidgets.Backdrop, raycast: true));
         inspector = o;
-        var card = AdWidgets.Panel(o, "AdInspectorCard", new RectF(50, 200, 620, 880), AdWidgets.Paper, 28, raycast: true);
+
+        // Wide, the lines stand closer together on a wider card.
+        var card = AdWidgets.Panel(o, "AdInspectorCard", new RectF(50, 200, 620, 880), AdWidgets.Paper, 28, raycast: true).Landscape(new RectF(140, 20, 1000, 680));
         AdWidgets.Text(card, "AdInspectorTitle", new RectF(30, 24, 480, 70), "Ad Inspector", 44, AdWidgets.Ink, bold: true, align: TextAlign.Left);
 
         var lines = InspectorLines();
         for (var i = 0; i < lines.Count; i++)
         {
-            AdWidgets.Text(card, "AdInspectorLine" + i, new RectF(30, 120 + (i * 56), 560, 50), lines[i], 26, AdWidgets.Ink, align: TextAlign.Left);
+            AdWidgets.Text(card, "AdInspectorLine" + i, new RectF(30, 120 + (i * 56), 560, 50), lines[i], 26, AdWidgets.Ink, align: TextAlign.Left)
+                .Object.Landscape(new RectF(30, 104 + (i * 42), 940, 40));
         }
 
         var close = AdWidgets.Button(card, "AdInspectorClose", new RectF(620 - 96, 22, 72, 72), "X", 36, AdWidgets.Light, AdWidgets.Ink);
+        close.Object.Landscape(new RectF(1000 - 96, 22, 72, 72));
         close.OnClick.AddListener(() =>
         {
             engine.Destroy(o);
@@ -158,16 +168,19 @@ internal sealed class AdOverlay
     private SceneObject BuildBanner(BannerView banner)
     {
         EnsureRoot();
-        var width = banner.Size == AdSize.SmartBanner ? GameEngine.CanvasWidth : FixedBannerWidth;
-        var y = banner.Position == AdPosition.Bottom ? GameEngine.CanvasHeight - BannerHeight : 0;
 
         // The strip takes the taps that fall on it, as a real banner does; only its button acts.
-        var o = AdWidgets.Panel(bannerLayer, "AdBanner", new RectF((GameEngine.CanvasWidth - width) / 2, y, width, BannerHeight), AdWidgets.Light, raycast: true);
+        var o = AdWidgets.Panel(bannerLayer, "AdBanner", default, AdWidgets.Light, raycast: true);
+        o.SetShapeRects(Strip(banner, CanvasShape.Portrait), Strip(banner, CanvasShape.Landscape));
         o.GetComponent<Image>()!.Shadow = true;
-        AdWidgets.AppIcon(o, "AdBannerIcon", new RectF(20, 19, 72, 72));
-        AdWidgets.AdTag(o, "AdBannerTag", new RectF(108, 12, 84, 26));
-        AdWidgets.Text(o, "AdBannerText", new RectF(108, 42, width - 108 - 160, 56), "Velmora Premium ile reklamsız oyna!", 28, AdWidgets.Ink, align: TextAlign.Left);
-        var open = AdWidgets.Button(o, "AdBannerOpen", new RectF(width - 146, 30, 122, 50), "Aç", 28, AdWidgets.Link, ColorF.White);
+        var tall = o.RectIn(CanvasShape.Portrait).Width;
+        var wide = o.RectIn(CanvasShape.Landscape).Width;
+        AdWidgets.AppIcon(o, "AdBannerIcon", new RectF(20, 19, 72, 72), new RectF(16, 10, 52, 52));
+        AdWidgets.AdTag(o, "AdBannerTag", new RectF(108, 12, 84, 26), new RectF(84, 8, 84, 24));
+        AdWidgets.Text(o, "AdBannerText", new RectF(108, 42, tall - 108 - 160, 56), "Velmora Premium ile reklamsız oyna!", 28, AdWidgets.Ink, align: TextAlign.Left)
+            .Object.Landscape(new RectF(84, 34, wide - 84 - 160, 34));
+        var open = AdWidgets.Button(o, "AdBannerOpen", new RectF(tall - 146, 30, 122, 50), "Aç", 28, AdWidgets.Link, ColorF.White);
+        open.Object.Landscape(new RectF(wide - 146, 11, 122, 50));
         open.OnClick.AddListener(() =>
         {
             if (!banner.IsDestroyed)
@@ -178,6 +191,15 @@ internal sealed class AdOverlay
         return o;
     }
 
+    private static RectF Strip(BannerView banner, CanvasShape shape)
+    {
+        var canvas = Canvas.Size(shape);
+        var height = shape == CanvasShape.Landscape ? LandscapeBannerHeight : BannerHeight;
+        var width = banner.Size == AdSize.SmartBanner ? canvas.X : FixedBannerWidth;
+        var y = banner.Position == AdPosition.Bottom ? canvas.Y - height : 0;
+        return new RectF((canvas.X - width) / 2, y, width, height);
+    }
+
     private void EnsureRoot()
     {
         if (root is { IsDestroyed: false })
@@ -186,9 +208,9 @@ internal sealed class AdOverlay
         }
 
         root = engine.CreateOverlay("Ads");
-        bannerLayer = root.CreateChild("AdBannerLayer", AdWidgets.FullCanvas);
-        fullScreenLayer = root.CreateChild("AdFullScreenLayer", AdWidgets.FullCanvas);
-        inspectorLayer = root.CreateChild("AdInspectorLayer", AdWidgets.FullCanvas);
+        bannerLayer = AdWidgets.Fill(root.CreateChild("AdBannerLayer", default));
+        fullScreenLayer = AdWidgets.Fill(root.CreateChild("AdFullScreenLayer", default));
+        inspectorLayer = AdWidgets.Fill(root.CreateChild("AdInspectorLayer", default));
         strip = null;
         fullScreen = null;
         inspector = null;

@@ -19,7 +19,8 @@ internal static class AdWidgets
     public static readonly ColorF Link = ColorF.Hex("#2F7CD0");
     public static readonly ColorF Backdrop = new(0.03f, 0.04f, 0.09f, 0.9f);
 
-    public static RectF FullCanvas => new(0, 0, GameEngine.CanvasWidth, GameEngine.CanvasHeight);
+    /// <summary>Makes the object cover the whole canvas in either shape.</summary>
+    public static SceneObject Fill(SceneObject o) => o.SetShapeRects(Canvas.Rect(CanvasShape.Portrait), Canvas.Rect(CanvasShape.Landscape));
 
     public static SceneObject Panel(SceneObject parent, string name, RectF rect, ColorF color, float radius = 0, bool raycast = false)
     {
@@ -42,19 +43,29 @@ internal static class AdWidgets
         return label;
     }
 
-    /// <summary>A small "Reklam" (advertisement) tag, as every ad must carry.</summary>
-    public static void AdTag(SceneObject parent, string name, RectF rect)
+    /// <summary>A small "Reklam" (advertisement) tag, as every ad must carry; <paramref name="landscape"/> places it on a wide canvas.</summary>
+    public static void AdTag(SceneObject parent, string name, RectF rect, RectF? landscape = null)
     {
         var tag = Panel(parent, name, rect, Tag, 8);
-        Text(tag, name + "Text", new RectF(0, 0, rect.Width, rect.Height), "Reklam", rect.Height * 0.66f, Ink, bold: true);
+        var text = Text(tag, name + "Text", new RectF(0, 0, rect.Width, rect.Height), "Reklam", rect.Height * 0.66f, Ink, bold: true);
+        if (landscape is { } wide)
+        {
+            tag.Landscape(wide);
+            text.Object.Landscape(new RectF(0, 0, wide.Width, wide.Height));
+        }
     }
 
-    /// <summary>The game's icon: a rounded square with the initial.</summary>
-    public static void AppIcon(SceneObject parent, string name, RectF rect)
+    /// <summary>The game's icon: a rounded square with the initial; <paramref name="landscape"/> places it on a wide canvas.</summary>
+    public static void AppIcon(SceneObject parent, string name, RectF rect, RectF? landscape = null)
     {
         var icon = Panel(parent, name, rect, Brand, rect.Width * 0.22f);
         icon.GetComponent<Image>()!.GradientTo = BrandDeep;
-        Text(icon, name + "Text", new RectF(0, 0, rect.Width, rect.Height), "V", rect.Height * 0.66f, Gold, bold: true);
+        var text = Text(icon, name + "Text", new RectF(0, 0, rect.Width, rect.Height), "V", rect.Height * 0.66f, Gold, bold: true);
+        if (landscape is { } wide)
+        {
+            icon.Landscape(wide);
+            text.Object.Landscape(new RectF(0, 0, wide.Width, wide.Height));
+        }
     }
 
     public static Button Button(SceneObject parent, string name, RectF rect, string text, float size, ColorF fill, ColorF ink, ColorF? gradientTo = null)

@@ -81,6 +81,14 @@ public abstract class Behaviour
     {
     }
 
+    /// <summary>
+    /// The canvas changed shape; every object already has its rectangle of the new shape. Components that
+    /// place things themselves place them again here. Called on every live component, shown or hidden.
+    /// </summary>
+    protected internal virtual void OnShapeChanged(CanvasShape shape)
+    {
+    }
+
     /// <summary>Its object was resized by a layout, by these factors across and down; measures of its own follow.</summary>
     protected internal virtual void OnScaled(float sx, float sy)
     {

@@ -16,6 +16,7 @@ public sealed partial class GameEngine
         var o = new SceneObject(this, name, new RectF(0, 0, CanvasWidth, CanvasHeight)) { SurvivesSceneLoads = true };
         overlays.Add(o);
         o.IsOverlay = true;
+        o.SetShapeRects(Canvas.Rect(CanvasShape.Portrait), Canvas.Rect(CanvasShape.Landscape));
         return o;
     }
 
@@ -43,15 +44,28 @@ public sealed partial class GameEngine
         return o;
     }
 
-    /// <summary>Creates a copy of the template centred on a point given in world coordinates.</summary>
+    /// <summary>Creates a copy of the template centred on a point given in world coordinates, in either shape of the canvas.</summary>
     public SceneObject Instantiate(Template template, SceneObject? parent, float worldX, float worldY)
     {
         var o = Instantiate(template, parent);
-        var canvasX = (CanvasWidth / 2) + (worldX * WorldScale);
-        var canvasY = (CanvasHeight / 2) - (worldY * WorldScale);
-        var origin = parent?.WorldRect ?? default;
-        o.Rect = new RectF(canvasX - origin.X - (o.Rect.Width / 2), canvasY - origin.Y - (o.Rect.Height / 2), o.Rect.Width, o.Rect.Height);
+        var size = new Vec2(o.Rect.Width, o.Rect.Height);
+        o.SetShapeRects(AtWorldPoint(CanvasShape.Portrait), AtWorldPoint(CanvasShape.Landscape));
         return o;
+
+        RectF AtWorldPoint(CanvasShape shape)
+        {
+            var canvas = Canvas.Size(shape);
+            var x = (canvas.X / 2) + (worldX * WorldScale);
+            var y = (canvas.Y / 2) - (worldY * WorldScale);
+            for (var p = parent; p != null; p = p.Parent)
+            {
+                var r = p.RectIn(shape);
+                x -= r.X;
+                y -= r.Y;
+            }
+
+            return new RectF(x - (size.X / 2), y - (size.Y / 2), size.X, size.Y);
+        }
     }
 
     public void Destroy(SceneObject o)

@@ -15,10 +15,11 @@ namespace Velmora.Engine.Core;
 /// </summary>
 public sealed partial class GameEngine
 {
+    /// <summary>The portrait canvas; <see cref="CanvasSize"/> is the canvas of the shape in force.</summary>
     public const float CanvasWidth = 720f;
     public const float CanvasHeight = 1280f;
 
-    /// <summary>Canvas units per world unit, for points given in world coordinates (origin at the canvas centre, y up).</summary>
+    /// <summary>Canvas units per world unit, for points given in world coordinates (origin at the canvas centre, y up, in either shape).</summary>
     public const float WorldScale = 100f;
 
     private readonly IReadOnlyList<SceneBuilder> scenes;
@@ -172,12 +173,12 @@ public sealed partial class GameEngine
         }
     }
 
-    private void Layout()
+    private void Layout(bool includeHidden = false)
     {
         for (var i = 0; i < behaviours.Count; i++)
         {
             var b = behaviours[i];
-            if (!b.IsActiveAndEnabled)
+            if (includeHidden ? b.IsDestroyed || !b.Enabled : !b.IsActiveAndEnabled)
             {
                 continue;
             }

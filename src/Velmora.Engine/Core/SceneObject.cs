@@ -5,6 +5,7 @@ public sealed class SceneObject
     private readonly List<SceneObject> children = [];
     private readonly List<Behaviour> components = [];
     private bool activeSelf = true;
+    private RectF[]? shapeRects;
 
     internal SceneObject(GameEngine engine, string name, RectF rect)
     {
@@ -42,6 +43,27 @@ public sealed class SceneObject
 
         ScaleContent(rect.Width / old.Width, rect.Height / old.Height);
     }
+
+    /// <summary>Whether the object has a rectangle of its own for each canvas shape.</summary>
+    public bool HasShapeRects => shapeRects != null;
+
+    /// <summary>
+    /// Gives the object a rectangle of its own on the landscape canvas; the one it has until then stays its
+    /// portrait rectangle. The engine moves it between the two on every change of shape, without scaling what
+    /// it holds, so its children keep their own places or have rectangles per shape of their own.
+    /// </summary>
+    public SceneObject Landscape(RectF landscape) => SetShapeRects(shapeRects?[(int)CanvasShape.Portrait] ?? Rect, landscape);
+
+    /// <summary>The object's rectangle in each shape; it takes the one of the engine's shape at once.</summary>
+    public SceneObject SetShapeRects(RectF portrait, RectF landscape)
+    {
+        shapeRects = [portrait, landscape];
+        Rect = shapeRects[(int)Engine.Shape];
+        return this;
+    }
+
+    /// <summary>The object's rectangle in a shape: its own for that shape, or the one it has in every shape.</summary>
+    public RectF RectIn(CanvasShape shape) => shapeRects?[(int)shape] ?? Rect;
 
     /// <summary>Opacity multiplier for this object and its children; animations drive it.</summary>
     public float Alpha { get; set; } = 1f;
@@ -232,6 +254,20 @@ public sealed class SceneObject
     }
 
     public override string ToString() => Name;
+
+    /// <summary>Moves this object and its descendants to their rectangles of the shape.</summary>
+    internal void ApplyShape(CanvasShape shape)
+    {
+        if (shapeRects != null)
+        {
+            Rect = shapeRects[(int)shape];
+        }
+
+        for (var i = 0; i < children.Count; i++)
+        {
+            children[i].ApplyShape(shape);
+        }
+    }
 
     private void ScaleContent(float sx, float sy)
     {

@@ -127,7 +127,10 @@ public sealed class NotificationToaster : Behaviour
     private void Build()
     {
         overlay = Engine.CreateOverlay("Toasts");
-        card = overlay.CreateChild("ToastCard", new RectF(Margin, Margin, GameEngine.CanvasWidth - (2 * Margin), CardHeight));
+        // On a wide canvas the card keeps its width and sits in the middle of the top edge.
+        var width = GameEngine.CanvasWidth - (2 * Margin);
+        card = overlay.CreateChild("ToastCard", new RectF(Margin, Margin, width, CardHeight))
+            .Landscape(new RectF((Canvas.LandscapeSize.X - width) / 2, Margin, width, CardHeight));
         var face = card.AddComponent<Image>();
         face.Color = StandInColors.Card;
         face.CornerRadius = 28;

@@ -8,7 +8,9 @@ namespace Velmora.Engine.Share;
 
 /// <summary>
 /// The bottom sheet of the share overlay: lays out one request, slides up over a darkened backdrop, answers its
-/// buttons, and closes on Escape (it takes the keyboard only while its overlay is shown).
+/// buttons, and closes on Escape (it takes the keyboard only while its overlay is shown). Across the portrait
+/// canvas it spans the width with its buttons one under another; on a wide canvas it is a narrower sheet with
+/// its buttons side by side, a row of three at most, and it is laid out again whenever the canvas turns.
 /// </summary>
 internal sealed class ShareSheetPanel : Behaviour, IKeyboardHandler
 {
@@ -23,6 +25,8 @@ internal sealed class ShareSheetPanel : Behaviour, IKeyboardHandler
     private const float ThumbnailBox = 200f;
     private const float ButtonHeight = 88f;
     private const float ButtonGap = 16f;
+    private const float LandscapeWidth = 1000f;
+    private const int LandscapeColumns = 3;
 
     // The sheet reaches this far below the canvas so that only its top corners show rounded.
     private const float Tuck = 48f;
@@ -44,6 +48,8 @@ internal sealed class ShareSheetPanel : Behaviour, IKeyboardHandler
     private SceneObject copyButton = null!;
     private SceneObject openButton = null!;
     private SceneObject closeButton = null!;
+    private SceneObject handle = null!;
+    private SceneObject title = null!;
     private ShareRequest? request;
     private float height;
     private double openedAt;
@@ -54,7 +60,7 @@ internal sealed class ShareSheetPanel : Behaviour, IKeyboardHandler
     public static ShareSheetPanel Create(GameEngine engine, ShareSheet sheet)
     {
         var overlay = engine.CreateOverlay("ShareSheet");
-        var backdrop = overlay.CreateChild("ShareSheetBackdrop", new RectF(0, 0, GameEngine.CanvasWidth, GameEngine.CanvasHeight));
+        var backdrop = overlay.CreateChild("ShareSheetBackdrop", default).SetShapeRects(Canvas.Rect(CanvasShape.Portrait), Canvas.Rect(CanvasShape.Landscape));
         backdrop.AddComponent<Image>().Color = new ColorF(0, 0, 0, 0.55f);
 
         // A tap beside the sheet dismisses it, as on a phone; the keyboard has Escape and the close button for that.
@@ -78,7 +84,6 @@ internal sealed class ShareSheetPanel : Behaviour, IKeyboardHandler
     public void Show(ShareRequest shared, int serial)
     {
         request = shared;
-        var textLeft = Pad;
         thumbnail.Object.SetActive(false);
         if (shared.Files.Count > 0 && PngProbe.TryReadSize(shared.Files[0], out var w, out var h))
         {
@@ -87,24 +92,15 @@ internal sealed class ShareSheetPanel : Behaviour, IKeyboardHandler
             thumbnail.Object.Rect = new RectF(Pad + ((ThumbnailBox - tw) / 2), PreviewTop + ((ThumbnailBox - th) / 2), tw, th);
             thumbnail.Sprite = $"file:{shared.Files[0]}?{serial}";
             thumbnail.Object.SetActive(true);
-            textLeft = Pad + ThumbnailBox + 24;
         }
 
-        var textWidth = GameEngine.CanvasWidth - Pad - textLeft;
-        var hasSubject = !string.IsNullOrEmpty(shared.Subject);
         subject.Text = shared.Subject ?? string.Empty;
-        subject.Object.Rect = new RectF(textLeft, PreviewTop, textWidth, 52);
-        subject.Object.SetActive(hasSubject);
-        var textTop = hasSubject ? PreviewTop + 60 : PreviewTop;
+        subject.Object.SetActive(!string.IsNullOrEmpty(shared.Subject));
         text.Text = shared.Text ?? string.Empty;
-        text.Object.Rect = new RectF(textLeft, textTop, textWidth, PreviewTop + PreviewHeight - textTop);
-
-        var y = PreviewTop + PreviewHeight + 32;
-        y = Place(copyButton, !string.IsNullOrEmpty(shared.Text), y);
-        y = Place(openButton, shared.Files.Count > 0, y);
-        y = Place(closeButton, true, y);
-        height = y - ButtonGap + Pad;
-        Object.Rect = new RectF(0, GameEngine.CanvasHeight - height, GameEngine.CanvasWidth, height + Tuck);
+        copyButton.SetActive(!string.IsNullOrEmpty(shared.Text));
+        openButton.SetActive(shared.Files.Count > 0);
+        closeButton.SetActive(true);
+        Layout();
 
         copyLabel.Text = CopyText;
         copiedUntil = double.NegativeInfinity;
@@ -140,16 +136,57 @@ internal sealed class ShareSheetPanel : Behaviour, IKeyboardHandler
         }
     }
 
-    private static float Place(SceneObject button, bool shown, float y)
+    protected internal override void OnShapeChanged(CanvasShape shape)
     {
-        button.SetActive(shown);
-        if (!shown)
+        if (request != null)
         {
-            return y;
+            Layout();
+        }
+    }
+
+    /// <summary>Places the sheet and what it shows for the canvas in force: the preview, then the shown buttons in rows.</summary>
+    private void Layout()
+    {
+        var canvas = Engine.CanvasSize;
+        var wide = Engine.Shape == CanvasShape.Landscape;
+        var width = wide ? LandscapeWidth : canvas.X;
+        handle.Rect = new RectF((width - 100) / 2, 16, 100, 10);
+        title.Rect = new RectF(Pad, 40, width - (2 * Pad), 56);
+
+        var textLeft = thumbnail.Object.ActiveSelf ? Pad + ThumbnailBox + 24 : Pad;
+        var textWidth = width - Pad - textLeft;
+        subject.Object.Rect = new RectF(textLeft, PreviewTop, textWidth, 52);
+        var textTop = subject.Object.ActiveSelf ? PreviewTop + 60 : PreviewTop;
+        text.Object.Rect = new RectF(textLeft, textTop, textWidth, PreviewTop + PreviewHeight - textTop);
+
+        SceneObject[] buttons = [copyButton, openButton, closeButton];
+        var shown = 0;
+        foreach (var b in buttons)
+        {
+            shown += b.ActiveSelf ? 1 : 0;
         }
 
-        button.Rect = new RectF(Pad, y, GameEngine.CanvasWidth - (2 * Pad), ButtonHeight);
-        return y + ButtonHeight + ButtonGap;
+        var columns = Math.Max(1, Math.Min(wide ? LandscapeColumns : 1, shown));
+        var buttonWidth = (width - (2 * Pad) - ((columns - 1) * ButtonGap)) / columns;
+        var top = PreviewTop + PreviewHeight + 32;
+        var placed = 0;
+        foreach (var b in buttons)
+        {
+            if (!b.ActiveSelf)
+            {
+                continue;
+            }
+
+            var x = Pad + (placed % columns * (buttonWidth + ButtonGap));
+            var y = top + (placed / columns * (ButtonHeight + ButtonGap));
+            b.Rect = new RectF(x, y, buttonWidth, ButtonHeight);
+            b.Children[0].Rect = new RectF(0, 0, buttonWidth, ButtonHeight);
+            placed++;
+        }
+
+        var rows = (placed + columns - 1) / columns;
+        height = top + (rows * (ButtonHeight + ButtonGap)) - ButtonGap + Pad;
+        Object.Rect = new RectF((canvas.X - width) / 2, canvas.Y - height, width, height + Tuck);
     }
 
     private void Slide()
@@ -179,14 +216,16 @@ internal sealed class ShareSheetPanel : Behaviour, IKeyboardHandler
 
     private void Build()
     {
-        var handle = Object.CreateChild("ShareSheetHandle", new RectF((GameEngine.CanvasWidth - 100) / 2, 16, 100, 10)).AddComponent<Image>();
-        handle.Color = Quiet;
-        handle.CornerRadius = 5;
-        handle.RaycastTarget = false;
+        var grip = Object.CreateChild("ShareSheetHandle", new RectF((GameEngine.CanvasWidth - 100) / 2, 16, 100, 10)).AddComponent<Image>();
+        grip.Color = Quiet;
+        grip.CornerRadius = 5;
+        grip.RaycastTarget = false;
+        handle = grip.Object;
 
-        var title = AddLabel("ShareSheetTitle", new RectF(Pad, 40, GameEngine.CanvasWidth - (2 * Pad), 56), 36, Ink);
-        title.Text = "Paylaş";
-        title.Bold = true;
+        var heading = AddLabel("ShareSheetTitle", new RectF(Pad, 40, GameEngine.CanvasWidth - (2 * Pad), 56), 36, Ink);
+        heading.Text = "Paylaş";
+        heading.Bold = true;
+        title = heading.Object;
 
         thumbnail = Object.CreateChild("ShareSheetThumbnail", new RectF(Pad, PreviewTop, ThumbnailBox, ThumbnailBox)).AddComponent<Image>();
         thumbnail.CornerRadius = 16;

@@ -10,6 +10,9 @@ public sealed class GridLayout : Behaviour
 {
     public int Columns { get; set; } = 6;
 
+    /// <summary>The columns on the landscape canvas, where they differ from <see cref="Columns"/>.</summary>
+    public int? LandscapeColumns { get; set; }
+
     public float CellSize { get; set; } = 100f;
 
     public float Spacing { get; set; } = 12f;
@@ -23,8 +26,9 @@ public sealed class GridLayout : Behaviour
             return;
         }
 
-        var cols = Math.Min(Columns, n);
-        var rows = (n + Columns - 1) / Columns;
+        var columns = Engine.Shape == CanvasShape.Landscape ? LandscapeColumns ?? Columns : Columns;
+        var cols = Math.Min(columns, n);
+        var rows = (n + columns - 1) / columns;
         var area = Object.Rect;
         var cell = CellSize;
         var fitW = (area.Width - (Spacing * (cols - 1))) / cols;
@@ -33,10 +37,10 @@ public sealed class GridLayout : Behaviour
         var top = (area.Height - ((rows * cell) + ((rows - 1) * Spacing))) / 2;
         for (var i = 0; i < n; i++)
         {
-            var row = i / Columns;
-            var inRow = Math.Min(Columns, n - (row * Columns));
+            var row = i / columns;
+            var inRow = Math.Min(columns, n - (row * columns));
             var left = (area.Width - ((inRow * cell) + ((inRow - 1) * Spacing))) / 2;
-            var col = i % Columns;
+            var col = i % columns;
             children[i].Place(new RectF(left + (col * (cell + Spacing)), top + (row * (cell + Spacing)), cell, cell));
         }
     }

@@ -31,6 +31,9 @@ public sealed class KeyboardLevel : Behaviour
     public Label solvedQuestion = null!;
     public Label solvedAnswer = null!;
 
+    /// <summary>The "Biliyor muydun?" text under the solved answer; its block shows only while it holds a text.</summary>
+    public Label? explanationText;
+
     /// <summary>Shown on the success panel when the next level is open, in its place a note that the main game opens more.</summary>
     public Button nextLevel = null!;
     public SceneObject lockedNote = null!;
@@ -82,6 +85,11 @@ public sealed class KeyboardLevel : Behaviour
         questionText.Text = question;
         levelText.Text = level.ToString(CultureInfo.InvariantCulture);
         solvedQuestion.Text = question;
+        if (explanationText != null)
+        {
+            explanationText.Text = picked.Explanation ?? string.Empty;
+        }
+
         solvedAnswer.Text = shown;
 
         answers.ansControl = new bool[answerString.Length];

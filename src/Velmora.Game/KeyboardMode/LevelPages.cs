@@ -8,7 +8,8 @@ namespace Velmora.Game.KeyboardMode;
 /// <summary>
 /// Pages through the level buttons: the page's buttons are laid out in a grid and every other button is
 /// hidden. The engine's grid layout gives hidden children a cell too, so the pages lay themselves out.
-/// It opens at the page of the stored level.
+/// It opens at the page of the stored level. On the wide canvas a page's buttons stand in more columns, and
+/// they are laid out again when the canvas turns; the page shown stays.
 /// </summary>
 public sealed class LevelPages : Behaviour
 {
@@ -20,6 +21,7 @@ public sealed class LevelPages : Behaviour
     public Label pageText = null!;
     public int perPage = 30;
     public int columns = 5;
+    public int landscapeColumns = 10;
     public float cellSize = 96f;
     public float spacing = 16f;
     public int page;
@@ -49,10 +51,19 @@ public sealed class LevelPages : Behaviour
         Apply();
     }
 
+    protected override void OnShapeChanged(CanvasShape shape)
+    {
+        if (laidOut >= 0)
+        {
+            Apply();
+        }
+    }
+
     private void Apply()
     {
         var list = panel.buttonList;
         var area = panel.levelButtonsPanel.Rect;
+        var columns = Engine.Shape == CanvasShape.Landscape ? landscapeColumns : this.columns;
         var rows = (perPage + columns - 1) / columns;
         var left = (area.Width - ((columns * cellSize) + ((columns - 1) * spacing))) / 2;
         var top = (area.Height - ((rows * cellSize) + ((rows - 1) * spacing))) / 2;

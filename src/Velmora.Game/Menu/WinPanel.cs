@@ -31,6 +31,9 @@ public sealed class WinPanel : Behaviour
     public SceneObject mainTransform = null!;
     public SceneObject prizePopup2 = null!;
     public Label pricePopupText2 = null!;
+
+    /// <summary>The "Biliyor muydun?" text under the answer; the block shows only while it holds a text.</summary>
+    public Label? explanationText;
     public (float X, float Y, float Z)[] spawnPoints = [];
 
     public static WinPanel? instance => current.Alive();
@@ -52,6 +55,11 @@ public sealed class WinPanel : Behaviour
         gamePanel.SetActive(false);
         answer.Text = UpperCase(LevelManager.rightAnswer);
         question.Text = LevelManager.question;
+        if (explanationText != null)
+        {
+            explanationText.Text = LevelManager.explanation;
+        }
+
         var coins = CoinList.instance!;
         cost.Text = coins.finishCoin.ToString(CultureInfo.InvariantCulture);
         PlayerManager.instance!.IncreaseCoin(coins.finishCoin);

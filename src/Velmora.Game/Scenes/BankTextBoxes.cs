@@ -11,8 +11,10 @@ public static class BankTextBoxes
         (VelmoraGame.GameScene, "questionText", BankPart.Question),
         (VelmoraGame.GameScene, "question", BankPart.Question),
         (VelmoraGame.GameScene, "answer", BankPart.Answer),
+        (VelmoraGame.GameScene, "explanationText", BankPart.Explanation),
         (VelmoraGame.KeyboardPlayScene, "questionText", BankPart.Question),
         (VelmoraGame.KeyboardPlayScene, "solvedQuestion", BankPart.Question),
         (VelmoraGame.KeyboardPlayScene, "solvedAnswer", BankPart.Answer),
+        (VelmoraGame.KeyboardPlayScene, "solvedExplanationText", BankPart.Explanation),
     ];
 }

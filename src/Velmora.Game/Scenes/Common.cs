@@ -44,7 +44,7 @@ public static class Common
     public static GoogleAdMobController Ads(SceneObject managers)
     {
         var ads = managers.AddComponent<GoogleAdMobController>();
-        var status = Ui.Text(managers, "statusText", new RectF(0, 1150, 720, 24), string.Empty, 16, new ColorF(1, 1, 1, 0.5f));
+        var status = Ui.Text(managers, "statusText", new RectF(0, 1150, 720, 24), string.Empty, 16, new ColorF(1, 1, 1, 0.5f)).In(new RectF(0, 600, Wide.Width, 24));
         status.Object.SetActive(false);
         ads.statusText = status;
         return ads;
@@ -63,21 +63,26 @@ public static class Common
         return (popup, label);
     }
 
-    /// <summary>A dimmed full-screen layer that holds a centred card; hidden until opened.</summary>
-    public static (SceneObject Layer, SceneObject Card) Dialog(string name, RectF card, string title, string? icon = null, ColorF? shade = null)
+    /// <summary>
+    /// A dimmed full-screen layer that holds a centred card; hidden until opened. On the wide screen the card
+    /// keeps its size in the middle unless <paramref name="landscape"/> gives it a place and size of its own.
+    /// </summary>
+    public static (SceneObject Layer, SceneObject Card) Dialog(string name, RectF card, string title, string? icon = null, ColorF? shade = null, RectF? landscape = null)
     {
         var layer = Ui.Blocker(null, name, shade ?? Palette.Shade);
-        var c = Ui.Card(layer, name + "Card", card);
+        var wide = landscape ?? Wide.Centred(card.Width, card.Height, icon != null);
+        var c = Ui.Card(layer, name + "Card", card).Landscape(wide);
         var top = 34f;
         if (icon != null)
         {
             var badge = Ui.Panel(c, name + "Badge", new RectF((card.Width - 120) / 2, -60, 120, 120), Palette.Gold, 60, Palette.GoldDeep, shadow: true, raycast: false);
+            badge.At((wide.Width - 120) / 2, -60);
             badge.GetComponent<Image>()!.Sprite = "circle";
             Ui.Icon(badge, name + "BadgeIcon", new RectF(28, 28, 64, 64), icon, ColorF.White);
             top = 74f;
         }
 
-        Ui.Text(c, name + "Title", new RectF(30, top, card.Width - 60, 64), title, Palette.HeadingSize, Palette.Ink, bold: true);
+        Ui.Text(c, name + "Title", new RectF(30, top, card.Width - 60, 64), title, Palette.HeadingSize, Palette.Ink, bold: true).In(new RectF(30, top, wide.Width - 60, 64));
         layer.SetActive(false);
         return (layer, c);
     }

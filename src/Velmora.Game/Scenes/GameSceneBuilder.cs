@@ -7,7 +7,11 @@ using Velmora.Game.Social;
 
 namespace Velmora.Game.Scenes;
 
-/// <summary>Scene 2: the game screen. It opens with the loading screen and the input blocker shown.</summary>
+/// <summary>
+/// Scene 2: the game screen. It opens with the loading screen and the input blocker shown. On the wide canvas
+/// the question card stands on the left with the delete, clear and hint buttons under it, the answer row and
+/// the tiles on the right.
+/// </summary>
 public static class GameSceneBuilder
 {
     public static void Build(GameEngine engine)
@@ -51,36 +55,37 @@ public static class GameSceneBuilder
     private static void Board(UIManager ui, LevelManager level, MainMenuManager menu)
     {
         // The question stays in view over the hint screens, so the ask-a-friend screenshot shows it.
-        var questionLayer = Ui.Node(null, "questionLayer", new RectF(0, 0, 720, 1280));
-        var game = Ui.Node(null, "gamePanel", new RectF(0, 0, 720, 1280));
+        var questionLayer = Ui.Screen(null, "questionLayer");
+        var game = Ui.Screen(null, "gamePanel");
         ui.gamePanel = game;
         ui.loadPanel = game;
 
-        ui.pause = Ui.IconButton(game, "pause", new RectF(28, 38, 84, 84), "pause", Palette.GlassStrong);
-        var levelChip = Ui.Panel(game, "LevelChip", new RectF(196, 42, 220, 76), new ColorF(0, 0, 0, 0.28f), 38, raycast: false);
+        ui.pause = Ui.IconButton(game, "pause", new RectF(28, 38, 84, 84), "pause", Palette.GlassStrong).At(24, 20);
+        var levelChip = Ui.Panel(game, "LevelChip", new RectF(196, 42, 220, 76), new ColorF(0, 0, 0, 0.28f), 38, raycast: false).At(124, 24);
         Ui.Text(levelChip, "LevelCaption", new RectF(20, 0, 110, 76), "Seviye", Palette.SmallSize, Palette.Cream, align: TextAlign.Left);
         menu.playerLevel = Ui.Text(levelChip, "playerLevel", new RectF(120, 0, 90, 76), "1", Palette.BodySize + 2, ColorF.White, bold: true, align: TextAlign.Left);
         menu.playerCoin = Ui.CoinChip(game, "CoinChip", new RectF(430, 42, 196, 76), "playerCoin");
-        ui.getCoinButton = Ui.Button(game, "getCoinButton", new RectF(632, 46, 68, 68), "+", Palette.Green, Palette.GreenDeep, fontSize: 44);
+        menu.playerCoin.Object.Parent!.At(1000, 24);
+        ui.getCoinButton = Ui.Button(game, "getCoinButton", new RectF(632, 46, 68, 68), "+", Palette.Green, Palette.GreenDeep, fontSize: 44).At(1202, 28);
 
-        var border = Ui.Panel(questionLayer, "border", new RectF(30, 146, 660, 296), ColorF.White, 40, shadow: true, raycast: false);
+        var border = Ui.Panel(questionLayer, "border", new RectF(30, 146, 660, 296), ColorF.White, 40, shadow: true, raycast: false).Landscape(new RectF(30, 116, 640, 400));
         ui.border = border.GetComponent<Image>()!;
-        var card = Ui.Panel(border, "QuestionCard", new RectF(10, 10, 640, 276), Palette.Cream, 32, ColorF.Hex("#F6E9D2"), raycast: false);
+        var card = Ui.Panel(border, "QuestionCard", new RectF(10, 10, 640, 276), Palette.Cream, 32, ColorF.Hex("#F6E9D2"), raycast: false).Landscape(new RectF(10, 10, 620, 380));
         Ui.Icon(card, "QuestionMark", new RectF(20, 18, 44, 44), "question", new ColorF(0.17f, 0.18f, 0.27f, 0.25f));
-        var question = Ui.Text(card, "questionText", new RectF(40, 24, 560, 228), string.Empty, 38, Palette.Ink, bold: true, wrap: true);
+        var question = Ui.Text(card, "questionText", new RectF(40, 24, 560, 228), string.Empty, 38, Palette.Ink, bold: true, wrap: true).In(new RectF(40, 30, 540, 320));
         level.questionText = question;
 
-        var row = Ui.Node(game, "lettersFields", new RectF(20, 468, 680, 116));
+        var row = Ui.Node(game, "lettersFields", new RectF(20, 468, 680, 116)).Landscape(new RectF(690, 116, 570, 110));
         var layout = row.AddComponent<RowLayout>();
         layout.IsGap = static o => o.Name == UIManager.GapFieldName;
         row.AddComponent<Animator>().AddClip(Clips.RowWin()).AddClip(Clips.RowWrong());
         ui.lettersFields = row;
 
-        ui.letterDeleteButton = Common.CoralButton(game, "letterDeleteButton", new RectF(40, 610, 150, 88), string.Empty, "delete");
-        ui.letterClearButton = Common.SkyButton(game, "letterClearButton", new RectF(206, 610, 150, 88), string.Empty, "clear");
-        ui.hintButton = Common.GoldButton(game, "hintButton", new RectF(372, 610, 308, 88), "İpucu", "hint");
+        ui.letterDeleteButton = Common.CoralButton(game, "letterDeleteButton", new RectF(40, 610, 150, 88), string.Empty, "delete").At(30, 540);
+        ui.letterClearButton = Common.SkyButton(game, "letterClearButton", new RectF(206, 610, 150, 88), string.Empty, "clear").At(196, 540);
+        ui.hintButton = Common.GoldButton(game, "hintButton", new RectF(372, 610, 308, 88), "İpucu", "hint").At(362, 540);
 
-        var board = Ui.Node(game, "lettersBoard", new RectF(20, 724, 680, 420));
+        var board = Ui.Node(game, "lettersBoard", new RectF(20, 724, 680, 420)).Landscape(new RectF(690, 240, 570, 396));
         var grid = board.AddComponent<GridLayout>();
         grid.Columns = 6;
         grid.CellSize = 100;
@@ -92,16 +97,18 @@ public static class GameSceneBuilder
 
     private static void Panels(UIManager ui, MainMenuManager menu)
     {
-        var (pause, pauseCard) = Common.Dialog("pauseMenu", new RectF(80, 500, 560, 660), "Duraklatıldı", "pause");
-        ui.contnue = Common.GreenButton(pauseCard, "contnue", new RectF(80, 160, 400, 100), "Devam Et", "play");
-        ui.mainmenu = Common.SkyButton(pauseCard, "mainmenu", new RectF(80, 278, 400, 100), "Ana Menü", "home");
-        menu.music = Ui.IconButton(pauseCard, "music", new RectF(150, 404, 100, 100), "music", Palette.Sky);
-        menu.sounds = Ui.IconButton(pauseCard, "sounds", new RectF(310, 404, 100, 100), "sound", Palette.Sky);
-        menu.exit = Common.CoralButton(pauseCard, "exit", new RectF(140, 540, 280, 80), "Oyundan Çık", "close");
+        // Wide, the two big buttons stand side by side and the switches beside the exit under them.
+        var (pause, pauseCard) = Common.Dialog("pauseMenu", new RectF(80, 500, 560, 660), "Duraklatıldı", "pause", landscape: Wide.Centred(900, 440, badge: true));
+        ui.contnue = Common.GreenButton(pauseCard, "contnue", new RectF(80, 160, 400, 100), "Devam Et", "play").At(40, 160);
+        ui.mainmenu = Common.SkyButton(pauseCard, "mainmenu", new RectF(80, 278, 400, 100), "Ana Menü", "home").At(460, 160);
+        menu.music = Ui.IconButton(pauseCard, "music", new RectF(150, 404, 100, 100), "music", Palette.Sky).At(170, 300);
+        menu.sounds = Ui.IconButton(pauseCard, "sounds", new RectF(310, 404, 100, 100), "sound", Palette.Sky).At(310, 300);
+        menu.exit = Common.CoralButton(pauseCard, "exit", new RectF(140, 540, 280, 80), "Oyundan Çık", "close").At(450, 310);
         ui.pauseMenu = pause;
 
-        var (hints, hintCard) = Common.Dialog("hintmenu", new RectF(60, 462, 600, 700), "İpuçları", shade: new ColorF(0.05f, 0.07f, 0.15f, 0.45f));
-        var balance = Ui.Panel(hintCard, "HintBalance", new RectF(190, 100, 220, 60), new ColorF(0, 0, 0, 0.08f), 30, raycast: false);
+        // Wide, the five hints stand in two columns, the last one centred under them.
+        var (hints, hintCard) = Common.Dialog("hintmenu", new RectF(60, 462, 600, 700), "İpuçları", shade: new ColorF(0.05f, 0.07f, 0.15f, 0.45f), landscape: new RectF(80, 104, 1120, 516));
+        var balance = Ui.Panel(hintCard, "HintBalance", new RectF(190, 100, 220, 60), new ColorF(0, 0, 0, 0.08f), 30, raycast: false).At(450, 100);
         Ui.Icon(balance, "HintBalanceGem", new RectF(20, 10, 40, 40), "diamond", Palette.GoldDeep);
         ui.playerCoin = Ui.Text(balance, "HintBalanceText", new RectF(70, 0, 130, 60), "0", Palette.BodySize, Palette.Ink, bold: true, align: TextAlign.Left);
         (string Name, string Text, string Icon, string? Price, bool Gold)[] items =
@@ -128,6 +135,7 @@ public static class GameSceneBuilder
                 label.Rect = label.Rect with { Width = 396 - 8 - label.Rect.X };
             }
 
+            b.At(i == 4 ? 310 : 40 + (i % 2 * 540), 180 + (i / 2 * 102));
             ui.hintButtons[i] = b;
         }
 
@@ -145,34 +153,44 @@ public static class GameSceneBuilder
         ui.watchAdsButton = Common.GreenButton(coinCard, "watchAdsButton", new RectF(90, 370, 400, 100), "Reklam İzle", "video");
         ui.getCoinPanel = coins;
 
-        ui.back = Ui.IconButton(Ui.Node(null, "BackLayer", default), "back", new RectF(40, 40, 88, 88), "back", Palette.GlassStrong);
+        ui.back = Ui.IconButton(Ui.Node(null, "BackLayer", default), "back", new RectF(40, 40, 88, 88), "back", Palette.GlassStrong).At(16, 8);
         ui.back.Object.SetActive(false);
     }
 
+    /// <summary>
+    /// The win popup. Wide, the card spans the screen: the question, the answer and the reward on the left, the
+    /// explanation and the two buttons on the right. The explanation block shows only while it has a text.
+    /// </summary>
     private static void Win(UIManager ui)
     {
         var popup = Ui.Blocker(null, "winPopup", Palette.Shade);
-        var panel = Ui.Node(popup, "winPanel", new RectF(0, 0, 720, 1280));
+        var panel = Ui.Screen(popup, "winPanel");
         ui.winPanel = panel;
-        var card = Ui.Card(panel, "WinCard", new RectF(50, 190, 620, 860));
-        var band = Ui.Panel(card, "winPanelBack", new RectF(0, 0, 620, 170), ColorF.White, 36, raycast: false);
+        var card = Ui.Card(panel, "WinCard", new RectF(50, 190, 620, 860)).Landscape(new RectF(60, 14, 1160, 620));
+        var band = Ui.Panel(card, "winPanelBack", new RectF(0, 0, 620, 170), ColorF.White, 36, raycast: false).Landscape(new RectF(0, 0, 1160, 150));
         ui.winPanelBack = band.GetComponent<Image>()!;
-        Ui.Icon(band, "WinStar", new RectF(40, 45, 80, 80), "star", ColorF.White);
-        var title = Ui.Text(band, "WinTitle", new RectF(130, 20, 440, 130), "Tebrikler!", 64, ColorF.White, bold: true);
+        Ui.Icon(band, "WinStar", new RectF(40, 45, 80, 80), "star", ColorF.White).At(360, 35);
+        var title = Ui.Text(band, "WinTitle", new RectF(130, 20, 440, 130), "Tebrikler!", 64, ColorF.White, bold: true).At(450, 10);
         title.ShadowColor = new ColorF(0, 0, 0, 0.2f);
         var win = popup.AddComponent<WinPanel>();
-        win.question = Ui.Text(card, "question", new RectF(40, 196, 540, 170), string.Empty, Palette.SmallSize + 2, Palette.InkSoft, wrap: true);
-        win.answer = Ui.Text(card, "answer", new RectF(30, 376, 560, 100), string.Empty, 60, Palette.Ink, bold: true);
-        var reward = Ui.Panel(card, "RewardRow", new RectF(170, 500, 280, 80), new ColorF(0, 0, 0, 0.07f), 40, raycast: false);
+        win.question = Ui.Text(card, "question", new RectF(40, 196, 540, 170), string.Empty, Palette.SmallSize + 2, Palette.InkSoft, wrap: true).In(new RectF(40, 170, 540, 190));
+        win.answer = Ui.Text(card, "answer", new RectF(30, 376, 560, 100), string.Empty, 60, Palette.Ink, bold: true).In(new RectF(30, 370, 560, 90));
+        var reward = Ui.Panel(card, "RewardRow", new RectF(170, 500, 280, 80), new ColorF(0, 0, 0, 0.07f), 40, raycast: false).At(170, 476);
         Ui.Text(reward, "RewardCaption", new RectF(20, 0, 110, 80), "Ödül", Palette.BodySize, Palette.InkSoft, align: TextAlign.Left);
         Ui.Icon(reward, "RewardGem", new RectF(128, 18, 44, 44), "diamond", Palette.GoldDeep);
         win.cost = Ui.Text(reward, "cost", new RectF(178, 0, 90, 80), "1", Palette.HeadingSize, Palette.Ink, bold: true, align: TextAlign.Left);
-        win.multiple = Common.GoldButton(card, "multiple", new RectF(90, 604, 440, 96), "Ödülü İkiye Katla", "x2");
+        win.multiple = Common.GoldButton(card, "multiple", new RectF(90, 604, 440, 96), "Ödülü İkiye Katla", "x2").At(650, 280);
         win.multipleButtonPassive = "muted";
-        ui.nextlevel = Common.GreenButton(card, "nextlevel", new RectF(90, 724, 440, 104), "Sonraki Soru", "next");
+        ui.nextlevel = Common.GreenButton(card, "nextlevel", new RectF(90, 724, 440, 104), "Sonraki Soru", "next").At(650, 392);
         var (popup2, popup2Text) = Common.PrizePopup(card, "prizePopup2", new RectF(400, 520, 180, 64));
+        popup2.At(460, 484);
         win.prizePopup2 = popup2;
         win.pricePopupText2 = popup2Text;
+
+        var explanation = ExplanationBlock.On(card, "explanation", new RectF(40, 486, 540, 190), new RectF(620, 170, 500, 196));
+        win.explanationText = explanation.explanationText;
+        MakeRoom(explanation, card, [reward, win.multiple.Object, ui.nextlevel.Object, popup2], [win.multiple.Object, ui.nextlevel.Object]);
+
         win.firework = BoardTemplates.Firework;
         win.firework2 = BoardTemplates.Firework2;
         win.mainTransform = popup;
@@ -180,15 +198,37 @@ public static class GameSceneBuilder
         popup.SetActive(false);
         ui.winPopup = popup;
 
-        var (finish, finishCard) = Common.Dialog("finisPanel", new RectF(70, 510, 580, 600), "Tebrikler!", "check");
-        Ui.Text(finishCard, "FinishBody", new RectF(40, 160, 500, 200), "Bütün soruları tamamladın. Harika bir iş çıkardın!", Palette.BodySize, Palette.InkSoft, wrap: true);
-        ui.mainmenu2 = Common.SkyButton(finishCard, "mainmenu2", new RectF(90, 420, 400, 100), "Ana Menü", "home");
+        var (finish, finishCard) = Common.Dialog("finisPanel", new RectF(70, 510, 580, 600), "Tebrikler!", "check", landscape: Wide.Centred(800, 460, badge: true));
+        Ui.Text(finishCard, "FinishBody", new RectF(40, 160, 500, 200), "Bütün soruları tamamladın. Harika bir iş çıkardın!", Palette.BodySize, Palette.InkSoft, wrap: true).In(new RectF(40, 150, 720, 140));
+        ui.mainmenu2 = Common.SkyButton(finishCard, "mainmenu2", new RectF(90, 420, 400, 100), "Ana Menü", "home").At(200, 320);
         ui.finisPanel = finish;
+    }
+
+    /// <summary>
+    /// The room a shown explanation takes on a solved-level card: in portrait the card grows downwards and rises,
+    /// and what lies under the answer moves down; wide, the buttons on the right move down under the block.
+    /// </summary>
+    public static void MakeRoom(ExplanationBlock explanation, SceneObject card, SceneObject[] belowInPortrait, SceneObject[] belowWide)
+    {
+        const float PortraitRoom = 200f;
+        const float PortraitRise = 160f;
+        const float WideRoom = 110f;
+        explanation.room.Add((card, CanvasShape.Portrait, -PortraitRise, PortraitRoom));
+        foreach (var o in belowInPortrait)
+        {
+            explanation.room.Add((o, CanvasShape.Portrait, PortraitRoom, 0));
+        }
+
+        foreach (var o in belowWide)
+        {
+            explanation.room.Add((o, CanvasShape.Landscape, WideRoom, 0));
+        }
     }
 
     private static void Overlays(UIManager ui)
     {
         var (popup, popupText) = Common.PrizePopup(null, "prizePopup", new RectF(424, 150, 200, 68));
+        popup.At(1000, 104);
         ui.prizePopup = popup;
         ui.pricePopupText = popupText;
         popupText.Object.Name = "pricePopupText";
@@ -198,8 +238,8 @@ public static class GameSceneBuilder
         var load = Ui.Blocker(null, "gameLoad", Palette.SkyTop);
         load.GetComponent<Image>()!.GradientTo = Palette.SkyBottom;
         load.GetComponent<Image>()!.Sprite = "pattern:stars";
-        Ui.Text(load, "LoadTitle", new RectF(60, 560, 600, 90), "Velmora", 72, Palette.Gold, bold: true);
-        Ui.Text(load, "LoadText", new RectF(60, 660, 600, 60), "Yükleniyor…", Palette.BodySize, Palette.Cream);
+        Ui.Text(load, "LoadTitle", new RectF(60, 560, 600, 90), "Velmora", 72, Palette.Gold, bold: true).At(340, 260);
+        Ui.Text(load, "LoadText", new RectF(60, 660, 600, 60), "Yükleniyor…", Palette.BodySize, Palette.Cream).At(340, 360);
         ui.gameLoad = load;
     }
 }

@@ -4,7 +4,10 @@ using Velmora.Game.KeyboardMode;
 
 namespace Velmora.Game.Scenes;
 
-/// <summary>Scene 3: the keyboard mode's menu with the level, the gold, begin, play again and the level panel.</summary>
+/// <summary>
+/// Scene 3: the keyboard mode's menu with the level, the gold, begin, play again and the level panel. Wide, the
+/// title and the level choice stand on the left, the rules and the two ways to play on the right.
+/// </summary>
 public static class KeyboardMenuSceneBuilder
 {
     public static void Build(GameEngine engine)
@@ -23,28 +26,30 @@ public static class KeyboardMenuSceneBuilder
         pages.panel = levels;
         var keys = managers.AddComponent<KeyShortcuts>();
 
-        var bar = Ui.Node(null, "TopBar", new RectF(0, 0, 720, 130));
-        var back = Ui.IconButton(bar, "back", new RectF(28, 40, 84, 84), "back", Palette.GlassStrong);
+        var bar = KeyboardWidgets.TopBar();
+        var back = Ui.IconButton(bar, "back", new RectF(28, 40, 84, 84), "back", Palette.GlassStrong).At(28, 24);
         back.OnClick.AddListener(ModeScenes.ToMainMenu);
         player.playerLevelTxt = KeyboardWidgets.Chip(bar, "LevelChip", new RectF(128, 44, 226, 76), "star", Palette.Gold, "Seviye", "playerLevelTxt", "1");
+        player.playerLevelTxt.Object.Parent!.At(128, 28);
         player.playerGoldTxt = KeyboardWidgets.GoldChip(bar, "GoldChip", new RectF(368, 44, 226, 76), "playerGoldTxt");
-        KeyboardWidgets.SoundButton(bar, audio, new RectF(608, 40, 84, 84));
+        player.playerGoldTxt.Object.Parent!.At(368, 28);
+        KeyboardWidgets.SoundButton(bar, audio, new RectF(608, 40, 84, 84)).At(1168, 24);
 
-        var main = Ui.Node(null, "keyboardMenu", new RectF(0, 0, 720, 1280));
-        var emblem = Ui.Panel(main, "Emblem", new RectF(290, 176, 140, 140), new ColorF(1, 1, 1, 0.1f), 70, raycast: false);
+        var main = Ui.Screen(null, "keyboardMenu");
+        var emblem = Ui.Panel(main, "Emblem", new RectF(290, 176, 140, 140), new ColorF(1, 1, 1, 0.1f), 70, raycast: false).At(250, 110);
         emblem.GetComponent<Image>()!.Sprite = "circle";
         Ui.Icon(emblem, "EmblemIcon", new RectF(28, 28, 84, 84), "keyboard", Palette.Gold);
-        var title = Ui.Text(main, "Title", new RectF(40, 324, 640, 104), "Klavye Modu", 80, Palette.Gold, bold: true);
+        var title = Ui.Text(main, "Title", new RectF(40, 324, 640, 104), "Klavye Modu", 80, Palette.Gold, bold: true).In(new RectF(30, 262, 580, 104));
         title.ShadowColor = new ColorF(0, 0, 0, 0.35f);
-        Ui.Text(main, "Subtitle", new RectF(60, 426, 600, 50), "Hakların bitmeden cevabı yaz!", Palette.BodySize, Palette.Cream);
+        Ui.Text(main, "Subtitle", new RectF(60, 426, 600, 50), "Hakların bitmeden cevabı yaz!", Palette.BodySize, Palette.Cream).In(new RectF(30, 366, 580, 50));
         Rules(main);
 
-        var begin = Common.GreenButton(main, "begin", new RectF(150, 776, 420, 120), "Başla", "play");
+        var begin = Common.GreenButton(main, "begin", new RectF(150, 776, 420, 120), "Başla", "play").At(740, 362);
         begin.Object.FindChild("beginText")!.GetComponent<Label>()!.FontSize = 50;
         begin.OnClick.AddListener(menu.beginPlay);
-        var again = Ui.Button(main, "again", new RectF(100, 918, 520, 96), "Tekrar Oyna (50 Altın)", Palette.Gold, Palette.GoldDeep, "refresh", Palette.Ink, Palette.BodySize);
+        var again = Ui.Button(main, "again", new RectF(100, 918, 520, 96), "Tekrar Oyna (50 Altın)", Palette.Gold, Palette.GoldDeep, "refresh", Palette.Ink, Palette.BodySize).At(690, 500);
         again.OnClick.AddListener(menu.againPlay);
-        var choose = Common.SkyButton(main, "levelSelect", new RectF(160, 1036, 400, 96), "Seviye Seç", "apps");
+        var choose = Common.SkyButton(main, "levelSelect", new RectF(160, 1036, 400, 96), "Seviye Seç", "apps").At(120, 460);
         choose.OnClick.AddListener(audio.playButtonClick);
         choose.OnClick.AddListener(menu.levelMenuControl);
 
@@ -56,7 +61,7 @@ public static class KeyboardMenuSceneBuilder
 
     private static void Rules(SceneObject main)
     {
-        var card = Ui.Card(main, "RulesCard", new RectF(70, 500, 580, 236));
+        var card = Ui.Card(main, "RulesCard", new RectF(70, 500, 580, 236)).At(670, 100);
         (string Icon, string Text)[] rules =
         [
             ("keyboard", "Klavyeden cevabın harflerine bas."),
@@ -73,26 +78,29 @@ public static class KeyboardMenuSceneBuilder
         }
     }
 
-    /// <summary>The level panel: a card of numbered buttons, thirty to a page, with page buttons and a legend.</summary>
+    /// <summary>
+    /// The level panel: a card of numbered buttons, thirty to a page, with page buttons and a legend; wide, the
+    /// card spans the screen and a page is three rows of ten.
+    /// </summary>
     private static Button LevelPanel(LevelPanelScript levels, MenuManager menu, LevelPages pages, audioManager audio)
     {
         var layer = Ui.Blocker(null, "levelMenu", Palette.Shade);
-        var card = Ui.Card(layer, "LevelCard", new RectF(40, 120, 640, 1050));
-        Ui.Text(card, "LevelTitle", new RectF(40, 26, 560, 70), "Seviye Seç", Palette.HeadingSize, Palette.Ink, bold: true);
-        var close = Ui.IconButton(card, "levelClose", new RectF(552, 22, 72, 72), "close", Palette.Coral);
+        var card = Ui.Card(layer, "LevelCard", new RectF(40, 120, 640, 1050)).Landscape(new RectF(40, 20, 1200, 640));
+        Ui.Text(card, "LevelTitle", new RectF(40, 26, 560, 70), "Seviye Seç", Palette.HeadingSize, Palette.Ink, bold: true).At(320, 22);
+        var close = Ui.IconButton(card, "levelClose", new RectF(552, 22, 72, 72), "close", Palette.Coral).At(1104, 20);
         close.OnClick.AddListener(audio.playButtonClick);
         close.OnClick.AddListener(menu.levelMenuControl);
 
-        var grid = Ui.Panel(card, "levelButtonsPanel", new RectF(30, 112, 580, 690), new ColorF(0.17f, 0.18f, 0.27f, 0.06f), 28, raycast: false);
+        var grid = Ui.Panel(card, "levelButtonsPanel", new RectF(30, 112, 580, 690), new ColorF(0.17f, 0.18f, 0.27f, 0.06f), 28, raycast: false).Landscape(new RectF(30, 102, 1140, 360));
         levels.levelButtonsPanel = grid;
 
-        pages.previous = Ui.IconButton(card, "previousPage", new RectF(70, 830, 92, 92), "back", Palette.Sky);
-        pages.next = Ui.IconButton(card, "nextPage", new RectF(478, 830, 92, 92), "next", Palette.Sky);
+        pages.previous = Ui.IconButton(card, "previousPage", new RectF(70, 830, 92, 92), "back", Palette.Sky).At(70, 478);
+        pages.next = Ui.IconButton(card, "nextPage", new RectF(478, 830, 92, 92), "next", Palette.Sky).At(1038, 478);
         pages.previous.OnClick.AddListener(audio.playButtonClick);
         pages.previous.OnClick.AddListener(pages.Previous);
         pages.next.OnClick.AddListener(audio.playButtonClick);
         pages.next.OnClick.AddListener(pages.Next);
-        pages.pageText = Ui.Text(card, "pageText", new RectF(180, 830, 280, 92), "1 / 1", Palette.HeadingSize - 6, Palette.Ink, bold: true);
+        pages.pageText = Ui.Text(card, "pageText", new RectF(180, 830, 280, 92), "1 / 1", Palette.HeadingSize - 6, Palette.Ink, bold: true).At(460, 478);
 
         (string Name, string Text, string? Sprite, ColorF Color)[] legend =
         [
@@ -103,9 +111,10 @@ public static class KeyboardMenuSceneBuilder
         for (var i = 0; i < legend.Length; i++)
         {
             var x = 50 + (i * 190);
-            var swatch = Ui.Panel(card, "Legend" + legend[i].Name, new RectF(x, 966, 36, 36), legend[i].Color, 10, raycast: false);
+            var wideX = 330 + (i * 190);
+            var swatch = Ui.Panel(card, "Legend" + legend[i].Name, new RectF(x, 966, 36, 36), legend[i].Color, 10, raycast: false).At(wideX, 592);
             swatch.GetComponent<Image>()!.Sprite = legend[i].Sprite;
-            Ui.Text(card, "Legend" + legend[i].Name + "Text", new RectF(x + 46, 956, 140, 56), legend[i].Text, Palette.SmallSize, Palette.InkSoft, align: TextAlign.Left);
+            Ui.Text(card, "Legend" + legend[i].Name + "Text", new RectF(x + 46, 956, 140, 56), legend[i].Text, Palette.SmallSize, Palette.InkSoft, align: TextAlign.Left).At(wideX + 46, 582);
         }
 
         layer.SetActive(false);

@@ -5,7 +5,10 @@ using Velmora.Game.KeyboardMode;
 
 namespace Velmora.Game.Scenes;
 
-/// <summary>Scene 4: the keyboard play screen with the question, the answer boxes, the keyboard and the two end panels.</summary>
+/// <summary>
+/// Scene 4: the keyboard play screen with the question, the answer boxes, the keyboard and the two end panels.
+/// Wide, the question card and the answer row share the top and the keyboard spans the bottom in rows of twelve.
+/// </summary>
 public static class KeyboardPlaySceneBuilder
 {
     public static void Build(GameEngine engine)
@@ -24,29 +27,33 @@ public static class KeyboardPlaySceneBuilder
         level.answerBoxTemplate = KeyboardTemplates.AnswerBox;
         var keys = managers.AddComponent<KeyShortcuts>();
 
-        var bar = Ui.Node(null, "TopBar", new RectF(0, 0, 720, 130));
-        var back = Ui.IconButton(bar, "back", new RectF(28, 40, 84, 84), "back", Palette.GlassStrong);
+        var bar = KeyboardWidgets.TopBar();
+        var back = Ui.IconButton(bar, "back", new RectF(28, 40, 84, 84), "back", Palette.GlassStrong).At(28, 24);
         back.OnClick.AddListener(ModeScenes.ToModeMenu);
         level.levelText = KeyboardWidgets.Chip(bar, "LevelChip", new RectF(128, 44, 226, 76), "star", Palette.Gold, "Seviye", "levelText", "1");
+        level.levelText.Object.Parent!.At(128, 28);
         answers.limitTxt = KeyboardWidgets.Chip(bar, "LimitChip", new RectF(368, 44, 226, 76), "heart", Palette.Coral, "Hak", "limitTxt", AnswerController.Placeholder);
-        KeyboardWidgets.SoundButton(bar, audio, new RectF(608, 40, 84, 84));
+        answers.limitTxt.Object.Parent!.At(368, 28);
+        KeyboardWidgets.SoundButton(bar, audio, new RectF(608, 40, 84, 84)).At(1168, 24);
 
-        var card = Ui.Card(Ui.Node(null, "QuestionLayer", default), "QuestionCard", new RectF(30, 150, 660, 290));
-        Ui.Icon(card, "QuestionMark", new RectF(22, 20, 44, 44), "question", new ColorF(0.17f, 0.18f, 0.27f, 0.25f));
-        level.questionText = Ui.Text(card, "questionText", new RectF(44, 26, 572, 238), string.Empty, 38, Palette.Ink, bold: true, wrap: true);
+        var card = Ui.Card(Ui.Node(null, "QuestionLayer", default), "QuestionCard", new RectF(30, 150, 660, 290)).Landscape(new RectF(30, 100, 600, 236));
+        Ui.Icon(card, "QuestionMark", new RectF(22, 20, 44, 44), "question", new ColorF(0.17f, 0.18f, 0.27f, 0.25f)).At(16, 14);
+        level.questionText = Ui.Text(card, "questionText", new RectF(44, 26, 572, 238), string.Empty, 38, Palette.Ink, bold: true, wrap: true).In(new RectF(40, 20, 540, 196));
 
-        var boxes = Ui.Node(null, "answerBoxes", new RectF(20, 470, 680, 112));
+        var boxes = Ui.Node(null, "answerBoxes", new RectF(20, 470, 680, 112)).Landscape(new RectF(650, 110, 610, 112));
         var row = boxes.AddComponent<RowLayout>();
         row.CellWidth = 76;
         row.CellHeight = 90;
         row.IsGap = static o => o.Name == KeyboardLevel.GapBoxName;
         level.answerBoxesPanel = boxes;
-        Ui.Text(Ui.Node(null, "HintLayer", default), "playHint", new RectF(40, 606, 640, 50), "Her basış bir hak harcar, doğru harfleri seç!", Palette.SmallSize, new ColorF(1, 0.97f, 0.92f, 0.75f));
+        Ui.Text(Ui.Node(null, "HintLayer", default), "playHint", new RectF(40, 606, 640, 50), "Her basış bir hak harcar, doğru harfleri seç!", Palette.SmallSize, new ColorF(1, 0.97f, 0.92f, 0.75f))
+            .In(new RectF(650, 240, 610, 50));
 
-        Ui.Panel(null, "KeyboardBack", new RectF(14, 680, 692, 488), Palette.Glass, 36, raycast: false);
-        var panel = Ui.Node(null, "MyPanel", new RectF(30, 706, 660, 436));
+        Ui.Panel(null, "KeyboardBack", new RectF(14, 680, 692, 488), Palette.Glass, 36, raycast: false).Landscape(new RectF(14, 352, 1252, 290));
+        var panel = Ui.Node(null, "MyPanel", new RectF(30, 706, 660, 436)).Landscape(new RectF(30, 364, 1220, 266));
         var grid = panel.AddComponent<GridLayout>();
         grid.Columns = 6;
+        grid.LandscapeColumns = 12;
         grid.CellSize = 100;
         grid.Spacing = 12;
         keyManager.MyPanel = panel;
@@ -90,39 +97,45 @@ public static class KeyboardPlaySceneBuilder
 
     private static (Button Bonus, Button Menu) FinishPanel(AnswerController answers, audioManager audio)
     {
-        var (layer, card) = Common.Dialog("finishPanel", new RectF(70, 330, 580, 640), "Hakların Bitti!", "heart");
-        Ui.Text(card, "finishBody", new RectF(40, 150, 500, 170), "Bu soru için basış hakkın kalmadı. Bir hak daha alıp devam edebilirsin.", Palette.BodySize - 2, Palette.InkSoft, wrap: true);
-        var bonus = Common.GoldButton(card, "bonus", new RectF(90, 356, 400, 100), "Bir Hak Daha", "gift");
+        var (layer, card) = Common.Dialog("finishPanel", new RectF(70, 330, 580, 640), "Hakların Bitti!", "heart", landscape: Wide.Centred(900, 450, badge: true));
+        Ui.Text(card, "finishBody", new RectF(40, 150, 500, 170), "Bu soru için basış hakkın kalmadı. Bir hak daha alıp devam edebilirsin.", Palette.BodySize - 2, Palette.InkSoft, wrap: true)
+            .In(new RectF(40, 150, 820, 130));
+        var bonus = Common.GoldButton(card, "bonus", new RectF(90, 356, 400, 100), "Bir Hak Daha", "gift").At(40, 310);
         bonus.OnClick.AddListener(audio.playButtonClick);
         bonus.OnClick.AddListener(static () => AnswerController.instance!.bonusLetter());
-        var menu = Common.SkyButton(card, "finishMenu", new RectF(90, 480, 400, 100), "Menü", "home");
+        var menu = Common.SkyButton(card, "finishMenu", new RectF(90, 480, 400, 100), "Menü", "home").At(460, 310);
         menu.OnClick.AddListener(ModeScenes.ToModeMenu);
         answers.finishPanel = layer;
         return (bonus, menu);
     }
 
+    /// <summary>The success panel, laid out as the main game's win popup is in both shapes, its explanation block included.</summary>
     private static (Button Next, Button Menu) SuccessPanel(KeyboardLevel level, AnswerController answers)
     {
         var layer = Ui.Blocker(null, "successPanel", Palette.Shade);
-        var card = Ui.Card(layer, "SuccessCard", new RectF(50, 210, 620, 820));
-        var band = Ui.Panel(card, "SuccessBand", new RectF(0, 0, 620, 170), Palette.Green, 36, Palette.GreenDeep, raycast: false);
-        Ui.Icon(band, "SuccessStar", new RectF(40, 45, 80, 80), "star", ColorF.White);
-        var title = Ui.Text(band, "SuccessTitle", new RectF(130, 20, 440, 130), "Tebrikler!", 64, ColorF.White, bold: true);
+        var card = Ui.Card(layer, "SuccessCard", new RectF(50, 210, 620, 820)).Landscape(new RectF(60, 24, 1160, 650));
+        var band = Ui.Panel(card, "SuccessBand", new RectF(0, 0, 620, 170), Palette.Green, 36, Palette.GreenDeep, raycast: false).Landscape(new RectF(0, 0, 1160, 150));
+        Ui.Icon(band, "SuccessStar", new RectF(40, 45, 80, 80), "star", ColorF.White).At(360, 35);
+        var title = Ui.Text(band, "SuccessTitle", new RectF(130, 20, 440, 130), "Tebrikler!", 64, ColorF.White, bold: true).At(450, 10);
         title.ShadowColor = new ColorF(0, 0, 0, 0.2f);
-        level.solvedQuestion = Ui.Text(card, "solvedQuestion", new RectF(40, 196, 540, 170), string.Empty, Palette.SmallSize + 2, Palette.InkSoft, wrap: true);
-        level.solvedAnswer = Ui.Text(card, "solvedAnswer", new RectF(30, 376, 560, 100), string.Empty, 60, Palette.Ink, bold: true);
+        level.solvedQuestion = Ui.Text(card, "solvedQuestion", new RectF(40, 196, 540, 170), string.Empty, Palette.SmallSize + 2, Palette.InkSoft, wrap: true).In(new RectF(40, 170, 540, 190));
+        level.solvedAnswer = Ui.Text(card, "solvedAnswer", new RectF(30, 376, 560, 100), string.Empty, 60, Palette.Ink, bold: true).In(new RectF(30, 370, 560, 90));
 
-        var next = Common.GreenButton(card, "nextLevel", new RectF(90, 520, 440, 104), "Sonraki", "next");
+        var next = Common.GreenButton(card, "nextLevel", new RectF(90, 520, 440, 104), "Sonraki", "next").At(650, 280);
         next.OnClick.AddListener(level.playNext);
         level.nextLevel = next;
-        var note = Ui.Panel(card, "lockedNote", new RectF(60, 520, 500, 104), new ColorF(0, 0, 0, 0.06f), 30, raycast: false);
+        var note = Ui.Panel(card, "lockedNote", new RectF(60, 520, 500, 104), new ColorF(0, 0, 0, 0.06f), 30, raycast: false).At(620, 280);
         Ui.Icon(note, "lockedNoteIcon", new RectF(24, 30, 44, 44), "lock", Palette.InkSoft);
         Ui.Text(note, "lockedNoteText", new RectF(80, 0, 400, 104), "Sonraki seviyeyi ana oyunda açabilirsin.", Palette.SmallSize, Palette.InkSoft, align: TextAlign.Left, wrap: true);
         note.SetActive(false);
         level.lockedNote = note;
 
-        var menu = Common.SkyButton(card, "successMenu", new RectF(90, 656, 440, 104), "Menü", "home");
+        var menu = Common.SkyButton(card, "successMenu", new RectF(90, 656, 440, 104), "Menü", "home").At(650, 400);
         menu.OnClick.AddListener(ModeScenes.ToModeMenu);
+
+        var explanation = ExplanationBlock.On(card, "solvedExplanation", new RectF(40, 486, 540, 190), new RectF(620, 170, 500, 196));
+        level.explanationText = explanation.explanationText;
+        GameSceneBuilder.MakeRoom(explanation, card, [next.Object, note, menu.Object], [next.Object, note, menu.Object]);
 
         var fireworks = layer.AddComponent<FinishPanel>();
         fireworks.firework = BoardTemplates.Firework;

@@ -9,6 +9,9 @@ public static class KeyboardWidgets
 {
     private static readonly ColorF ChipFill = new(0, 0, 0, 0.28f);
 
+    /// <summary>The bar along the top of both screens: back, two chips and the sound switch.</summary>
+    public static SceneObject TopBar() => Ui.Node(null, "TopBar", new RectF(0, 0, 720, 130)).Landscape(new RectF(0, 0, Wide.Width, 110));
+
     /// <summary>A dark pill with an icon, a caption and a value label.</summary>
     public static Label Chip(SceneObject parent, string name, RectF rect, string icon, ColorF iconColor, string caption, string labelName, string value)
     {

@@ -8,7 +8,7 @@ using Velmora.Game.Social;
 
 namespace Velmora.Game.Scenes;
 
-/// <summary>Scene 1: the main menu with its sub-panels.</summary>
+/// <summary>Scene 1: the main menu with its sub-panels. Wide, the title stands on the left and the buttons on the right.</summary>
 public static class MainMenuSceneBuilder
 {
     private const string InfoText =
@@ -32,24 +32,25 @@ public static class MainMenuSceneBuilder
         MainPanel(menu);
         SubPanels(menu);
 
-        var back = Ui.IconButton(Ui.Node(null, "BackLayer", new RectF(0, 0, 0, 0)), "back", new RectF(40, 40, 88, 88), "back", Palette.GlassStrong);
+        var back = Ui.IconButton(Ui.Node(null, "BackLayer", new RectF(0, 0, 0, 0)), "back", new RectF(40, 40, 88, 88), "back", Palette.GlassStrong).At(16, 8);
         back.Object.SetActive(false);
         menu.back = back;
 
         var load = Ui.Blocker(null, "gameLoad", Palette.SkyTop);
         load.GetComponent<Image>()!.GradientTo = Palette.SkyBottom;
         load.GetComponent<Image>()!.Sprite = "pattern:stars";
-        Ui.Text(load, "LoadTitle", new RectF(60, 560, 600, 90), "Velmora", 72, Palette.Gold, bold: true);
-        Ui.Text(load, "LoadText", new RectF(60, 660, 600, 60), "Yükleniyor…", Palette.BodySize, Palette.Cream);
+        Ui.Text(load, "LoadTitle", new RectF(60, 560, 600, 90), "Velmora", 72, Palette.Gold, bold: true).At(340, 260);
+        Ui.Text(load, "LoadText", new RectF(60, 660, 600, 60), "Yükleniyor…", Palette.BodySize, Palette.Cream).At(340, 360);
         load.SetActive(false);
         menu.gameLoad = load;
 
         var (popup, popupText) = Common.PrizePopup(null, "prizePopup", new RectF(424, 150, 200, 68));
+        popup.At(1000, 104);
         menu.prizePopup = popup;
         menu.pricePopupText = popupText;
         popupText.Object.Name = "pricePopupText";
 
-        var problem = Ui.Panel(menu.mainMenu, "bankProblem", new RectF(90, 520, 540, 150), Palette.Cream, 34, ColorF.Hex("#F6E9D2"), shadow: true);
+        var problem = Ui.Panel(menu.mainMenu, "bankProblem", new RectF(90, 520, 540, 150), Palette.Cream, 34, ColorF.Hex("#F6E9D2"), shadow: true).At(690, 94);
         Ui.Icon(problem, "BankProblemIcon", new RectF(30, 45, 60, 60), "info", Palette.CoralDeep);
         Ui.Text(problem, "BankProblemText", new RectF(100, 10, 420, 130), "Sorular okunamadı. Lütfen oyunu yeniden yükleyin.", Palette.BodySize - 2, Palette.Ink, bold: true, wrap: true);
         problem.SetActive(false);
@@ -64,46 +65,47 @@ public static class MainMenuSceneBuilder
 
     private static void TopBar(MainMenuManager menu)
     {
-        var bar = Ui.Node(null, "TopBar", new RectF(0, 0, 720, 130));
-        var levelChip = Ui.Panel(bar, "LevelChip", new RectF(28, 40, 236, 76), new ColorF(0, 0, 0, 0.28f), 38, raycast: false);
+        var bar = Ui.Node(null, "TopBar", new RectF(0, 0, 720, 130)).Landscape(new RectF(0, 0, Wide.Width, 110));
+        var levelChip = Ui.Panel(bar, "LevelChip", new RectF(28, 40, 236, 76), new ColorF(0, 0, 0, 0.28f), 38, raycast: false).At(120, 24);
         Ui.Icon(levelChip, "LevelStar", new RectF(16, 16, 44, 44), "star", Palette.Gold);
         Ui.Text(levelChip, "LevelCaption", new RectF(66, 0, 100, 76), "Seviye", Palette.SmallSize, Palette.Cream, align: TextAlign.Left);
         menu.playerLevel = Ui.Text(levelChip, "playerLevel", new RectF(156, 0, 70, 76), "1", Palette.BodySize + 2, ColorF.White, bold: true, align: TextAlign.Left);
         menu.playerCoin = Ui.CoinChip(bar, "CoinChip", new RectF(430, 40, 196, 76), "playerCoin");
-        menu.getCoinButton = Ui.Button(bar, "getCoinButton", new RectF(632, 44, 68, 68), "+", Palette.Green, Palette.GreenDeep, fontSize: 44);
+        menu.playerCoin.Object.Parent!.At(1000, 24);
+        menu.getCoinButton = Ui.Button(bar, "getCoinButton", new RectF(632, 44, 68, 68), "+", Palette.Green, Palette.GreenDeep, fontSize: 44).At(1202, 28);
     }
 
     private static void MainPanel(MainMenuManager menu)
     {
-        var main = Ui.Node(null, "mainMenu", new RectF(0, 0, 720, 1280));
+        var main = Ui.Screen(null, "mainMenu");
         menu.mainMenu = main;
-        var emblem = Ui.Panel(main, "Emblem", new RectF(290, 170, 140, 140), new ColorF(1, 1, 1, 0.1f), 70, raycast: false);
+        var emblem = Ui.Panel(main, "Emblem", new RectF(290, 170, 140, 140), new ColorF(1, 1, 1, 0.1f), 70, raycast: false).At(250, 140);
         emblem.GetComponent<Image>()!.Sprite = "circle";
         Ui.Icon(emblem, "EmblemStar", new RectF(30, 30, 80, 80), "star", Palette.Gold);
-        var title = Ui.Text(main, "Title", new RectF(40, 318, 640, 110), "Velmora", 88, Palette.Gold, bold: true);
+        var title = Ui.Text(main, "Title", new RectF(40, 318, 640, 110), "Velmora", 88, Palette.Gold, bold: true).At(0, 290);
         title.ShadowColor = new ColorF(0, 0, 0, 0.35f);
-        Ui.Text(main, "Subtitle", new RectF(40, 424, 640, 50), "Dini Bilgi Bulmacası", Palette.BodySize, Palette.Cream);
+        Ui.Text(main, "Subtitle", new RectF(40, 424, 640, 50), "Dini Bilgi Bulmacası", Palette.BodySize, Palette.Cream).At(0, 396);
 
-        menu.play = Common.GreenButton(main, "play", new RectF(150, 530, 420, 130), "OYNA", "play");
+        menu.play = Common.GreenButton(main, "play", new RectF(150, 530, 420, 130), "OYNA", "play").At(750, 100);
         menu.play.Object.FindChild("playText")!.GetComponent<Label>()!.FontSize = 52;
 
-        var finish = Ui.Panel(main, "finishAll", new RectF(90, 520, 540, 150), Palette.Cream, 34, ColorF.Hex("#F6E9D2"), shadow: true);
+        var finish = Ui.Panel(main, "finishAll", new RectF(90, 520, 540, 150), Palette.Cream, 34, ColorF.Hex("#F6E9D2"), shadow: true).At(690, 94);
         Ui.Icon(finish, "FinishIcon", new RectF(30, 45, 60, 60), "check", Palette.GreenDeep);
         Ui.Text(finish, "FinishText", new RectF(100, 10, 420, 130), "Tebrikler! Bütün soruları tamamladın.", Palette.BodySize, Palette.Ink, bold: true, wrap: true);
         finish.SetActive(false);
         menu.finishAll = finish;
 
-        var bonus = Common.GoldButton(main, "bonusButton", new RectF(160, 700, 400, 100), "Günlük Ödül", "gift");
+        var bonus = Common.GoldButton(main, "bonusButton", new RectF(160, 700, 400, 100), "Günlük Ödül", "gift").At(760, 258);
         var bonusAnimator = bonus.GetComponent<Animator>()!;
         bonusAnimator.AddClip(Clips.Pulse());
         bonusAnimator.IdleClip = "pulse";
         menu.bonusButton = bonus;
         menu.bonusButtonPassive = "muted";
 
-        var keyboardMode = Common.SkyButton(main, "keyboardMode", new RectF(160, 816, 400, 88), "Klavye Modu", "keyboard");
+        var keyboardMode = Common.SkyButton(main, "keyboardMode", new RectF(160, 816, 400, 88), "Klavye Modu", "keyboard").At(760, 372);
         keyboardMode.OnClick.AddListener(OpenKeyboardMode);
 
-        var row = Ui.Node(main, "IconRow", new RectF(0, 940, 720, 160));
+        var row = Ui.Node(main, "IconRow", new RectF(0, 940, 720, 160)).At(540, 480);
         (string Name, string Icon, string Caption)[] icons =
         [
             ("info", "info", "Nasıl?"),
@@ -132,7 +134,7 @@ public static class MainMenuSceneBuilder
             }
         }
 
-        menu.exit = Common.GlassButton(main, "exit", new RectF(250, 1100, 220, 64), "Çıkış", "close");
+        menu.exit = Common.GlassButton(main, "exit", new RectF(250, 1100, 220, 64), "Çıkış", "close").At(210, 500);
     }
 
     /// <summary>The keyboard mode has its own menu; the music player goes along, as it does into the game.</summary>
@@ -144,17 +146,18 @@ public static class MainMenuSceneBuilder
 
     private static void SubPanels(MainMenuManager menu)
     {
-        var (info, infoCard) = Common.Dialog("gameInfo", new RectF(60, 230, 600, 760), "Nasıl Oynanır?", "info");
-        Ui.Text(infoCard, "InfoBody", new RectF(40, 160, 520, 560), InfoText, Palette.BodySize - 2, Palette.InkSoft, wrap: true);
+        var (info, infoCard) = Common.Dialog("gameInfo", new RectF(60, 230, 600, 760), "Nasıl Oynanır?", "info", landscape: Wide.Centred(1000, 540, badge: true));
+        Ui.Text(infoCard, "InfoBody", new RectF(40, 160, 520, 560), InfoText, Palette.BodySize - 2, Palette.InkSoft, wrap: true).In(new RectF(50, 150, 900, 360));
         menu.gameInfo = info;
 
-        var (about, aboutCard) = Common.Dialog("gameAbout", new RectF(60, 200, 600, 860), "Hakkında", "star");
-        Ui.Text(aboutCard, "AboutBody", new RectF(40, 140, 520, 110), "Velmora, dini bilgini eğlenerek sınaman için hazırlandı. Bizi desteklemek için değerlendir ve paylaş!", Palette.SmallSize, Palette.InkSoft, wrap: true);
-        menu.rate = Common.GoldButton(aboutCard, "rate", new RectF(60, 270, 480, 92), "Bizi Değerlendir", "star");
-        menu.website = Common.SkyButton(aboutCard, "website", new RectF(60, 378, 480, 92), "Web Sitemiz", "web");
-        menu.privacy = Common.SkyButton(aboutCard, "privacy", new RectF(60, 486, 480, 92), "Gizlilik Politikası", "shield");
-        menu.moreapp = Common.SkyButton(aboutCard, "moreapp", new RectF(60, 594, 480, 92), "Diğer Oyunlarımız", "apps");
-        menu.reset = Common.CoralButton(aboutCard, "reset", new RectF(60, 722, 480, 92), "İlerlemeyi Sıfırla", "refresh");
+        // Wide, the four buttons stand two by two and the reset under them.
+        var (about, aboutCard) = Common.Dialog("gameAbout", new RectF(60, 200, 600, 860), "Hakkında", "star", landscape: Wide.Centred(1080, 560, badge: true));
+        Ui.Text(aboutCard, "AboutBody", new RectF(40, 140, 520, 110), "Velmora, dini bilgini eğlenerek sınaman için hazırlandı. Bizi desteklemek için değerlendir ve paylaş!", Palette.SmallSize, Palette.InkSoft, wrap: true).In(new RectF(60, 140, 960, 80));
+        menu.rate = Common.GoldButton(aboutCard, "rate", new RectF(60, 270, 480, 92), "Bizi Değerlendir", "star").At(40, 236);
+        menu.website = Common.SkyButton(aboutCard, "website", new RectF(60, 378, 480, 92), "Web Sitemiz", "web").At(560, 236);
+        menu.privacy = Common.SkyButton(aboutCard, "privacy", new RectF(60, 486, 480, 92), "Gizlilik Politikası", "shield").At(40, 344);
+        menu.moreapp = Common.SkyButton(aboutCard, "moreapp", new RectF(60, 594, 480, 92), "Diğer Oyunlarımız", "apps").At(560, 344);
+        menu.reset = Common.CoralButton(aboutCard, "reset", new RectF(60, 722, 480, 92), "İlerlemeyi Sıfırla", "refresh").At(300, 452);
         menu.gameAbout = about;
 
         var (reset, resetCard) = Common.Dialog("resetDialog", new RectF(70, 380, 580, 480), "Emin misin?", "refresh");
@@ -177,7 +180,7 @@ public static class MainMenuSceneBuilder
         menu.watchButton = Common.GreenButton(coinCard, "watchButton", new RectF(90, 370, 400, 100), "Reklam İzle", "video");
         menu.getCoinPanel = coins;
 
-        var message = Ui.Panel(null, "bonusMessage", new RectF(100, 236, 520, 190), Palette.Cream, 34, ColorF.Hex("#F6E9D2"), shadow: true, raycast: false);
+        var message = Ui.Panel(null, "bonusMessage", new RectF(100, 236, 520, 190), Palette.Cream, 34, ColorF.Hex("#F6E9D2"), shadow: true, raycast: false).At(60, 250);
         Ui.Icon(message, "BonusIcon", new RectF(28, 55, 80, 80), "gift", Palette.GoldDeep);
         Ui.Text(message, "BonusTitle", new RectF(120, 24, 370, 60), "Günlük Ödül!", Palette.HeadingSize - 6, Palette.Ink, bold: true, align: TextAlign.Left);
         menu.bonusMessageText = Ui.Text(message, "BonusText", new RectF(120, 84, 370, 84), string.Empty, Palette.SmallSize, Palette.InkSoft, align: TextAlign.Left, wrap: true);

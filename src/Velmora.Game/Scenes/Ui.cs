@@ -25,7 +25,10 @@ public static class Ui
 
     /// <summary>A full-canvas panel that swallows every tap under it.</summary>
     public static SceneObject Blocker(SceneObject? parent, string name, ColorF color) =>
-        Panel(parent, name, new RectF(0, 0, GameEngine.CanvasWidth, GameEngine.CanvasHeight), color);
+        Panel(parent, name, new RectF(0, 0, GameEngine.CanvasWidth, GameEngine.CanvasHeight), color).Fill();
+
+    /// <summary>A node as large as the canvas in either shape: a screen that its widgets are placed on.</summary>
+    public static SceneObject Screen(SceneObject? parent, string name) => Node(parent, name, new RectF(0, 0, GameEngine.CanvasWidth, GameEngine.CanvasHeight)).Fill();
 
     public static Image Icon(SceneObject parent, string name, RectF rect, string icon, ColorF color)
     {
@@ -98,7 +101,7 @@ public static class Ui
     /// <summary>The night-sky background with soft stars and a crescent, shared by every screen.</summary>
     public static SceneObject Background(string name)
     {
-        var bg = Panel(null, name, new RectF(0, 0, GameEngine.CanvasWidth, GameEngine.CanvasHeight), Palette.SkyTop, 0, Palette.SkyBottom, raycast: false);
+        var bg = Panel(null, name, new RectF(0, 0, GameEngine.CanvasWidth, GameEngine.CanvasHeight), Palette.SkyTop, 0, Palette.SkyBottom, raycast: false).Fill();
         bg.GetComponent<Image>()!.Sprite = "pattern:stars";
         return bg;
     }

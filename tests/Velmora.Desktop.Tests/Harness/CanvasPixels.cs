@@ -8,10 +8,19 @@ namespace Velmora.Desktop.Tests.Harness;
 /// </summary>
 public static class CanvasPixels
 {
+    /// <summary>
+    /// The letterbox the game uses in a window of this size: portrait, or landscape for a window clearly wider than
+    /// tall. (A window in the square-ish band between keeps the shape it had, which the tests never rely on.)
+    /// </summary>
+    internal static Letterbox BoxFor(int width, int height) => Letterbox.For(width, height, Canvas.For(width, height, CanvasShape.Portrait));
+
+    /// <summary>The canvas shape the game shows in a window of this size, as <see cref="BoxFor"/> takes it.</summary>
+    public static CanvasShape ShapeFor(int width, int height) => Canvas.For(width, height, CanvasShape.Portrait);
+
     /// <summary>The window pixels a canvas rectangle covers in a picture of this size.</summary>
     public static (int X, int Y, int W, int H) ToPixels(Picture shot, RectF canvas)
     {
-        var box = Letterbox.For(shot.Width, shot.Height);
+        var box = BoxFor(shot.Width, shot.Height);
         var x0 = Math.Clamp((int)MathF.Round((canvas.X * box.Scale) + box.OffsetX), 0, shot.Width);
         var y0 = Math.Clamp((int)MathF.Round((canvas.Y * box.Scale) + box.OffsetY), 0, shot.Height);
         var x1 = Math.Clamp((int)MathF.Round((canvas.Right * box.Scale) + box.OffsetX), 0, shot.Width);
@@ -113,25 +122,34 @@ public static class CanvasPixels
 
 /// <summary>
 /// The game screen of a fresh start (level 1, "muhammed"), reached headlessly by tapping play on the main menu,
-/// so that the answer fields and tiles the screen builds at run time have their real places.
+/// so that the answer fields and tiles the screen builds at run time have their real places, on the canvas of
+/// either shape.
 /// </summary>
 public static class FirstLevelLayout
 {
-    private static readonly Lazy<HeadlessLayout> Layout = new(() =>
+    private static readonly Lazy<HeadlessLayout>[] Layouts = [new(() => Reach(CanvasShape.Portrait)), new(() => Reach(CanvasShape.Landscape))];
+    private static readonly Lazy<HeadlessLayout>[] Solved = [new(() => Reach(CanvasShape.Portrait).Typed("muhammed")), new(() => Reach(CanvasShape.Landscape).Typed("muhammed"))];
+
+    public static RectF Rect(string name, CanvasShape shape = CanvasShape.Portrait) => Layout(shape).Rect(name);
+
+    /// <summary>Where an object of the win popup lies once the level is solved: its card has grown for the explanation.</summary>
+    public static RectF Won(string name, CanvasShape shape = CanvasShape.Portrait) => Solved[(int)shape].Value.Rect(name);
+
+    /// <summary>The letter tiles, in the order the board lays them out.</summary>
+    public static IReadOnlyList<RectF> Tiles(CanvasShape shape = CanvasShape.Portrait) =>
+        [.. Layout(shape).Host.Get("lettersBoard").Children.Select(c => c.WorldRect)];
+
+    /// <summary>The answer fields, left to right.</summary>
+    public static IReadOnlyList<RectF> Fields(CanvasShape shape = CanvasShape.Portrait) =>
+        [.. Layout(shape).Host.Get("lettersFields").Children.Select(c => c.WorldRect)];
+
+    private static HeadlessLayout Layout(CanvasShape shape) => Layouts[(int)shape].Value;
+
+    private static HeadlessLayout Reach(CanvasShape shape)
     {
-        var layout = HeadlessLayout.Of(Velmora.Game.VelmoraGame.MainMenuScene);
+        var layout = HeadlessLayout.Of(Velmora.Game.VelmoraGame.MainMenuScene, shape);
         layout.Host.Tap(layout.Host.Get("play"));
         layout.Host.Advance(4);
         return layout;
-    });
-
-    public static RectF Rect(string name) => Layout.Value.Rect(name);
-
-    /// <summary>The letter tiles, in the order the board lays them out.</summary>
-    public static IReadOnlyList<RectF> Tiles() =>
-        [.. Layout.Value.Host.Get("lettersBoard").Children.Select(c => c.WorldRect)];
-
-    /// <summary>The answer fields, left to right.</summary>
-    public static IReadOnlyList<RectF> Fields() =>
-        [.. Layout.Value.Host.Get("lettersFields").Children.Select(c => c.WorldRect)];
+    }
 }

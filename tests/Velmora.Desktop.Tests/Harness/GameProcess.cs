@@ -208,11 +208,23 @@ public sealed class GameProcess : IDisposable
         return (Value("WIDTH"), Value("HEIGHT"));
     }
 
+    /// <summary>
+    /// Resizes the window and puts it at the screen's top-left corner, so all of it lies on the screen and takes
+    /// clicks; returns once the game draws pictures of the new size.
+    /// </summary>
+    public Picture Resize(int width, int height)
+    {
+        var w = WaitForWindow();
+        Xdo("windowsize", w, Text(width), Text(height));
+        Xdo("windowmove", w, "0", "0");
+        return WaitForPicture(shot => (shot.Width, shot.Height) == (width, height), $"a picture of {width} x {height}");
+    }
+
     /// <summary>Where a canvas point lands in the window now, through the game's letterbox.</summary>
     public (int X, int Y) ToWindow(Vec2 canvas)
     {
         var (w, h) = WindowSize();
-        var box = Letterbox.For(w, h);
+        var box = CanvasPixels.BoxFor(w, h);
         return ((int)MathF.Round((canvas.X * box.Scale) + box.OffsetX), (int)MathF.Round((canvas.Y * box.Scale) + box.OffsetY));
     }
 

@@ -7,7 +7,8 @@ namespace Velmora.Desktop.Tests.Harness;
 
 /// <summary>
 /// The game's scenes built in the headless host, to learn where a widget sits on the canvas before clicking
-/// it or reading its pixels in the real window: <c>HeadlessLayout.Of(VelmoraGame.MainMenuScene).Rect("play")</c>.
+/// it or reading its pixels in the real window: <c>HeadlessLayout.Of(VelmoraGame.MainMenuScene).Rect("play")</c>,
+/// or on the canvas a wide window gets: <c>HeadlessLayout.Of(VelmoraGame.MainMenuScene, CanvasShape.Landscape)</c>.
 /// </summary>
 public sealed class HeadlessLayout
 {
@@ -15,16 +16,28 @@ public sealed class HeadlessLayout
 
     private HeadlessLayout(HeadlessHost host) => this.host = host;
 
-    public static HeadlessLayout Of(int scene)
+    public static HeadlessLayout Of(int scene, CanvasShape shape = CanvasShape.Portrait)
     {
         var host = new HeadlessHost(VelmoraGame.Scenes, VelmoraGame.DefaultAssetsPath);
         VelmoraGame.Install(host.Engine, new LaunchOptions { Ads = new AdNetworkOptions { Manual = true } });
+        host.Engine.SetShape(shape);
         host.Boot(scene);
         host.Frame();
         return new HeadlessLayout(host);
     }
 
     public HeadlessHost Host => host;
+
+    /// <summary>
+    /// Types on the laid-out screen as a player would (a level's answer, say) and lets its result settle, so the
+    /// rectangles read next are those of what the typing opened: a solved level's popup, grown for its explanation.
+    /// </summary>
+    public HeadlessLayout Typed(string text)
+    {
+        host.Type(text);
+        host.Advance(3);
+        return this;
+    }
 
     /// <summary>The object's rectangle on the canvas, in canvas units.</summary>
     public RectF Rect(string name) => host.Get(name).WorldRect;

@@ -10,7 +10,7 @@ namespace Velmora.Desktop.Tests.Units;
 public unsafe class InputEventTests
 {
     /// <summary>A 1080 x 1920 window: the canvas at one and a half times its size, no bars.</summary>
-    private static readonly Letterbox Box = Letterbox.For(1080, 1920);
+    private static readonly Letterbox Box = Letterbox.For(1080, 1920, CanvasShape.Portrait);
 
     [Theory]
     [InlineData(1f)]

@@ -114,6 +114,27 @@ public sealed class ShareSheetTests : IDisposable
     }
 
     [Fact]
+    public void On_a_wide_canvas_the_sheet_stands_in_the_middle_with_its_buttons_side_by_side_and_a_turn_lays_it_out_again()
+    {
+        host.Engine.SetShape(CanvasShape.Landscape);
+        ShareAndSettle(sheet.NewRequest().SetSubject("Velmora").SetText(Text).AddFile(Picture()));
+        string[] buttons = ["ShareSheetCopy", "ShareSheetOpen", "ShareSheetClose"];
+        var panel = host.Get("ShareSheetPanel").WorldRect;
+        Assert.True(panel.X > 0 && panel.Right < 1280 && panel.Y > 0, $"the wide sheet lies at {panel}");
+        var row = buttons.Select(b => host.Get(b).WorldRect).ToList();
+        Assert.All(row, r => Assert.Equal(row[0].Y, r.Y));
+        Assert.All(row, r => Assert.True(r.X >= panel.X && r.Right <= panel.Right && r.Bottom <= 720, $"a button at {r}"));
+
+        host.Engine.SetShape(CanvasShape.Portrait);
+        var stacked = buttons.Select(b => host.Get(b).WorldRect).ToList();
+        Assert.True(stacked[0].Y < stacked[1].Y && stacked[1].Y < stacked[2].Y, "one under another on the tall canvas");
+        Assert.Equal(0, host.Get("ShareSheetPanel").WorldRect.X);
+        Assert.True(stacked[2].Bottom <= GameEngine.CanvasHeight);
+        host.Tap(host.Get("ShareSheetClose"));
+        Assert.False(sheet.IsOpen);
+    }
+
+    [Fact]
     public void The_backdrop_keeps_a_tap_from_the_scene_and_closes_the_sheet()
     {
         ShareAndSettle(sheet.NewRequest().SetText(Text));
