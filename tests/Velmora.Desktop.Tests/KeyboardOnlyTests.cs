@@ -26,7 +26,7 @@ public class KeyboardOnlyTests(DisplayServer display)
         var play = HeadlessLayout.Of(VelmoraGame.KeyboardPlayScene);
         var fields = FirstLevelLayout.Fields();
         var question = FirstLevelLayout.Rect("questionText");
-        var winCard = FirstLevelLayout.Rect("WinCard");
+        var winCard = FirstLevelLayout.Won("WinCard");
         var levels = LevelButtons();
 
         // Every ad request fills, so the interstitials and the rewarded ad are there when asked for.
@@ -53,7 +53,7 @@ public class KeyboardOnlyTests(DisplayServer display)
         var creamSpot = Spot(new Vec2(winCard.X + 16, winCard.Y + 620));
         CloseTheAd(game, ads.Close, shot => IsCream(Mean(shot, creamSpot)));
         game.WaitUntil(() => game.StoredInt("level") == 2, "stored the second level");
-        Press(game, FirstLevelLayout.Rect("nextlevel"), "the win popup's next button");
+        Press(game, FirstLevelLayout.Won("nextlevel"), "the win popup's next button");
 
         // The second level's pause menu leads back to the main menu.
         Press(game, FirstLevelLayout.Rect("pause"), "the pause button");
@@ -95,10 +95,13 @@ public class KeyboardOnlyTests(DisplayServer display)
         Press(game, mode.Rect("levelSelect"), "the level-select button");
         MoveRingTo(game, levels[1], "the second level's button");
         Press(game, levels[0], "the first level's button", key: "Left");
-        var band = play.Rect("SuccessBand");
         var firstKey = new Vec2(play.Rect("MyPanel").X + 50, play.Rect("MyPanel").Y + 124);
+
         // The keys' cream caps, with sky beside the hint line where the level panel's cream card lay.
         var besideHint = new Vec2(mode.Rect("LevelCard").X + 20, play.Rect("playHint").Center.Y);
+
+        // The success card's band as it shows once the level is solved, the card grown for the explanation.
+        var band = play.Typed("muhammed").Rect("SuccessBand");
         game.WaitForPicture(shot => IsCream(Mean(shot, Spot(firstKey))) && !IsCream(Mean(shot, Spot(besideHint))), "the keyboard");
         game.TypeBurst("muhammed");
         game.WaitForPicture(shot => IsGreen(Mean(shot, Spot(new Vec2(band.Right - 40, band.Center.Y)))), "the success panel");
