@@ -28,9 +28,11 @@ public sealed class DisplayServer : IDisposable
         }
 
         // Xvfb picks a free display number itself and prints it once it takes connections, so two test runs
-        // on one machine never share a server and no game connects to one still starting.
+        // on one machine never share a server and no game connects to one still starting. An X server resets
+        // when its last client leaves and drops the connections that arrive meanwhile; between two tests the
+        // game is often the only client, so this one never resets.
         var info = new ProcessStartInfo(program) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" })
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp", "-noreset" })
         {
             info.ArgumentList.Add(a);
         }
