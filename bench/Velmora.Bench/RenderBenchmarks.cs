@@ -47,7 +47,7 @@ public class RenderBenchmarks
         host = GameBench.Start(VelmoraGame.DefaultAssetsPath);
 
         // A steady frame: decorative motion held still, entrances and fireworks over.
-        host.Engine.Decorations.Calm = true;
+        host.Engine.Motion.PlayerChoice = true;
         switch (Screen)
         {
             case "board":

@@ -44,6 +44,7 @@ internal static class DesktopHost
         // Looking for a font runs fontconfig and reads font files, and the first SQLite open loads and prepares
         // the native library; both run beside the window's creation, which is the other slow step of a start.
         var findFont = Task.Run(() => options.FontPath != null ? FontLocator.Named(options.FontPath, log) : FontLocator.Discover());
+        var motion = Task.Run(DesktopMotion.AsksReduced);
         var dataDir = Path.GetFullPath(options.DataDir);
         var opening = Task.Run(() => OpenStore(dataDir, log));
         if (options.ListNotifications)
@@ -69,7 +70,7 @@ internal static class DesktopHost
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         try
         {
-            RunWindow(options, log, preparing, opening, findFont);
+            RunWindow(options, log, preparing, opening, findFont, motion);
         }
         finally
         {
@@ -83,7 +84,7 @@ internal static class DesktopHost
         return 0;
     }
 
-    private static void RunWindow(DesktopOptions options, ConsoleLog log, Task<BuildSettings> preparing, Task<SqliteSettingsStore> opening, Task<FontChoice> findFont)
+    private static void RunWindow(DesktopOptions options, ConsoleLog log, Task<BuildSettings> preparing, Task<SqliteSettingsStore> opening, Task<FontChoice> findFont, Task<bool> motion)
     {
         // The fonts' metrics need no drawing context: they are worked out while the window opens.
         var measuring = Task.Run(async () => FontSet.Load(await findFont.ConfigureAwait(false)));
@@ -132,6 +133,8 @@ internal static class DesktopHost
                     AssetsPath = VelmoraGame.DefaultAssetsPath,
                 },
                 VelmoraGame.Scenes);
+            // The desktop's answer may come after the first frames; the player's own switch outranks it.
+            _ = motion.ContinueWith(t => engine.Motion.DesktopAsks = t.Result, TaskContinuationOptions.OnlyOnRanToCompletion);
             using var renderer = new SceneRenderer(fonts, VelmoraGame.DefaultAssetsPath, log);
             var surface = new Surface();
             var icon = renderer.DrawIcon(surface, IconSize);

@@ -14,7 +14,7 @@ namespace Velmora.Desktop;
 /// their order with the keys around them. Pointer positions go through the letterbox into canvas units; the
 /// window's shape picks the canvas before any event is taken and again at every change of its size, so a point
 /// after a resize maps onto the canvas that the resize chose. F11, Alt+Enter and F12 belong to the host and never
-/// reach the game.
+/// reach the game; Tab, the arrows, Space and Enter move and press the game's focus ring.
 /// </summary>
 internal sealed unsafe class InputPump
 {
@@ -131,6 +131,17 @@ internal sealed unsafe class InputPump
             case SDL_Keycode.SDLK_ESCAPE when !key.repeat:
                 input(new InputEvent(InputEventKind.Key, Key: Key.Escape));
                 break;
+            case SDL_Keycode.SDLK_SPACE when !key.repeat:
+                input(new InputEvent(InputEventKind.Key, Key: Key.Space));
+                break;
+
+            // Held down, Tab and the arrows go on moving the focus at the system's repeat rate.
+            case SDL_Keycode.SDLK_TAB:
+                input(new InputEvent(InputEventKind.Key, Key: Key.Tab, Alt: alt, Shift: (key.mod & SDL_Keymod.SDL_KMOD_SHIFT) != 0));
+                break;
+            case SDL_Keycode.SDLK_UP or SDL_Keycode.SDLK_DOWN or SDL_Keycode.SDLK_LEFT or SDL_Keycode.SDLK_RIGHT:
+                input(new InputEvent(InputEventKind.Key, Key: Arrow(key.key), Alt: alt));
+                break;
 
             // Held down, Backspace goes on deleting at the system's repeat rate.
             case SDL_Keycode.SDLK_BACKSPACE:
@@ -138,6 +149,14 @@ internal sealed unsafe class InputPump
                 break;
         }
     }
+
+    private static Key Arrow(SDL_Keycode key) => key switch
+    {
+        SDL_Keycode.SDLK_UP => Key.Up,
+        SDL_Keycode.SDLK_DOWN => Key.Down,
+        SDL_Keycode.SDLK_LEFT => Key.Left,
+        _ => Key.Right,
+    };
 
     private void TextInput(byte* utf8, Action<InputEvent> input)
     {
@@ -159,7 +178,8 @@ internal sealed unsafe class InputPump
             var count = Encoding.UTF8.GetChars(bytes[..take], text);
             for (var i = 0; i < count; i++)
             {
-                if (IsText(text[i]))
+                // The space bar presses the focused button; it types nothing.
+                if (IsText(text[i]) && text[i] != ' ')
                 {
                     input(new InputEvent(InputEventKind.Text, Character: text[i]));
                 }

@@ -4,6 +4,7 @@ using Velmora.Engine.Core;
 using Velmora.Engine.Notifications;
 using Velmora.Engine.Share;
 using Velmora.Engine.Text;
+using Velmora.Game.Audio;
 using Velmora.Game.Scenes;
 
 namespace Velmora.Game;
@@ -27,8 +28,8 @@ public static class VelmoraGame
     ];
 
     /// <summary>
-    /// Gives the engine the game's platform stand-ins (ad network, share sheet, reminders) and the reminder
-    /// toaster that lives across scenes; the host then boots scene 0.
+    /// Gives the engine the game's platform stand-ins (ad network, share sheet, reminders), the reminder
+    /// toaster that lives across scenes and the player's calm-screen choice; the host then boots scene 0.
     /// </summary>
     public static void Install(GameEngine engine, LaunchOptions options)
     {
@@ -53,6 +54,7 @@ public static class VelmoraGame
             // The menu clears the tray at every start; the desktop's bubbles of earlier reminders go with it.
             reminders.TrayCleared += system.ClearShown;
         }
+        CalmSwitch.Load(engine);
     }
 
     /// <summary>

@@ -14,7 +14,10 @@ namespace Velmora.Desktop.Rendering;
 internal sealed class FrameRecorder
 {
     /// <summary>Bits of <see cref="DrawCommand.Flags"/>.</summary>
-    public const int Shadow = 1, Bold = 2, Wrap = 4, Fit = 8, AlignShift = 4;
+    public const int Shadow = 1, Bold = 2, Wrap = 4, Fit = 8, AlignShift = 4, Round = 1 << 10;
+
+    private static readonly ColorF RingGold = ColorF.Hex("#FFD54A");
+    private static readonly ColorF RingEdge = new(0.07f, 0.08f, 0.16f, 0.85f);
 
     private readonly Dictionary<string, SpriteName> sprites = [];
     private readonly SpriteName plain = SpriteName.Parse(null);
@@ -41,9 +44,21 @@ internal sealed class FrameRecorder
         }
     }
 
-    /// <summary>A ring drawn by the host over the scene (a keyboard focus mark): window pixels, radius and width in pixels.</summary>
-    public void Ring(RectF screen, float radius, float width, ColorF color) =>
-        list.Add(new DrawCommand { Kind = DrawKind.Ring, Screen = screen, K = 1, Alpha = 1, Top = color, Bottom = color, Size = radius, Width = width });
+    /// <summary>A ring in window pixels: radius and width in pixels.</summary>
+    private void Ring(RectF screen, float radius, float width, ColorF color, bool round) =>
+        list.Add(new DrawCommand { Kind = DrawKind.Ring, Screen = screen, K = 1, Alpha = 1, Top = color, Bottom = color, Size = radius, Width = width, Flags = round ? Round : 0 });
+
+    /// <summary>The keyboard's focus ring: a gold band with a dark rim just outside the focused button's shape, over its children.</summary>
+    private void AddFocusRing(Image? image, RectF screen, float k)
+    {
+        var round = image != null && Sprite(image.Sprite).Kind == SpriteKind.Circle;
+        var radius = (image?.CornerRadius ?? 0) * k;
+        float gap = 4 * k, gold = 5 * k, rim = 2 * k;
+        var outer = gap + gold + rim;
+        Ring(new RectF(screen.X - outer, screen.Y - outer, screen.Width + (2 * outer), screen.Height + (2 * outer)), radius + outer, rim + gold, RingEdge, round);
+        var inner = gap + gold;
+        Ring(new RectF(screen.X - inner, screen.Y - inner, screen.Width + (2 * inner), screen.Height + (2 * inner)), radius + inner, gold, RingGold, round);
+    }
 
     private static ColorF Brighter(ColorF c) => new(c.R + ((1 - c.R) * 0.12f), c.G + ((1 - c.G) * 0.12f), c.B + ((1 - c.B) * 0.12f), c.A);
 
@@ -95,6 +110,11 @@ internal sealed class FrameRecorder
         for (var i = 0; i < children.Count; i++)
         {
             Visit(children[i], m, world.X, world.Y, alpha);
+        }
+
+        if (ReferenceEquals(o, engine.Input.Focused?.Object))
+        {
+            AddFocusRing(o.GetComponent<Image>(), screen, m.K);
         }
     }
 

@@ -27,6 +27,7 @@ internal sealed class IconPainter(Painter painter)
         {
             case "music": Music(); break;
             case "sound": Sound(); break;
+            case "calm": Calm(); break;
             case "pause": Pause(); break;
             case "play": Fill(0.48f, 0.5f, 0.3f, 0.16f, 0.84f, 0.5f, 0.3f, 0.84f); break;
             case "back": Arrow(-1); break;
@@ -154,6 +155,24 @@ internal sealed class IconPainter(Painter painter)
         Fill(0.36f, 0.5f, 0.25f, 0.37f, 0.47f, 0.17f, 0.47f, 0.83f, 0.25f, 0.63f);
         Arc(0.47f, 0.5f, 0.17f, -48, 48, 0.85f);
         Arc(0.47f, 0.5f, 0.33f, -48, 48, 0.85f);
+    }
+
+    /// <summary>A crescent moon and a small star: the still night of the calm screen.</summary>
+    private void Calm()
+    {
+        const int n = 24;
+        var outer = points.AsSpan(0, n);
+        var inner = points.AsSpan(n, n);
+        for (var i = 0; i < n; i++)
+        {
+            var a = (MathF.PI / 2) + (MathF.PI * i / (n - 1));
+            float c = MathF.Cos(a), s = MathF.Sin(a);
+            outer[i] = P(0.5f + (0.36f * c), 0.5f + (0.38f * s));
+            inner[i] = P(0.5f + (0.1f * c), 0.5f + (0.38f * s));
+        }
+
+        Painter.Strip(outer, inner, ink, ink);
+        Fill(0.72f, 0.34f, 0.72f, 0.18f, 0.76f, 0.3f, 0.88f, 0.34f, 0.76f, 0.38f, 0.72f, 0.5f, 0.68f, 0.38f, 0.56f, 0.34f, 0.68f, 0.3f);
     }
 
     private void Pause()

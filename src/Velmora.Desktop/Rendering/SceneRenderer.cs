@@ -42,19 +42,12 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// Marks the host draws over the scene (a keyboard focus ring), recorded after the tree with
-    /// <see cref="FrameRecorder.Ring"/>; they are compared and painted like everything else.
-    /// </summary>
-    public Action<FrameRecorder>? Marks { get; set; }
-
-    /// <summary>
     /// Records what the frame would draw; true when its picture differs from the one painted last, or nothing
     /// has been painted since <see cref="Invalidate"/>.
     /// </summary>
     public bool Record(GameEngine game, Letterbox box)
     {
         recorder.Record(game, box, recorded);
-        Marks?.Invoke(recorder);
         fontSet.Scene = game.SceneLoads;
         if (game.SceneLoads != prunedAtLoad)
         {
@@ -185,7 +178,7 @@ internal sealed class SceneRenderer : IDisposable
                 DrawParticles((ParticleEffect)c.Source!, new Vector2(screen.X, screen.Y), k, alpha);
                 break;
             case DrawKind.Ring:
-                painter.Stroke(new Shape(screen, c.Size, ellipse: false), c.Width, Painter.ToColor(c.Top));
+                painter.Stroke(new Shape(screen, c.Size, ellipse: (c.Flags & FrameRecorder.Round) != 0), c.Width, Painter.ToColor(c.Top));
                 break;
         }
     }

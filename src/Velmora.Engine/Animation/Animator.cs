@@ -149,19 +149,27 @@ public sealed class Animator : Behaviour
         Sample();
     }
 
+    /// <summary>
+    /// Applies the clip at its time. With motion held still, moves and scales do not play: a one-off clip shows
+    /// where it ends at once and a looping one stays at its start, while fades and tints still run their course.
+    /// </summary>
     private void Sample()
     {
         var clip = Current!;
         var tweens = clip.Tweens;
+        var still = Engine.Motion.Reduced;
         for (var i = 0; i < tweens.Count; i++)
         {
             var tw = tweens[i];
-            if (ClipTime < tw.Start && tw.Start > 0)
+            var time = still && tw.Property is TweenProperty.Scale or TweenProperty.OffsetX or TweenProperty.OffsetY
+                ? (clip.Loop ? 0 : clip.Length)
+                : ClipTime;
+            if (time < tw.Start && tw.Start > 0)
             {
                 continue;
             }
 
-            var t = tw.Duration <= 0 ? 1f : (float)Math.Clamp((ClipTime - tw.Start) / tw.Duration, 0, 1);
+            var t = tw.Duration <= 0 ? 1f : (float)Math.Clamp((time - tw.Start) / tw.Duration, 0, 1);
             var v = tw.From + ((tw.To - tw.From) * Easing.Apply(tw.Ease, t));
             switch (tw.Property)
             {

@@ -40,6 +40,8 @@ public sealed partial class GameEngine
         this.scenes = scenes;
         Routines = new RoutineScheduler(this);
         Input = new InputDispatcher(this);
+        Motion = new MotionPreference();
+        Decorations = new DecorativeClock(Motion);
         Current = this;
     }
 
@@ -50,12 +52,15 @@ public sealed partial class GameEngine
 
     public FrameClock Clock { get; } = new();
 
-    /// <summary>The stepped clock of decorative motion; its <see cref="DecorativeClock.Calm"/> flag stops all of it.</summary>
-    public DecorativeClock Decorations { get; } = new();
+    /// <summary>The stepped clock of decorative motion; it stands still while <see cref="Motion"/> holds motion still.</summary>
+    public DecorativeClock Decorations { get; }
 
     public RoutineScheduler Routines { get; }
 
     public InputDispatcher Input { get; }
+
+    /// <summary>Whether decorative motion is held still; hosts read it to stop twinkling and to draw less often.</summary>
+    public MotionPreference Motion { get; }
 
     public long FrameCount { get; private set; }
 
@@ -104,7 +109,7 @@ public sealed partial class GameEngine
     /// <summary>Runs an action on the frame loop at the start of the next frame; safe from any thread.</summary>
     public void Post(Action action) => posted.Enqueue(action);
 
-    /// <summary>Steps 1 to 5 of a frame.</summary>
+    /// <summary>Steps 1 to 5 of a frame; last, the focus ring lets go of a button that can no longer be pressed.</summary>
     public void BeginFrame(double delta, double realDelta)
     {
         Current = this;
@@ -133,6 +138,7 @@ public sealed partial class GameEngine
         Routines.ResumeDue();
         Animate((float)Clock.DeltaTime);
         Layout();
+        Input.Focus.Refresh();
     }
 
     /// <summary>Steps 7 and 8 of a frame: end-of-frame routines, then a queued scene change.</summary>

@@ -18,7 +18,17 @@ public sealed class InputDispatcher
     private Vec2 pressPosition;
     private bool dragging;
 
-    internal InputDispatcher(GameEngine engine) => this.engine = engine;
+    internal InputDispatcher(GameEngine engine)
+    {
+        this.engine = engine;
+        Focus = new FocusRing(this, engine);
+    }
+
+    /// <summary>The keyboard's focus ring over the buttons of the top-most screen.</summary>
+    public FocusRing Focus { get; }
+
+    /// <summary>The button the focus ring is on, for the ring's look.</summary>
+    public Button? Focused => Focus.Focused;
 
     public Vec2 PointerPosition { get; private set; } = new(-1, -1);
 
@@ -48,7 +58,7 @@ public sealed class InputDispatcher
                 case InputEventKind.Text:
                     SendKeyboard(e, text: true);
                     break;
-                case InputEventKind.Key:
+                case InputEventKind.Key when !Focus.OnKey(e.Key, e.Shift, e.Alt):
                     SendKeyboard(e, text: false);
                     break;
             }
@@ -73,6 +83,12 @@ public sealed class InputDispatcher
 
         return hit;
     }
+
+    /// <summary>Whether a click at the button's centre would press it: shown, interactable and not covered.</summary>
+    public bool Reaches(Button b) => b.Interactable && OnTop(b);
+
+    /// <summary>Whether a click at the button's centre lands on it, interactable or not.</summary>
+    internal bool OnTop(Button b) => b.IsActiveAndEnabled && ButtonOf(Raycast(b.Object.WorldRect.Center)) == b;
 
     private static void RaycastInto(SceneObject o, Vec2 p, ref SceneObject? hit)
     {
@@ -125,9 +141,16 @@ public sealed class InputDispatcher
 
     private void Move(Vec2 p)
     {
+        // A window system repeats the pointer's place when the window is shown or focused; only a pointer that
+        // moves takes the focus ring, so a resting mouse never steals it from the keyboard.
+        var moved = p != PointerPosition;
         PointerPosition = p;
         var button = ButtonOf(Raycast(p));
         Hovered = button is { Interactable: true } ? button : null;
+        if (moved)
+        {
+            Focus.PointerOver(Hovered);
+        }
         if (pressed == null)
         {
             return;

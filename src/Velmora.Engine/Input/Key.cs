@@ -7,4 +7,10 @@ public enum Key
     Escape,
     Enter,
     F11,
+    Tab,
+    Space,
+    Up,
+    Down,
+    Left,
+    Right,
 }

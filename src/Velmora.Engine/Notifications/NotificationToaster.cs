@@ -132,7 +132,7 @@ public sealed class NotificationToaster : Behaviour
             return;
         }
 
-        var slid = Easing.Apply(Ease.OutQuad, (float)Math.Min(t / SlideSeconds, 1));
+        var slid = Engine.Motion.Reduced ? 1f : Easing.Apply(Ease.OutQuad, (float)Math.Min(t / SlideSeconds, 1));
         card!.Offset = new Vec2(0, -(Margin + CardHeight) * (1 - slid));
         card.Alpha = t > ShowSeconds ? (float)(1 - ((t - ShowSeconds) / FadeSeconds)) : 1f;
     }

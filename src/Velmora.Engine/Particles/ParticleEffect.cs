@@ -37,6 +37,12 @@ public sealed class ParticleEffect : Behaviour
     public void Emit()
     {
         Emitted = true;
+        if (Engine.Motion.Reduced)
+        {
+            particles = [];
+            return;
+        }
+
         if (particles.Length != Burst)
         {
             particles = new Particle[Burst];
@@ -63,6 +69,13 @@ public sealed class ParticleEffect : Behaviour
 
     internal void Advance(float dt)
     {
+        // Held-still motion lets no particle fly, also none emitted before it was asked for.
+        if (Engine.Motion.Reduced)
+        {
+            particles = [];
+            return;
+        }
+
         for (var i = 0; i < particles.Length; i++)
         {
             ref var p = ref particles[i];

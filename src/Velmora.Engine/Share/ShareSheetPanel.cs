@@ -75,8 +75,10 @@ internal sealed class ShareSheetPanel : Behaviour, IKeyboardHandler
         var backdrop = overlay.CreateChild("ShareSheetBackdrop", default).SetShapeRects(Canvas.Rect(CanvasShape.Portrait), Canvas.Rect(CanvasShape.Landscape));
         backdrop.AddComponent<Image>().Color = new ColorF(0, 0, 0, 0.55f);
 
-        // A tap beside the sheet dismisses it, as on a phone.
-        backdrop.AddComponent<Button>().OnClick.AddListener(sheet.Close);
+        // A tap beside the sheet dismisses it, as on a phone; the keyboard has Escape and the close button for that.
+        var dismiss = backdrop.AddComponent<Button>();
+        dismiss.Focusable = false;
+        dismiss.OnClick.AddListener(sheet.Close);
 
         var o = overlay.CreateChild("ShareSheetPanel", new RectF(0, GameEngine.CanvasHeight, GameEngine.CanvasWidth, Tuck));
         var face = o.AddComponent<Image>();
@@ -226,7 +228,7 @@ internal sealed class ShareSheetPanel : Behaviour, IKeyboardHandler
 
     private void Slide()
     {
-        var t = Easing.Apply(Ease.OutQuad, (float)Math.Min((Engine.Clock.RealTime - openedAt) / SlideSeconds, 1));
+        var t = Engine.Motion.Reduced ? 1f : Easing.Apply(Ease.OutQuad, (float)Math.Min((Engine.Clock.RealTime - openedAt) / SlideSeconds, 1));
         Object.Offset = new Vec2(0, (height + Tuck) * (1 - t));
         backdrop.Alpha = t;
     }

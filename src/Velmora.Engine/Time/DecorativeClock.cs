@@ -1,3 +1,5 @@
+using Velmora.Engine.Animation;
+
 namespace Velmora.Engine.Time;
 
 /// <summary>
@@ -11,10 +13,13 @@ public sealed class DecorativeClock
     /// <summary>How often decorative motion moves on: often enough to read as smooth for slow, small motion.</summary>
     public const double StepSeconds = 1.0 / 15.0;
 
+    private readonly MotionPreference motion;
     private double running;
 
-    /// <summary>The player asked for no decorative motion.</summary>
-    public bool Calm { get; set; }
+    public DecorativeClock(MotionPreference motion) => this.motion = motion;
+
+    /// <summary>The player (or, without the player's choice, the desktop) asked for no decorative motion.</summary>
+    public bool Calm => motion.Reduced;
 
     /// <summary>The host stopped decorative motion: nothing of it would be seen, or nobody is looking.</summary>
     public bool Resting { get; set; }

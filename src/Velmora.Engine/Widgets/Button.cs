@@ -8,6 +8,9 @@ public sealed class Button : Behaviour
 
     public bool Interactable { get; set; } = true;
 
+    /// <summary>Whether the keyboard's focus ring stops on it; off for a backdrop that a tap beside a sheet dismisses.</summary>
+    public bool Focusable { get; set; } = true;
+
     /// <summary>The image whose look is the button's; the image of the same object.</summary>
     public Image? TargetImage => GetComponent<Image>();
 

@@ -1,3 +1,4 @@
+using Velmora.Engine.Core;
 using Velmora.Engine.Widgets;
 using Velmora.Game.Audio;
 
@@ -22,6 +23,14 @@ public static partial class StaticBehaviors
         var on = player.isSounds;
         Grey(button, on);
         player.SetSound(!on);
+    }
+
+    /// <summary>The calm-screen switch: decorative motion held still, or let run again; its look follows the setting.</summary>
+    public static void CalmClick()
+    {
+        MusicManager.instance?.PlaySound("click");
+        var engine = GameEngine.Current!;
+        CalmSwitch.Set(engine, !engine.Motion.Reduced);
     }
 
     /// <summary>Lowers (or raises back) the alpha of a control's image by 0.5, unclamped so it restores exactly.</summary>

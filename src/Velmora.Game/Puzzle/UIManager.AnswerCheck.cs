@@ -12,7 +12,8 @@ public sealed partial class UIManager
 {
     /// <summary>
     /// Joins the fields' letters in Turkish lower case and compares them with the answer without spaces,
-    /// character by character, on every frame; compared in place so a frame allocates nothing.
+    /// character by character, on every frame; compared in place so a frame allocates nothing. A full row that
+    /// is wrong is marked once.
     /// </summary>
     public void CheckForRightAnswer()
     {
@@ -21,7 +22,9 @@ public sealed partial class UIManager
             return;
         }
 
-        if (!RowMatches(LevelManager.rightAnswerNoSpaces))
+        var right = RowMatches(LevelManager.rightAnswerNoSpaces);
+        MarkWrongRow(right);
+        if (!right)
         {
             currentAnswer = string.Empty;
             return;

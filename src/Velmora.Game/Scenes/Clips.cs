@@ -46,6 +46,16 @@ public static class Clips
         new Tween(TweenProperty.OffsetY, 0f, -16f, 0.5, 0.2),
         new Tween(TweenProperty.OffsetY, -16f, 0f, 0.7, 0.3, Ease.OutBack));
 
+    /// <summary>A full row that is not the answer shakes its head.</summary>
+    public static AnimationClip RowWrong() => new(
+        Puzzle.UIManager.WrongRowClip,
+        false,
+        new Tween(TweenProperty.OffsetX, 0f, -18f, 0, 0.05),
+        new Tween(TweenProperty.OffsetX, -18f, 16f, 0.05, 0.08, Ease.InOutSine),
+        new Tween(TweenProperty.OffsetX, 16f, -11f, 0.13, 0.08, Ease.InOutSine),
+        new Tween(TweenProperty.OffsetX, -11f, 6f, 0.21, 0.07, Ease.InOutSine),
+        new Tween(TweenProperty.OffsetX, 6f, 0f, 0.28, 0.07));
+
     /// <summary>A gentle breathing that draws the eye to an offer.</summary>
     public static AnimationClip Pulse() => new(
         "pulse",

@@ -7,7 +7,7 @@ namespace Velmora.Game.Scenes;
 /// <summary>The assets the scenes hand to their objects, read from disk once per run.</summary>
 public static class GameAssets
 {
-    public static readonly string[] EffectNames = ["click", "key_correct", "start", "finish", "coin", "firework"];
+    public static readonly string[] EffectNames = ["click", "key_correct", "start", "finish", "coin", "firework", "key_wrong"];
 
     private static readonly Dictionary<string, AudioClip> Clips = [];
     private static readonly Lock Gate = new();

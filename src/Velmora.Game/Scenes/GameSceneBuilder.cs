@@ -78,7 +78,7 @@ public static class GameSceneBuilder
         var row = Ui.Node(game, "lettersFields", new RectF(20, 468, 680, 116)).Landscape(new RectF(690, 116, 570, 110));
         var layout = row.AddComponent<RowLayout>();
         layout.IsGap = static o => o.Name == UIManager.GapFieldName;
-        row.AddComponent<Animator>().AddClip(Clips.RowWin());
+        row.AddComponent<Animator>().AddClip(Clips.RowWin()).AddClip(Clips.RowWrong());
         ui.lettersFields = row;
 
         ui.letterDeleteButton = Common.CoralButton(game, "letterDeleteButton", new RectF(40, 610, 150, 88), string.Empty, "delete").At(30, 540);

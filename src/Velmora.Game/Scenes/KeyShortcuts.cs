@@ -7,6 +7,7 @@ namespace Velmora.Game.Scenes;
 /// <summary>
 /// Maps the keyboard onto the screen's buttons. A key presses the first listed button that a click at its
 /// centre would reach (shown, interactable, not under a blocker); a key with no such button does nothing.
+/// Enter comes here only while the focus ring holds no button; with one, Enter presses that.
 /// </summary>
 public sealed class KeyShortcuts : Behaviour, IKeyboardHandler
 {
@@ -51,25 +52,5 @@ public sealed class KeyShortcuts : Behaviour, IKeyboardHandler
         }
     }
 
-    /// <summary>Whether a click at the button's centre would land on it.</summary>
-    public bool Reachable(Button b)
-    {
-        if (b.IsDestroyed || !b.IsActiveAndEnabled || !b.Interactable)
-        {
-            return false;
-        }
-
-        for (var o = Engine.Input.Raycast(b.Object.WorldRect.Center); o != null; o = o.Parent)
-        {
-            var hit = o.GetComponent<Button>();
-            if (hit != null)
-            {
-                return hit == b;
-            }
-        }
-
-        return false;
-    }
-
-    private bool PressIfReachable(Button b) => Reachable(b) && b.Press();
+    private bool PressIfReachable(Button b) => Engine.Input.Reaches(b) && b.Press();
 }

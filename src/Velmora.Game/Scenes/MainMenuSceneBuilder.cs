@@ -105,7 +105,7 @@ public static class MainMenuSceneBuilder
         var keyboardMode = Common.SkyButton(main, "keyboardMode", new RectF(160, 816, 400, 88), "Klavye Modu", "keyboard").At(760, 372);
         keyboardMode.OnClick.AddListener(OpenKeyboardMode);
 
-        var row = Ui.Node(main, "IconRow", new RectF(0, 940, 720, 160)).At(600, 480);
+        var row = Ui.Node(main, "IconRow", new RectF(0, 940, 720, 160)).At(540, 480);
         (string Name, string Icon, string Caption)[] icons =
         [
             ("info", "info", "Nasıl?"),
@@ -113,19 +113,24 @@ public static class MainMenuSceneBuilder
             ("share", "share", "Paylaş"),
             ("music", "music", "Müzik"),
             ("sounds", "sound", "Ses"),
+            ("calm", "calm", "Sakin"),
         ];
         for (var i = 0; i < icons.Length; i++)
         {
-            var x = 52 + (i * 126);
+            var x = 30 + (i * 112);
             var b = Ui.IconButton(row, icons[i].Name, new RectF(x, 0, 100, 100), icons[i].Icon, Palette.IconDisc);
-            Ui.Text(row, icons[i].Name + "Caption", new RectF(x - 20, 104, 140, 40), icons[i].Caption, Palette.SmallSize - 2, Palette.Cream);
+            Ui.Text(row, icons[i].Name + "Caption", new RectF(x - 6, 104, 112, 40), icons[i].Caption, Palette.SmallSize - 2, Palette.Cream);
             switch (icons[i].Name)
             {
                 case "info": menu.info = b; break;
                 case "about": menu.about = b; break;
                 case "share": menu.share = b; break;
                 case "music": menu.music = b; break;
-                default: menu.sounds = b; break;
+                case "sounds": menu.sounds = b; break;
+                default:
+                    b.OnClick.AddListener(StaticBehaviors.CalmClick);
+                    b.Object.AddComponent<CalmSwitchLook>();
+                    break;
             }
         }
 

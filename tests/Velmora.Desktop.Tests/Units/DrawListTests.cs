@@ -97,16 +97,15 @@ public class DrawListTests
     }
 
     [Fact]
-    public void AMarkTheHostDrawsOverTheSceneIsComparedLikeTheRest()
+    public void TheFocusRingIsComparedLikeTheRest()
     {
         var (host, frames) = Settled(calm: true);
-        var ring = new RectF(100, 100, 200, 60);
-        frames.Marks = r => r.Ring(ring, 12, 3, new ColorF(1, 1, 1));
+        host.PressKey(Key.Tab);
         host.Frame();
         Assert.True(frames.Changed(host), "a focus ring that appeared was not painted");
         host.Frame();
         Assert.False(frames.Changed(host), "a focus ring that stayed put was painted again");
-        ring = ring with { Y = 200 };
+        host.PressKey(Key.Tab);
         host.Frame();
         Assert.True(frames.Changed(host), "a focus ring that moved left the old one on screen");
     }
@@ -116,7 +115,7 @@ public class DrawListTests
     {
         var host = new HeadlessHost(VelmoraGame.Scenes, VelmoraGame.DefaultAssetsPath);
         VelmoraGame.Install(host.Engine, new LaunchOptions { Ads = new AdNetworkOptions { Manual = true } });
-        host.Engine.Decorations.Calm = calm;
+        host.Engine.Motion.PlayerChoice = calm;
         host.Boot(VelmoraGame.MainMenuScene);
         host.Advance(3);
         var frames = new Recording();
@@ -138,12 +137,9 @@ public class DrawListTests
         private DrawList last = new();
         private DrawList now = new();
 
-        public Action<FrameRecorder>? Marks { get; set; }
-
         public bool Changed(HeadlessHost host)
         {
             recorder.Record(host.Engine, Letterbox.For(540, 960, host.Engine.Shape), now);
-            Marks?.Invoke(recorder);
             var changed = !now.SameAs(last);
             (last, now) = (now, last);
             return changed;

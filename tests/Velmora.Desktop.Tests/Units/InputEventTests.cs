@@ -74,6 +74,14 @@ public unsafe class InputEventTests
     [InlineData(SDL_Keycode.SDLK_RETURN, SDL_Keymod.SDL_KMOD_NONE, true, "", false)]
     [InlineData(SDL_Keycode.SDLK_F11, SDL_Keymod.SDL_KMOD_NONE, true, "", false)]
     [InlineData(SDL_Keycode.SDLK_F12, SDL_Keymod.SDL_KMOD_NONE, false, "", false)]
+    [InlineData(SDL_Keycode.SDLK_TAB, SDL_Keymod.SDL_KMOD_NONE, false, "<Tab>", false)]
+    [InlineData(SDL_Keycode.SDLK_TAB, SDL_Keymod.SDL_KMOD_NONE, true, "<Tab>", false)]
+    [InlineData(SDL_Keycode.SDLK_SPACE, SDL_Keymod.SDL_KMOD_NONE, false, "<Space>", false)]
+    [InlineData(SDL_Keycode.SDLK_SPACE, SDL_Keymod.SDL_KMOD_NONE, true, "", false)]
+    [InlineData(SDL_Keycode.SDLK_UP, SDL_Keymod.SDL_KMOD_NONE, false, "<Up>", false)]
+    [InlineData(SDL_Keycode.SDLK_DOWN, SDL_Keymod.SDL_KMOD_NONE, true, "<Down>", false)]
+    [InlineData(SDL_Keycode.SDLK_LEFT, SDL_Keymod.SDL_KMOD_NONE, false, "<Left>", false)]
+    [InlineData(SDL_Keycode.SDLK_RIGHT, SDL_Keymod.SDL_KMOD_NONE, false, "<Right>", false)]
     public void KeysReachTheGameOrTheHost(SDL_Keycode key, SDL_Keymod mod, bool repeat, string game, bool toggles)
     {
         var pump = new InputPump();
@@ -82,6 +90,32 @@ public unsafe class InputEventTests
         Assert.Equal(game, string.Concat(events.Select(e => $"<{e.Key}>")));
         Assert.Equal(toggles, pump.FullscreenToggled);
         Assert.Equal(key == SDL_Keycode.SDLK_F12, pump.ScreenshotRequested);
+    }
+
+    [Theory]
+    [InlineData(SDL_Keymod.SDL_KMOD_NONE, false, false)]
+    [InlineData(SDL_Keymod.SDL_KMOD_LSHIFT, true, false)]
+    [InlineData(SDL_Keymod.SDL_KMOD_RSHIFT, true, false)]
+    [InlineData(SDL_Keymod.SDL_KMOD_LALT, false, true)]
+    public void TabSaysWhetherShiftOrAltIsHeld(SDL_Keymod mod, bool shift, bool alt)
+    {
+        var events = new List<InputEvent>();
+        new InputPump().Translate(KeyDown(SDL_Keycode.SDLK_TAB, mod), Box, 1, events.Add);
+        Assert.Equal([(Key.Tab, shift, alt)], events.Select(e => (e.Key, e.Shift, e.Alt)));
+    }
+
+    [Fact]
+    public void TheSpaceBarPressesAndTypesNothingBetweenTheLettersAroundIt()
+    {
+        var pump = new InputPump();
+        var events = new List<InputEvent>();
+        Typed(pump, "ka", events);
+        pump.Translate(KeyDown(SDL_Keycode.SDLK_SPACE), Box, 1, events.Add);
+        Typed(pump, " ", events);
+        Typed(pump, "le e", events);
+
+        var seen = string.Concat(events.Select(e => e.Kind == InputEventKind.Key ? $"<{e.Key}>" : e.Character.ToString()));
+        Assert.Equal("ka<Space>lee", seen);
     }
 
     [Fact]

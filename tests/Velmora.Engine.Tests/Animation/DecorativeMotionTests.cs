@@ -48,7 +48,7 @@ public sealed class DecorativeMotionTests
     {
         var (host, animator) = Breathing();
         host.Advance(0.5);
-        host.Engine.Decorations.Calm = calm;
+        host.Engine.Motion.PlayerChoice = calm;
         host.Engine.Decorations.Resting = resting;
         var held = animator.Object.Scale;
         var time = host.Engine.Decorations.Time;
@@ -56,7 +56,7 @@ public sealed class DecorativeMotionTests
         Assert.Equal(held, animator.Object.Scale);
         Assert.Equal(time, host.Engine.Decorations.Time);
 
-        host.Engine.Decorations.Calm = false;
+        host.Engine.Motion.PlayerChoice = false;
         host.Engine.Decorations.Resting = false;
         host.Advance(0.3);
         Assert.NotEqual(held, animator.Object.Scale);

@@ -109,6 +109,18 @@ public sealed class NotificationToasterTests
         Assert.Null(toaster.Showing);
     }
 
+    [Fact]
+    public void With_motion_held_still_the_card_is_in_place_at_once_and_still_fades_away()
+    {
+        host.Engine.Motion.DesktopAsks = true;
+        service.SendNotification(Note("Sabah", Start), Channel);
+        host.Frame();
+
+        Assert.Equal(default(Vec2), host.Get("ToastCard").Offset);
+        host.Advance(NotificationToaster.ShowSeconds + (NotificationToaster.FadeSeconds / 2));
+        Assert.InRange(host.Get("ToastCard").Alpha, 0.3f, 0.7f);
+    }
+
     [Theory]
     [InlineData(true, 0)]
     [InlineData(false, 1)]

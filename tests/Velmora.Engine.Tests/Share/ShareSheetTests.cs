@@ -95,6 +95,25 @@ public sealed class ShareSheetTests : IDisposable
     }
 
     [Fact]
+    public void With_motion_held_still_the_sheet_is_in_place_over_its_backdrop_at_once()
+    {
+        host.Engine.Motion.PlayerChoice = true;
+
+        sheet.NewRequest().SetText(Text).Share();
+
+        Assert.True(host.Get("ShareSheetPanel").WorldRect.Bottom <= GameEngine.CanvasHeight + 48.5f, "the sheet still slides up");
+        Assert.Equal(1f, host.Get("ShareSheetBackdrop").Alpha);
+    }
+
+    [Fact]
+    public void The_focus_ring_walks_the_sheets_buttons_and_never_the_backdrop()
+    {
+        ShareAndSettle(sheet.NewRequest().SetText(Text).AddFile(RgbImage.Blank(54, 96), "soru.png"));
+
+        Assert.Equal(["ShareSheetCopy", "ShareSheetOpen", "ShareSheetClose"], host.Engine.Input.Focus.Order().Select(b => b.Object.Name));
+    }
+
+    [Fact]
     public void On_a_wide_canvas_the_sheet_stands_in_the_middle_with_its_buttons_side_by_side_and_a_turn_lays_it_out_again()
     {
         host.Engine.SetShape(CanvasShape.Landscape);
