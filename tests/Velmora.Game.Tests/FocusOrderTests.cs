@@ -136,7 +136,7 @@ public class FocusOrderTests
             ["rate dialog"] = (() => Menu().Then("about", "rate"), ["back", "rateNow"]),
             ["menu's coin panel"] = (() => Menu().Then("getCoinButton"), ["back", "watchButton"]),
             ["daily bonus taken"] = (() => Menu().Then("bonusButton"), [.. MainMenu.Where(n => n != "bonusButton")]),
-            ["share sheet"] = (() => Menu().Then("share"), ["ShareSheetCopy", "ShareSheetOpen", "ShareSheetClose"]),
+            ["share sheet"] = (() => Menu().Then("share"), ["ShareSheetCopy", "ShareSheetSave", "ShareSheetOpen", "ShareSheetClose"]),
             ["interstitial ad"] = (Interstitial, FullScreenAd),
             ["rewarded ad"] = (Rewarded, FullScreenAd),
             ["ad inspector"] = (Inspector, ["AdInspectorClose"]),

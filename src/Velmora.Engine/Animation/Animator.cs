@@ -111,6 +111,12 @@ public sealed class Animator : Behaviour
             var decorations = Engine.Decorations;
             if (!decorations.Moving)
             {
+                // Held still by choice: a pulse stands at its start, not wherever its last step left it.
+                if (decorations.Calm)
+                {
+                    Sample();
+                }
+
                 return;
             }
 

@@ -50,6 +50,7 @@ public sealed class DecorativeMotionTests
         host.Advance(0.5);
         host.Engine.Motion.PlayerChoice = calm;
         host.Engine.Decorations.Resting = resting;
+        host.Frame();
         var held = animator.Object.Scale;
         var time = host.Engine.Decorations.Time;
         host.Advance(2);

@@ -110,7 +110,7 @@ public sealed class ShareSheetTests : IDisposable
     {
         ShareAndSettle(sheet.NewRequest().SetText(Text).AddFile(RgbImage.Blank(54, 96), "soru.png"));
 
-        Assert.Equal(["ShareSheetCopy", "ShareSheetOpen", "ShareSheetClose"], host.Engine.Input.Focus.Order().Select(b => b.Object.Name));
+        Assert.Equal(["ShareSheetCopy", "ShareSheetSave", "ShareSheetOpen", "ShareSheetClose"], host.Engine.Input.Focus.Order().Select(b => b.Object.Name));
     }
 
     [Fact]
