@@ -17,7 +17,7 @@ public class CalmScreenTests(DisplayServer display)
     {
         display.SkipUnlessAvailable();
         var menu = HeadlessLayout.Of(VelmoraGame.MainMenuScene);
-        using var desktop = new FakeDesktop(asksReducedMotion: false);
+        using var desktop = new FakeGsettings(asksReducedMotion: false);
         using var game = GameProcess.Start(display.Display, ["--ad-fill", "0"], env: desktop.Environment);
         game.WaitForWindow();
         var moving = WaitForMainMenu(game, menu.Rect("play"));
@@ -35,7 +35,7 @@ public class CalmScreenTests(DisplayServer display)
     {
         display.SkipUnlessAvailable();
         var menu = HeadlessLayout.Of(VelmoraGame.MainMenuScene);
-        using var desktop = new FakeDesktop(asksReducedMotion: true);
+        using var desktop = new FakeGsettings(asksReducedMotion: true);
         using var game = GameProcess.Start(display.Display, ["--ad-fill", "0"], env: desktop.Environment);
         game.WaitForWindow();
         WaitForMainMenu(game, menu.Rect("play"));
@@ -60,27 +60,5 @@ public class CalmScreenTests(DisplayServer display)
             var shot = game.Screenshot();
             Assert.True(Differences(first, shot, Canvas, by: 0) == 0, $"screenshot {i + 2} of the still menu differs from the first");
         }
-    }
-
-    /// <summary>A gsettings of the test's own, first on the PATH, that answers the reduced-motion question.</summary>
-    private sealed class FakeDesktop : IDisposable
-    {
-        private readonly string folder = Directory.CreateTempSubdirectory("velmora-gsettings-").FullName;
-
-        public FakeDesktop(bool asksReducedMotion)
-        {
-            var script = Path.Combine(folder, "gsettings");
-            File.WriteAllText(script, $"#!/bin/sh\necho {(asksReducedMotion ? "false" : "true")}\n");
-            if (!OperatingSystem.IsWindows())
-            {
-                File.SetUnixFileMode(script, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
-            }
-
-            Environment = new Dictionary<string, string> { ["PATH"] = folder + Path.PathSeparator + System.Environment.GetEnvironmentVariable("PATH") };
-        }
-
-        public Dictionary<string, string> Environment { get; }
-
-        public void Dispose() => Directory.Delete(folder, recursive: true);
     }
 }

@@ -12,8 +12,10 @@ namespace Velmora.Desktop.Tests;
 [Collection(WindowCollection.Name)]
 public partial class IdleTests(DisplayServer display)
 {
-    [SkippableFact]
-    public void TheIdleMenuDrawsOnlyItsDecorativeStepsAndStillAnswersAClickInTheFrameThatTakesIt()
+    [SkippableTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheIdleMenuDrawsOnlyItsDecorativeStepsAndStillAnswersAClickInTheFrameThatTakesIt(bool calm)
     {
         display.SkipUnlessAvailable();
         var menu = HeadlessLayout.Of(VelmoraGame.MainMenuScene);
@@ -21,7 +23,9 @@ public partial class IdleTests(DisplayServer display)
         var music = menu.Rect("music");
         var away = new Vec2(8, 1000);
 
-        using var game = GameProcess.Start(display.Display, ["--ad-fill", "0", "--frame-stats"]);
+        // A desktop that asks for reduced motion holds the decorations still from the start.
+        using var desktop = new FakeGsettings(asksReducedMotion: calm);
+        using var game = GameProcess.Start(display.Display, ["--ad-fill", "0", "--frame-stats"], env: desktop.Environment);
         game.WaitForWindow();
         game.MoveTo(away);
         WaitForMainMenu(game, play);
@@ -33,9 +37,9 @@ public partial class IdleTests(DisplayServer display)
         var ran = seconds.Sum(s => s.Run);
         var drawn = seconds.Sum(s => s.Drawn);
 
-        // The sky's twinkle and the bonus pulse step a few times a second; nothing else is drawn again.
-        var steps = (int)Math.Ceiling(seconds.Sum(s => s.Seconds) / DecorativeClock.StepSeconds);
-        Assert.True(drawn <= steps + 2, $"the idle menu drew {drawn} of {ran} frames in two seconds; its decorations step {steps} times");
+        // The sky's twinkle and the bonus pulse step a few times a second, or not at all on a calm screen; nothing else is drawn again.
+        var steps = calm ? 0 : (int)Math.Ceiling(seconds.Sum(s => s.Seconds) / DecorativeClock.StepSeconds);
+        Assert.True(drawn <= (calm ? 0 : steps + 2), $"the idle menu drew {drawn} of {ran} frames in two seconds; its decorations step {steps} times");
 
         var before = Mean(game.Screenshot(), Disc(music));
         var after = Mean(game.ClickAndScreenshot(music.Center), Disc(music));

@@ -38,7 +38,7 @@ public class DrawListTests
     [Fact]
     public void AStillMenuRecordsTheSameFrameAgainAndAgain()
     {
-        var (host, frames) = Settled(calm: true);
+        var (host, frames) = Settled(resting: true);
         for (var i = 0; i < 120; i++)
         {
             host.Frame();
@@ -50,7 +50,7 @@ public class DrawListTests
     [MemberData(nameof(Changes))]
     public void AChangeThePlayerWouldSeeIsPaintedInTheNextFrame(string change, Action<HeadlessHost> make)
     {
-        var (host, frames) = Settled(calm: true);
+        var (host, frames) = Settled(resting: true);
         make(host);
         host.Frame();
         Assert.True(frames.Changed(host), $"{change} left the last picture on screen");
@@ -59,7 +59,7 @@ public class DrawListTests
     [Fact]
     public void AnAnimationIsPaintedEveryFrameWhileItRunsAndThenNoMore()
     {
-        var (host, frames) = Settled(calm: true);
+        var (host, frames) = Settled(resting: true);
         Pop(host.Get("music")).Play("pop");
         var painted = 0;
         for (var i = 0; i < 60; i++)
@@ -75,7 +75,7 @@ public class DrawListTests
     [Fact]
     public void DecorativeMotionMovesInStepsAndStopsWhileResting()
     {
-        var (host, frames) = Settled(calm: false);
+        var (host, frames) = Settled(resting: false);
         var painted = 0;
         for (var i = 0; i < 60; i++)
         {
@@ -99,7 +99,7 @@ public class DrawListTests
     [Fact]
     public void TheFocusRingIsComparedLikeTheRest()
     {
-        var (host, frames) = Settled(calm: true);
+        var (host, frames) = Settled(resting: true);
         host.PressKey(Key.Tab);
         host.Frame();
         Assert.True(frames.Changed(host), "a focus ring that appeared was not painted");
@@ -111,11 +111,11 @@ public class DrawListTests
     }
 
     /// <summary>A fresh main menu, its entrance over, recorded once.</summary>
-    private static (HeadlessHost Host, Recording Frames) Settled(bool calm)
+    private static (HeadlessHost Host, Recording Frames) Settled(bool resting)
     {
         var host = new HeadlessHost(VelmoraGame.Scenes, VelmoraGame.DefaultAssetsPath);
         VelmoraGame.Install(host.Engine, new LaunchOptions { Ads = new AdNetworkOptions { Manual = true } });
-        host.Engine.Motion.PlayerChoice = calm;
+        host.Engine.Decorations.Resting = resting;
         host.Boot(VelmoraGame.MainMenuScene);
         host.Advance(3);
         var frames = new Recording();
