@@ -117,18 +117,7 @@ public class LookTests(DisplayServer display)
     }
 
     /// <summary>The folder the reference pictures are kept in, in the source tree.</summary>
-    private static string SourceFolder()
-    {
-        for (var dir = AppContext.BaseDirectory; dir != null; dir = Path.GetDirectoryName(dir))
-        {
-            if (File.Exists(Path.Combine(dir, "Velmora.slnx")))
-            {
-                return Path.Combine(dir, "tests", "Velmora.Desktop.Tests", "Looks");
-            }
-        }
-
-        throw new DirectoryNotFoundException("the tests run outside the repository");
-    }
+    private static string SourceFolder() => Path.Combine(SourceTree.Root(), "tests", "Velmora.Desktop.Tests", "Looks");
 
     /// <summary>Compares the latest screenshot with its reference, or records it as the reference.</summary>
     private static void Check(GameProcess game, string name, Picture shot, IReadOnlyList<RectF> leftOut)
