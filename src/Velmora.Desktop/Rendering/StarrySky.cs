@@ -6,7 +6,7 @@ namespace Velmora.Desktop.Rendering;
 
 /// <summary>
 /// The "pattern:stars" background: the image's vertical gradient, faint eight-pointed-star motifs, softly
-/// twinkling stars and a crescent moon on the right, below the top bar. Star places come from a fixed seed, so every
+/// twinkling stars and a crescent moon (right, below the top bar; on a wide sky, in the top bar's middle). Star places come from a fixed seed, so every
 /// run and every screen shows the same sky.
 /// </summary>
 internal sealed class StarrySky
@@ -114,7 +114,11 @@ internal sealed class StarrySky
     private void DrawMoon(Painter painter, RectF sky, float k, float alpha)
     {
         var r = 36 * k;
-        var c = new Vector2(sky.X + (sky.Width * 0.85f), sky.Y + (sky.Height * 0.2f));
+        // On a wide sky the right side below the top bar holds the answer row and the menu's buttons: the moon
+        // rises in the top bar's free middle instead.
+        var c = sky.Width > sky.Height
+            ? new Vector2(sky.X + (sky.Width * 0.5f), sky.Y + (sky.Height * 0.085f))
+            : new Vector2(sky.X + (sky.Width * 0.85f), sky.Y + (sky.Height * 0.2f));
         painter.Glow(c, r * 3.4f, White(0.08f * alpha));
         painter.Glow(c, r * 1.9f, White(0.08f * alpha));
 

@@ -9,11 +9,14 @@ namespace Velmora.Engine.Hosting;
 
 /// <summary>
 /// Runs the engine with a null renderer, no sound card and a manual clock. Tests aim input at widgets
-/// and advance the clock by exactly what they ask.
+/// and advance the clock by exactly what they ask. Without a random source of its own a host deals from a fixed
+/// seed, so a run that failed deals the same letters when it runs again.
 /// </summary>
 public sealed class HeadlessHost
 {
     public const double FrameTime = 1.0 / 60.0;
+
+    public const int DefaultSeed = 1;
 
     public HeadlessHost(IReadOnlyList<SceneBuilder> scenes, string assetsPath, ISettingsStore? settings = null, IRandomSource? random = null, DateTime? localNow = null)
     {
@@ -29,7 +32,7 @@ public sealed class HeadlessHost
                 Audio = Audio,
                 Platform = Platform,
                 ScreenCapture = Capture,
-                Random = random == null ? new GameRandom() : new GameRandom(random),
+                Random = new GameRandom(random ?? new SystemRandomSource(DefaultSeed)),
                 AssetsPath = assetsPath,
             },
             scenes);
