@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Velmora.Desktop.Tests.Harness;
 using Velmora.Engine.Core;
 using Velmora.Game;
@@ -86,10 +85,6 @@ public class FirstLevelTests(DisplayServer display)
         }
     }
 
-    /// <summary>The question card: cream, with dark lettering in its text area.</summary>
-    private static bool ShowsQuestion(Picture shot, RectF question) =>
-        IsCream(Mean(shot, Spot(new Vec2(question.X + 6, question.Bottom - 6)))) && Count(shot, question, IsInk) > 200;
-
     /// <summary>How many of the first level's eight field places show a white field.</summary>
     private static int WhiteFields(Picture shot, IReadOnlyList<RectF> fields) =>
         fields.Count(f => IsWhite(Mean(shot, Spot(new Vec2(f.X + 10, f.Y + 10), 4))));
@@ -114,28 +109,4 @@ public class FirstLevelTests(DisplayServer display)
 
         return runs;
     }
-
-    /// <summary>
-    /// Types a letter again until the field shows it. The screenshot after each letter is saved only once the
-    /// letter has been handled, so a letter the board did not take yet is never counted twice.
-    /// </summary>
-    private static void TypeUntilShown(GameProcess game, string letter, RectF field)
-    {
-        var waited = Stopwatch.StartNew();
-        while (true)
-        {
-            game.Type(letter);
-            if (Count(game.Sync(), Inner(field), IsInk) > 40)
-            {
-                return;
-            }
-
-            Assert.True(waited.Elapsed < TimeSpan.FromSeconds(60), $"typing {letter} never filled the first field; the game's log:\n{game.StandardError}");
-        }
-    }
-
-    /// <summary>A field without its rounded rim and shadow.</summary>
-    private static RectF Inner(RectF f) => new(f.X + 8, f.Y + 8, f.Width - 16, f.Height - 16);
-
-    private static bool IsWhite(Rgb c) => c.R > 235 && c.G > 235 && c.B > 235;
 }

@@ -282,7 +282,4 @@ public class HintAndShareTests(DisplayServer display)
 
     /// <summary>A field's white corner shows at full light: no dialog or shade lies over it.</summary>
     private static bool Lit(Picture shot, RectF field) => Mean(shot, Spot(new Vec2(field.X + 10, field.Y + 10), 4)).Luma > 230;
-
-    /// <summary>A field without its rounded rim and shadow.</summary>
-    private static RectF Inner(RectF f) => new(f.X + 8, f.Y + 8, f.Width - 16, f.Height - 16);
 }

@@ -86,12 +86,7 @@ public class InstantClickTests(DisplayServer display)
         return shows(shot);
     }
 
-    private static bool ShowsQuestion(Picture shot, RectF question) =>
-        IsCream(Mean(shot, Spot(new Vec2(question.X + 6, question.Bottom - 6)))) && Count(shot, question, IsInk) > 200;
-
     private static bool Letter(Picture shot, RectF field) => Count(shot, new RectF(field.X + 8, field.Y + 8, field.Width - 16, field.Height - 16), IsInk) > 40;
 
     private static RectF Corner(RectF field) => Spot(new Vec2(field.X + 10, field.Y + 10), 4);
-
-    private static bool IsWhite(Rgb c) => c.R > 235 && c.G > 235 && c.B > 235;
 }

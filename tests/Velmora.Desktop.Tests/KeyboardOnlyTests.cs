@@ -166,7 +166,4 @@ public class KeyboardOnlyTests(DisplayServer display)
         var layout = HeadlessLayout.Of(VelmoraGame.KeyboardMenuScene);
         return [.. layout.Host.Get("levelButtonsPanel").Children.Select(c => c.WorldRect)];
     }
-
-    /// <summary>A field without its rounded rim and shadow.</summary>
-    private static RectF Inner(RectF f) => new(f.X + 8, f.Y + 8, f.Width - 16, f.Height - 16);
 }

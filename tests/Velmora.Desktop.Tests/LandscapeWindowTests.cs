@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Velmora.Desktop.Tests.Harness;
 using Velmora.Engine.Core;
 using Velmora.Game;
@@ -148,31 +147,8 @@ public class LandscapeWindowTests(DisplayServer display)
         }
     }
 
-    private static bool ShowsQuestion(Picture shot, RectF question) =>
-        IsCream(Mean(shot, Spot(new Vec2(question.X + 6, question.Bottom - 6)))) && Count(shot, question, IsInk) > 200;
-
     /// <summary>How many of the fields, from the first, show a letter.</summary>
     private static int Inked(Picture shot, IReadOnlyList<RectF> fields) => fields.TakeWhile(f => Count(shot, Inner(f), IsInk) > 40).Count();
-
-    private static void TypeUntilShown(GameProcess game, string letter, RectF field)
-    {
-        var waited = Stopwatch.StartNew();
-        while (true)
-        {
-            game.Type(letter);
-            if (Count(game.Sync(), Inner(field), IsInk) > 40)
-            {
-                return;
-            }
-
-            Assert.True(waited.Elapsed < TimeSpan.FromSeconds(60), $"typing {letter} never filled the first field; the game's log:\n{game.StandardError}");
-        }
-    }
-
-    /// <summary>A field without its rounded rim and shadow.</summary>
-    private static RectF Inner(RectF f) => new(f.X + 8, f.Y + 8, f.Width - 16, f.Height - 16);
-
-    private static bool IsWhite(Rgb c) => c.R > 235 && c.G > 235 && c.B > 235;
 
     /// <summary>A tile's face: one of the level colours, saturated and mid-bright, never sky, cream or white.</summary>
     private static bool IsLevelColour(Rgb c) => Math.Max(c.R, Math.Max(c.G, c.B)) - Math.Min(c.R, Math.Min(c.G, c.B)) > 70 && c.Luma > 90 && c.Luma < 200;

@@ -155,6 +155,4 @@ public class LongAnswerTests(DisplayServer display)
             game.Type(letter);
         }
     }
-
-    private static bool IsWhite(Rgb c) => c.R > 235 && c.G > 235 && c.B > 235;
 }

@@ -181,7 +181,5 @@ public class LookTests(DisplayServer display)
     private static RectF Grown(RectF r, float by) =>
         new(r.X - (r.Width * by), r.Y - (r.Height * by), r.Width * (1 + (2 * by)), r.Height * (1 + (2 * by)));
 
-    private static RectF Inner(RectF f) => new(f.X + 8, f.Y + 8, f.Width - 16, f.Height - 16);
-
     private static bool Lit(Picture shot, RectF field) => Mean(shot, Spot(new Vec2(field.X + 10, field.Y + 10), 4)).Luma > 230;
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Velmora.Engine.Core;
 
 namespace Velmora.Desktop.Tests.Harness;
@@ -118,6 +119,35 @@ public static class CanvasPixels
 
     /// <summary>The ink of text on cards and fields.</summary>
     public static bool IsInk(Rgb c) => c.Luma < 110;
+
+    /// <summary>A lit answer field's face.</summary>
+    public static bool IsWhite(Rgb c) => c.R > 235 && c.G > 235 && c.B > 235;
+
+    /// <summary>A field without its rounded rim and shadow.</summary>
+    public static RectF Inner(RectF f) => new(f.X + 8, f.Y + 8, f.Width - 16, f.Height - 16);
+
+    /// <summary>The question card: cream, with dark lettering in its text area.</summary>
+    public static bool ShowsQuestion(Picture shot, RectF question) =>
+        IsCream(Mean(shot, Spot(new Vec2(question.X + 6, question.Bottom - 6)))) && Count(shot, question, IsInk) > 200;
+
+    /// <summary>
+    /// Types a letter again until the field shows it. The screenshot after each letter is saved only once the
+    /// letter has been handled, so a letter the board did not take yet is never counted twice.
+    /// </summary>
+    public static void TypeUntilShown(GameProcess game, string letter, RectF field)
+    {
+        var waited = Stopwatch.StartNew();
+        while (true)
+        {
+            game.Type(letter);
+            if (Count(game.Sync(), Inner(field), IsInk) > 40)
+            {
+                return;
+            }
+
+            Assert.True(waited.Elapsed < TimeSpan.FromSeconds(60), $"typing {letter} never filled the first field; the game's log:\n{game.StandardError}");
+        }
+    }
 }
 
 /// <summary>
