@@ -10,7 +10,8 @@ namespace Velmora.Game.Tests;
 
 /// <summary>
 /// Every answer the board allows, up to fourteen letters in up to four words, sits inside its row in both ways of
-/// playing: each box holds its letter, its hint look and its type, and the row keeps a margin inside the canvas.
+/// playing and on both canvases: each box holds its letter, its hint look and its type, and the row keeps a margin
+/// inside the canvas.
 /// </summary>
 public class LongAnswerLayoutTests
 {
@@ -20,15 +21,17 @@ public class LongAnswerLayoutTests
     /// <summary>Fourteen letters in three words, and in four (the most spaces an answer has).</summary>
     private static readonly string[] Longest = ["muhammed bin ali", "ebu bekir bin ali"];
 
-    private static readonly RectF Canvas = new(0, 0, GameEngine.CanvasWidth, GameEngine.CanvasHeight);
-
     private static List<string> ShippedAnswers()
     {
         var bank = LoadQuestion.Parse(File.ReadAllText(Path.Combine(VelmoraGame.DefaultAssetsPath, "questions.xml")));
         return [.. bank.SelectNodes("questions/question")!.Cast<XmlNode>().Select(q => q.ChildNodes[1]!.InnerText)];
     }
 
-    public static TheoryData<string> Banks() => new() { "shipped", "longest" };
+    public static TheoryData<string, CanvasShape> Banks() => new()
+    {
+        { "shipped", CanvasShape.Portrait }, { "longest", CanvasShape.Portrait },
+        { "shipped", CanvasShape.Landscape }, { "longest", CanvasShape.Landscape },
+    };
 
     private static (string Assets, List<string> Answers) Bank(string name) => name == "shipped"
         ? (VelmoraGame.DefaultAssetsPath, ShippedAnswers())
@@ -48,12 +51,12 @@ public class LongAnswerLayoutTests
     }
 
     /// <summary>What is wrong with one row of boxes: a box outside the margin, content outside its box, type too large for it.</summary>
-    private static void CheckRow(string where, IReadOnlyList<SceneObject> boxes, float fontPerWidth, List<string> bad)
+    private static void CheckRow(string where, RectF canvas, IReadOnlyList<SceneObject> boxes, float fontPerWidth, List<string> bad)
     {
         foreach (var box in boxes)
         {
             var cell = box.WorldRect;
-            if (!Inside(cell, Canvas, Margin))
+            if (!Inside(cell, canvas, Margin))
             {
                 bad.Add($"{where}: {box.Name} at {cell} leaves the canvas margin");
             }
@@ -77,10 +80,12 @@ public class LongAnswerLayoutTests
 
     [Theory]
     [MemberData(nameof(Banks))]
-    public void Every_level_of_the_game_shows_its_letters_and_hint_looks_inside_their_fields_and_its_tiles_on_the_canvas(string bankName)
+    public void Every_level_of_the_game_shows_its_letters_and_hint_looks_inside_their_fields_and_its_tiles_on_the_canvas(string bankName, CanvasShape shape)
     {
         var (assets, answers) = Bank(bankName);
         var game = new GameHost(assets: assets).ToMenu();
+        game.Engine.SetShape(shape);
+        var canvas = Canvas.Rect(shape);
         var bad = new List<string>();
         for (var level = 1; level <= answers.Count; level++)
         {
@@ -105,8 +110,8 @@ public class LongAnswerLayoutTests
                 bad.Add($"{where}: a locked field does not look locked");
             }
 
-            CheckRow(where, row, 50f / 72f, bad);
-            bad.AddRange(game.Tiles.Where(t => !Inside(t.Object.WorldRect, Canvas)).Select(t => $"{where}: tile at {t.Object.WorldRect} leaves the canvas"));
+            CheckRow(where, canvas, row, 50f / 72f, bad);
+            bad.AddRange(game.Tiles.Where(t => !Inside(t.Object.WorldRect, canvas)).Select(t => $"{where}: tile at {t.Object.WorldRect} leaves the canvas"));
         }
 
         Assert.Empty(bad);
@@ -114,11 +119,13 @@ public class LongAnswerLayoutTests
 
     [Theory]
     [MemberData(nameof(Banks))]
-    public void Every_level_of_the_keyboard_mode_shows_a_box_per_letter_a_gap_per_space_and_its_keys_on_the_canvas(string bankName)
+    public void Every_level_of_the_keyboard_mode_shows_a_box_per_letter_a_gap_per_space_and_its_keys_on_the_canvas(string bankName, CanvasShape shape)
     {
         var (assets, answers) = Bank(bankName);
         var mode = new ModeHost(answers: null, random: null, assets: assets);
         mode.Game.ToMenu();
+        mode.Host.Engine.SetShape(shape);
+        var canvas = Canvas.Rect(shape);
         var bad = new List<string>();
         for (var level = 1; level <= answers.Count; level++)
         {
@@ -142,8 +149,8 @@ public class LongAnswerLayoutTests
                 bad.Add($"{where}: a limit of {mode.Limit} presses");
             }
 
-            CheckRow(where, row, 52f / 76f, bad);
-            bad.AddRange(mode.Keys.keyboardKeys.Where(k => !Inside(k.WorldRect, Canvas)).Select(k => $"{where}: key {k.Name} at {k.WorldRect} leaves the canvas"));
+            CheckRow(where, canvas, row, 52f / 76f, bad);
+            bad.AddRange(mode.Keys.keyboardKeys.Where(k => !Inside(k.WorldRect, canvas)).Select(k => $"{where}: key {k.Name} at {k.WorldRect} leaves the canvas"));
         }
 
         Assert.Empty(bad);
