@@ -18,20 +18,7 @@ public sealed class SafeFileTests : IDisposable
     public void The_file_ends_up_holding_the_bytes_and_whatever_a_link_pointed_at_is_left_alone(string planted)
     {
         var path = folder.File("velmora.png");
-        var target = folder.File("someone-elses-file");
-        File.WriteAllText(target, "keep me");
-        switch (planted)
-        {
-            case "a file":
-                File.WriteAllText(path, "an older picture, longer than the new one");
-                break;
-            case "a link to a file":
-                File.CreateSymbolicLink(path, target);
-                break;
-            case "a link to nowhere":
-                File.CreateSymbolicLink(path, folder.File("not-there-yet"));
-                break;
-        }
+        var target = Plant(planted, path, "an older picture, longer than the new one");
 
         SafeFile.Write(path, [1, 2, 3]);
 
@@ -73,20 +60,7 @@ public sealed class SafeFileTests : IDisposable
     public void A_new_file_takes_only_a_free_name_and_leaves_whatever_has_the_name_as_it_was(string planted)
     {
         var path = folder.File("velmora-2026-12-24-101530.png");
-        var target = folder.File("someone-elses-file");
-        File.WriteAllText(target, "keep me");
-        switch (planted)
-        {
-            case "a file":
-                File.WriteAllText(path, "an earlier picture");
-                break;
-            case "a link to a file":
-                File.CreateSymbolicLink(path, target);
-                break;
-            case "a link to nowhere":
-                File.CreateSymbolicLink(path, folder.File("not-there-yet"));
-                break;
-        }
+        var target = Plant(planted, path, "an earlier picture");
 
         var written = SafeFile.WriteNew(path, [1, 2, 3]);
 
@@ -107,6 +81,27 @@ public sealed class SafeFileTests : IDisposable
         }
 
         Assert.Equal(["someone-elses-file", "velmora-2026-12-24-101530.png"], Names());
+    }
+
+    /// <summary>Puts what the case names at <paramref name="path"/>; returns the other file a planted link points at.</summary>
+    private string Plant(string planted, string path, string olderText)
+    {
+        var target = folder.File("someone-elses-file");
+        File.WriteAllText(target, "keep me");
+        switch (planted)
+        {
+            case "a file":
+                File.WriteAllText(path, olderText);
+                break;
+            case "a link to a file":
+                File.CreateSymbolicLink(path, target);
+                break;
+            case "a link to nowhere":
+                File.CreateSymbolicLink(path, folder.File("not-there-yet"));
+                break;
+        }
+
+        return target;
     }
 
     private string[] Names() => [.. Directory.GetFileSystemEntries(folder.Path).Select(Path.GetFileName).Order(StringComparer.Ordinal)!];
