@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Velmora.Desktop.Tests.Harness;
 using Velmora.Engine.Core;
 using Velmora.Game;
+using Xunit.Abstractions;
 using static Velmora.Desktop.Tests.Harness.CanvasPixels;
 
 namespace Velmora.Desktop.Tests;
@@ -14,7 +15,7 @@ namespace Velmora.Desktop.Tests;
 /// VELMORA_RECORD_LOOKS=1 to write new references into the source tree, and look at them.
 /// </summary>
 [Collection(WindowCollection.Name)]
-public class LookTests(DisplayServer display)
+public class LookTests(DisplayServer display, ITestOutputHelper output)
 {
     /// <summary>A channel difference at which a pixel reads as changed, not as rounding.</summary>
     private const int Visible = 40;
@@ -120,7 +121,7 @@ public class LookTests(DisplayServer display)
     private static string SourceFolder() => Path.Combine(SourceTree.Root(), "tests", "Velmora.Desktop.Tests", "Looks");
 
     /// <summary>Compares the latest screenshot with its reference, or records it as the reference.</summary>
-    private static void Check(GameProcess game, string name, Picture shot, IReadOnlyList<RectF> leftOut)
+    private void Check(GameProcess game, string name, Picture shot, IReadOnlyList<RectF> leftOut)
     {
         var latest = Path.Combine(game.ScreenshotDir, $"screenshot-{game.ScreenshotCount}.png");
         if (Environment.GetEnvironmentVariable("VELMORA_RECORD_LOOKS") == "1")
@@ -153,6 +154,7 @@ public class LookTests(DisplayServer display)
         }
 
         var share = changed / (double)compared;
+        output.WriteLine($"{name}: {changed} of {compared} pixels differ from the reference ({share:P3})");
         Assert.True(share <= Tolerance, $"the {name} screen differs from its reference in {changed} of {compared} pixels ({share:P2}); see {latest}");
     }
 
