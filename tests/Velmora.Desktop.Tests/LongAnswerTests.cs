@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Velmora.Desktop.Tests.Harness;
-using Velmora.Engine.Ads;
 using Velmora.Engine.Core;
 using Velmora.Engine.Hosting;
 using Velmora.Engine.Platform;
@@ -20,12 +19,12 @@ public class LongAnswerTests(DisplayServer display)
     private const string Rest = "nhanbel";
 
     /// <summary>The game screen of that level, built headlessly, so the fields made at run time have their real places.</summary>
-    private static readonly Lazy<HeadlessHost> Layout = new(Board);
+    private static readonly Lazy<HeadlessHost> Layout = new(() => HeadlessLayout.Board(Level).Host);
 
     /// <summary>The same level solved: its win popup, the card grown for the question's explanation.</summary>
     private static readonly Lazy<HeadlessHost> Won = new(() =>
     {
-        var host = Board();
+        var host = HeadlessLayout.Board(Level).Host;
         host.Type(Half + Rest);
         host.Advance(3);
         return host;
@@ -93,19 +92,6 @@ public class LongAnswerTests(DisplayServer display)
         {
             Directory.Delete(data, recursive: true);
         }
-    }
-
-    private static HeadlessHost Board()
-    {
-        var store = new MemorySettingsStore();
-        store.SetInt("level", Level);
-        var host = new HeadlessHost(VelmoraGame.Scenes, VelmoraGame.DefaultAssetsPath, store);
-        VelmoraGame.Install(host.Engine, new LaunchOptions { Ads = new AdNetworkOptions { Manual = true } });
-        host.Boot(VelmoraGame.MainMenuScene);
-        host.Advance(0.2);
-        host.Tap(host.Get("play"));
-        host.Advance(4);
-        return host;
     }
 
     /// <summary>The field inside its rounded corners, where only its letter can be dark.</summary>

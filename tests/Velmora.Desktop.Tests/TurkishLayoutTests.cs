@@ -1,7 +1,5 @@
 using Velmora.Desktop.Tests.Harness;
-using Velmora.Engine.Ads;
 using Velmora.Engine.Core;
-using Velmora.Engine.Hosting;
 using Velmora.Engine.Platform;
 using Velmora.Engine.Storage;
 using Velmora.Game;
@@ -60,15 +58,8 @@ public class TurkishLayoutTests(DisplayServer display)
     /// <summary>The level's first answer field, from its board built headlessly.</summary>
     private static RectF FirstField()
     {
-        var store = new MemorySettingsStore();
-        store.SetInt("level", Level);
-        var host = new HeadlessHost(VelmoraGame.Scenes, VelmoraGame.DefaultAssetsPath, store);
-        VelmoraGame.Install(host.Engine, new LaunchOptions { Ads = new AdNetworkOptions { Manual = true } });
-        host.Boot(VelmoraGame.MainMenuScene);
-        host.Advance(0.2);
-        host.Tap(host.Get("play"));
-        host.Advance(4);
-        Assert.Equal("şeker bayramı".Length, host.Get("lettersFields").Children.Count);
-        return host.Get("lettersFields").Children[0].WorldRect;
+        var fields = HeadlessLayout.Board(Level).Host.Get("lettersFields").Children;
+        Assert.Equal("şeker bayramı".Length, fields.Count);
+        return fields[0].WorldRect;
     }
 }

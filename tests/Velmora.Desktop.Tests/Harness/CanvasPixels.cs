@@ -175,11 +175,5 @@ public static class FirstLevelLayout
 
     private static HeadlessLayout Layout(CanvasShape shape) => Layouts[(int)shape].Value;
 
-    private static HeadlessLayout Reach(CanvasShape shape)
-    {
-        var layout = HeadlessLayout.Of(Velmora.Game.VelmoraGame.MainMenuScene, shape);
-        layout.Host.Tap(layout.Host.Get("play"));
-        layout.Host.Advance(4);
-        return layout;
-    }
+    private static HeadlessLayout Reach(CanvasShape shape) => HeadlessLayout.Board(1, shape);
 }

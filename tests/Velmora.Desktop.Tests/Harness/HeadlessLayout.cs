@@ -1,6 +1,7 @@
 using Velmora.Engine.Ads;
 using Velmora.Engine.Core;
 using Velmora.Engine.Hosting;
+using Velmora.Engine.Storage;
 using Velmora.Game;
 
 namespace Velmora.Desktop.Tests.Harness;
@@ -16,17 +17,30 @@ public sealed class HeadlessLayout
 
     private HeadlessLayout(HeadlessHost host) => this.host = host;
 
-    public static HeadlessLayout Of(int scene, CanvasShape shape = CanvasShape.Portrait)
+    public static HeadlessLayout Of(int scene, CanvasShape shape = CanvasShape.Portrait) => Of(scene, shape, new MemorySettingsStore());
+
+    /// <summary>The game screen of a stored level, reached from the menu's play button, its tiles dealt.</summary>
+    public static HeadlessLayout Board(int level, CanvasShape shape = CanvasShape.Portrait)
     {
-        var host = new HeadlessHost(VelmoraGame.Scenes, VelmoraGame.DefaultAssetsPath);
+        var store = new MemorySettingsStore();
+        store.SetInt("level", level);
+        var layout = Of(VelmoraGame.MainMenuScene, shape, store);
+        layout.host.Tap(layout.host.Get("play"));
+        layout.host.Advance(4);
+        return layout;
+    }
+
+    public HeadlessHost Host => host;
+
+    private static HeadlessLayout Of(int scene, CanvasShape shape, MemorySettingsStore store)
+    {
+        var host = new HeadlessHost(VelmoraGame.Scenes, VelmoraGame.DefaultAssetsPath, store);
         VelmoraGame.Install(host.Engine, new LaunchOptions { Ads = new AdNetworkOptions { Manual = true } });
         host.Engine.SetShape(shape);
         host.Boot(scene);
         host.Frame();
         return new HeadlessLayout(host);
     }
-
-    public HeadlessHost Host => host;
 
     /// <summary>
     /// Types on the laid-out screen as a player would (a level's answer, say) and lets its result settle, so the
