@@ -15,4 +15,10 @@ public interface ISettingsStore
     void SetString(string key, string value);
 
     bool HasKey(string key);
+
+    /// <summary>
+    /// True while a value written this run has not reached the file (a full disk, a file made read-only): the
+    /// game must not tell the player that something is kept until this is false again.
+    /// </summary>
+    bool HasUnsavedWrites { get; }
 }

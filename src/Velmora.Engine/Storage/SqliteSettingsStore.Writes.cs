@@ -14,6 +14,8 @@ public sealed partial class SqliteSettingsStore
     /// <summary>Values written while the file could not be written, not yet in it.</summary>
     public int PendingWrites => pending.Count;
 
+    public bool HasUnsavedWrites => pending.Count > 0;
+
     private bool TryRead(string key, int kind, out string value)
     {
         if (pending.TryGetValue(key, out var waiting))
