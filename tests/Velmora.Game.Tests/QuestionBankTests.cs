@@ -60,6 +60,44 @@ public class QuestionBankTests
     }
 
     [Theory]
+    [InlineData(" topic=\"ibadet\" difficulty=\"2\"", "<info>Bir bilgi.</info><source>Kur'an, Bakara 2/183</source>", "ibadet", 2, "Kur'an, Bakara 2/183")]
+    [InlineData(" topic=\"Kur'an\" difficulty=\" 5 \"", "<source>Buhârî, Savm  1</source>", "Kur'an", 5, "Buhârî, Savm 1")]
+    [InlineData(" topic=\"  sahabe ve  ehl-i beyt \" difficulty=\"1\"", "<info>Bir bilgi.</info><not>başka</not><source>TDV İslâm Ansiklopedisi, &quot;Hicret&quot;</source>", "sahabe ve ehl-i beyt", 1, "TDV İslâm Ansiklopedisi, \"Hicret\"")]
+    [InlineData("", "<info>Bir bilgi.</info>", null, null, null)]
+    [InlineData(" topic=\"\" difficulty=\"\"", "<info>Bir bilgi.</info><source> </source>", null, null, null)]
+    [InlineData(" difficulty=\"6\"", "", null, null, null)]
+    [InlineData(" difficulty=\"0\"", "", null, null, null)]
+    [InlineData(" difficulty=\"zor\"", "", null, null, null)]
+    [InlineData(" difficulty=\"2.5\"", "", null, null, null)]
+    [InlineData(" difficulty=\"-1\"", "", null, null, null)]
+    public void Topic_difficulty_and_source_are_read_when_the_bank_gives_them_and_the_question_plays_either_way(string attributes, string after, string? topic, int? difficulty, string? source)
+    {
+        var loader = Loaded(Bank($"<question{attributes}><text>Soru?</text><answer>cevap</answer>{after}</question>"), 1);
+
+        Assert.Equal(("Soru?", "cevap"), (loader.Question, loader.Answer));
+        Assert.Equal((topic, difficulty, source), (loader.Topic, loader.Difficulty, loader.Source));
+        var report = Assert.Single(QuestionRules.CheckBank(Bank($"<question{attributes}><text>Soru?</text><answer>cevap</answer>{after}</question>")));
+        Assert.True(report.Playable);
+        Assert.Equal((topic, difficulty, source), (report.Topic, report.Difficulty, report.Source));
+    }
+
+    [Fact]
+    public void The_next_level_reads_its_own_topic_difficulty_and_source_not_those_of_the_level_before()
+    {
+        const string bank = """
+            <questions>
+              <question topic="ibadet" difficulty="1"><text>Bir?</text><answer>bir</answer><info>Bilgi.</info><source>Kur'an, Bakara 2/183</source></question>
+              <question><text>İki?</text><answer>iki</answer></question>
+            </questions>
+            """;
+        var first = Loaded(bank, 1);
+        Assert.Equal(("ibadet", 1, "Kur'an, Bakara 2/183"), (first.Topic, first.Difficulty, first.Source));
+
+        var second = Loaded(bank, 2);
+        Assert.Equal(("İki?", null, null, null), (second.Question, second.Topic, second.Difficulty, second.Source));
+    }
+
+    [Theory]
     [InlineData(4)]
     [InlineData(9)]
     public void A_level_outside_the_bank_picks_nothing_but_still_counts_the_bank(int level)

@@ -36,6 +36,15 @@ public sealed class LoadQuestion : Behaviour
     /// <summary>The picked question's explanation, shown once it is solved; null when the bank gives none.</summary>
     public string? Explanation { get; private set; }
 
+    /// <summary>The picked question's topic; null when the bank gives none.</summary>
+    public string? Topic { get; private set; }
+
+    /// <summary>The picked question's difficulty, 1 to 5; null when the bank gives none.</summary>
+    public int? Difficulty { get; private set; }
+
+    /// <summary>Where the picked question's explanation can be checked; null when the bank gives none.</summary>
+    public string? Source { get; private set; }
+
     /// <summary>Whether any question of the bank can be played.</summary>
     public bool HasPlayableQuestion => questions != null && QuestionRules.NextPlayable(questions, 0) >= 0;
 
@@ -81,13 +90,17 @@ public sealed class LoadQuestion : Behaviour
             }
         }
 
-        var first = list[questionIndex]!.FirstChild!;
+        var question = list[questionIndex]!;
+        var first = question.FirstChild!;
         var second = first.NextSibling!;
         questionStr = first.InnerXml;
         answerStr = second.InnerXml;
         Question = QuestionRules.Shown(first);
         Answer = QuestionRules.Answer(QuestionRules.Shown(second));
         Explanation = QuestionRules.Explanation(second);
+        Topic = QuestionRules.Topic(question);
+        Difficulty = QuestionRules.Difficulty(question);
+        Source = QuestionRules.Source(second);
         LevelManager.rightAnswer = Answer;
         LevelManager.question = Question;
         LevelManager.explanation = Explanation ?? string.Empty;

@@ -10,4 +10,13 @@ public sealed record QuestionReport(int Level, string? Question, string? Answer,
 
     /// <summary>What the player reads once the question is solved, why the answer is the answer; null when the bank gives none.</summary>
     public string? Explanation { get; init; }
+
+    /// <summary>The question's topic as the bank names it; null when it gives none.</summary>
+    public string? Topic { get; init; }
+
+    /// <summary>How hard the question is, 1 (a child knows it) to 5; null when the bank gives none or no such number.</summary>
+    public int? Difficulty { get; init; }
+
+    /// <summary>Where the explanation's fact can be checked; null when the bank gives none.</summary>
+    public string? Source { get; init; }
 }

@@ -19,6 +19,19 @@ public static class QuestionRules
     /// <summary>The Turkish alphabet in lower case: the only letters a tile or a key can show.</summary>
     public const string Alphabet = "abcçdefgğhıijklmnoöprsştuüvyz";
 
+    /// <summary>The topics a question may name, spelled as the player is shown them.</summary>
+    public static readonly IReadOnlyList<string> Topics =
+    [
+        "Kur'an", "peygamberler", "Peygamberimizin hayatı", "sahabe ve ehl-i beyt", "ibadet", "inanç", "ahlak",
+        "dini günler", "mekânlar", "İslam tarihi", "ilim ve âlimler",
+    ];
+
+    /// <summary>The easiest and the hardest difficulty a question may have.</summary>
+    public const int EasiestDifficulty = 1;
+
+    /// <inheritdoc cref="EasiestDifficulty"/>
+    public const int HardestDifficulty = 5;
+
     /// <summary>Parses a bank as the game does; throws <see cref="XmlException"/> for a bank that is not XML.</summary>
     public static XmlDocument Parse(string xml) => LoadQuestion.Parse(xml);
 
@@ -53,7 +66,7 @@ public static class QuestionRules
         if (second == null)
         {
             reasons.Add("it has no answer (a question needs two parts, the question and then the answer)");
-            return new QuestionReport(level, shown, null, reasons);
+            return new QuestionReport(level, shown, null, reasons) { Topic = Topic(question), Difficulty = Difficulty(question) };
         }
 
         var answer = Answer(Shown(second));
@@ -92,7 +105,13 @@ public static class QuestionRules
             reasons.Add(string.Create(CultureInfo.InvariantCulture, $"its answer has {letters} letters; the board holds at most {MaxLetters}"));
         }
 
-        return new QuestionReport(level, shown, answer, reasons) { Explanation = Explanation(second) };
+        return new QuestionReport(level, shown, answer, reasons)
+        {
+            Explanation = Explanation(second),
+            Topic = Topic(question),
+            Difficulty = Difficulty(question),
+            Source = Source(second),
+        };
     }
 
     /// <summary>
@@ -101,6 +120,35 @@ public static class QuestionRules
     /// </summary>
     public static string? Explanation(XmlNode answer) =>
         answer.NextSibling is XmlElement { Name: "info" } info && Shown(info) is { Length: > 0 } text ? text : null;
+
+    /// <summary>The question's <c>topic</c> attribute as the player reads it; null when there is none or it is empty.</summary>
+    public static string? Topic(XmlNode question) =>
+        question.Attributes?["topic"] is { } topic && Collapse(topic.Value) is { Length: > 0 } text ? text : null;
+
+    /// <summary>The question's <c>difficulty</c> attribute when it is a whole number from easiest to hardest; null otherwise.</summary>
+    public static int? Difficulty(XmlNode question) =>
+        question.Attributes?["difficulty"] is { } attribute
+        && int.TryParse(attribute.Value.Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out var difficulty)
+        && difficulty is >= EasiestDifficulty and <= HardestDifficulty
+            ? difficulty
+            : null;
+
+    /// <summary>
+    /// The text of the first <c>source</c> element after the answer (after the explanation, where there is one);
+    /// null when there is none or it is empty.
+    /// </summary>
+    public static string? Source(XmlNode answer)
+    {
+        for (var node = answer.NextSibling; node != null; node = node.NextSibling)
+        {
+            if (node is XmlElement { Name: "source" } source)
+            {
+                return Shown(source) is { Length: > 0 } text ? text : null;
+            }
+        }
+
+        return null;
+    }
 
     /// <summary>The first playable question at <paramref name="from"/> or after it, by position; -1 when there is none.</summary>
     public static int NextPlayable(XmlNodeList questions, int from, Action<QuestionReport>? skipped = null)
