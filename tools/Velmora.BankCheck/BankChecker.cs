@@ -11,8 +11,9 @@ namespace Velmora.BankCheck;
 /// <summary>
 /// Checks a question bank as the game will read it: the rules the board plays by (the same ones the game skips a
 /// question for), the rules of writing a bank (Turkish lower case, single spaces), whether every text fits every
-/// label the game shows it in, characters the font cannot draw, questions asked twice, answers used too often
-/// and questions without an explanation.
+/// label the game shows it in, characters the font cannot draw, questions asked twice, answers used too often,
+/// questions without an explanation, a topic, a difficulty or a source, the spelling and the izafet house style,
+/// and, over the whole bank, where the difficulty drops and which topics have too few questions.
 /// </summary>
 internal sealed class BankChecker(Func<string, float, bool, float> measure, Func<IReadOnlyCollection<int>, IReadOnlyCollection<int>> missingGlyphs, IReadOnlyList<TextBox> boxes)
 {
@@ -25,11 +26,33 @@ internal sealed class BankChecker(Func<string, float, bool, float> measure, Func
     /// <summary>The most questions that may share one answer.</summary>
     public const int AnswerUses = 2;
 
+    /// <summary>The fewest questions a topic should have.</summary>
+    public const int TopicQuestions = 100;
+
+    /// <summary>How many levels the averages of the difficulty curve cover.</summary>
+    public const int CurveWindow = 50;
+
     private readonly TextFitter fitter = new(measure);
 
-    public IReadOnlyList<Finding> Check(string xml)
+    /// <summary>The spell checker; null leaves the spelling unchecked.</summary>
+    public Speller? Speller { get; init; }
+
+    public WordList Words { get; init; } = WordList.Of();
+
+    public Izafet Izafet { get; init; } = Izafet.Of();
+
+    /// <inheritdoc cref="TopicQuestions"/>
+    public int TopicMinimum { get; init; } = TopicQuestions;
+
+    /// <inheritdoc cref="CurveWindow"/>
+    public int Window { get; init; } = CurveWindow;
+
+    public IReadOnlyList<Finding> Check(string xml) => CheckBank(xml).Findings;
+
+    public BankReport CheckBank(string xml)
     {
         var findings = new List<Finding>();
+        var result = new BankReport(findings);
         XmlDocument bank;
         try
         {
@@ -38,7 +61,7 @@ internal sealed class BankChecker(Func<string, float, bool, float> measure, Func
         catch (XmlException e)
         {
             findings.Add(new Finding(e.LineNumber, 0, true, $"the bank is not well-formed XML: {e.Message}"));
-            return findings;
+            return result;
         }
 
         var questions = QuestionRules.Questions(bank);
@@ -51,6 +74,8 @@ internal sealed class BankChecker(Func<string, float, bool, float> measure, Func
         var seenQuestions = new Dictionary<string, int>();
         var answerUses = new Dictionary<string, List<int>>();
         var texts = new List<(int Line, int Level, string Text)>();
+        var spelling = Speller == null ? null : new Spelling(Speller, Words);
+        var difficulties = new List<int?>();
         for (var i = 0; i < questions.Count; i++)
         {
             var level = i + 1;
@@ -58,6 +83,9 @@ internal sealed class BankChecker(Func<string, float, bool, float> measure, Func
             var (line, parts) = i < lines.Count ? lines[i] : (0, []);
             int Part(int k) => k < parts.Length ? parts[k] : line;
             var report = QuestionRules.Check(question, level);
+            QuestionTags.Check(question, report, line, Part(ChildIndex(question, "source")), findings);
+            result.Count(report);
+            difficulties.Add(report.Difficulty);
             foreach (var reason in report.Reasons)
             {
                 findings.Add(new Finding(Part(1), level, true, $"the board cannot show it: {reason}"));
@@ -98,6 +126,8 @@ internal sealed class BankChecker(Func<string, float, bool, float> measure, Func
                 }
 
                 texts.Add((Part(0), level, shown));
+                spelling?.Add(Part(0), level, shown);
+                CheckIzafet(Izafet.InText(shown), Part(0), level, false, findings);
             }
 
             if (report.Answer is { Length: > 0 } answer)
@@ -114,11 +144,14 @@ internal sealed class BankChecker(Func<string, float, bool, float> measure, Func
                 }
 
                 texts.Add((Part(1), level, TurkishCase.ToUpperText(answer)));
+                CheckIzafet(Izafet.InAnswer(answer), Part(1), level, true, findings);
             }
 
             if (explanation is { Length: > 0 })
             {
                 texts.Add((Part(2), level, explanation));
+                spelling?.Add(Part(2), level, explanation);
+                CheckIzafet(Izafet.InText(explanation), Part(2), level, false, findings);
             }
 
             if (report.Playable)
@@ -128,8 +161,43 @@ internal sealed class BankChecker(Func<string, float, bool, float> measure, Func
         }
 
         CheckGlyphs(texts, findings);
+        findings.AddRange(DifficultyCurve.Drops(difficulties, Window, level => level <= lines.Count ? lines[level - 1].Question : 0));
+        foreach (var topic in QuestionRules.Topics.Where(t => result.Topics.GetValueOrDefault(t) < TopicMinimum))
+        {
+            findings.Add(new Finding(0, 0, false, string.Create(CultureInfo.InvariantCulture, $"the topic \"{topic}\" has {result.Topics.GetValueOrDefault(topic)} questions; give every topic at least {TopicMinimum}"), FindingKind.Balance));
+        }
+
+        if (spelling != null)
+        {
+            findings.AddRange(spelling.Findings());
+            result.Unknown = spelling.Unknown;
+        }
+
         findings.Sort((a, b) => a.Line != b.Line ? a.Line.CompareTo(b.Line) : a.Level.CompareTo(b.Level));
-        return findings;
+        return result;
+    }
+
+    private static int ChildIndex(XmlNode question, string name)
+    {
+        var k = 0;
+        for (var child = question.FirstChild; child != null; child = child.NextSibling, k++)
+        {
+            if (k >= 2 && child is XmlElement e && e.Name == name)
+            {
+                return k;
+            }
+        }
+
+        return 0;
+    }
+
+    private static void CheckIzafet(IEnumerable<(string Written, string House, string Right)> found, int line, int level, bool answer, List<Finding> findings)
+    {
+        foreach (var (written, house, right) in found)
+        {
+            var how = answer ? "the house form without its hyphen" : "its linking vowel joined with a hyphen, in the vowel of the standard references";
+            findings.Add(new Finding(line, level, true, $"\"{written}\" is the izafet {house}: write \"{right}\" ({how})", FindingKind.Izafet));
+        }
     }
 
     private static bool HasMarkup(XmlNode part) => part.ChildNodes.Cast<XmlNode>().Any(n => n.NodeType == XmlNodeType.Element);
