@@ -78,34 +78,46 @@ internal sealed class Spelling(Speller speller, WordList words)
     }
 
     /// <summary>
-    /// The words of a text: runs of letters with the apostrophes and hyphens inside them; a run with a digit
-    /// (2/183'te, 6.) and a Roman numeral (III) are not words.
+    /// The words of a text: runs of letters with the apostrophes and hyphens inside them. A run with a digit
+    /// (2/183'te, 6.), a Roman numeral (III) and a suffix written right after a closing quotation mark
+    /// ("zemmilûnî"dir, as the spelling rules write it, without an apostrophe) are not words.
     /// </summary>
     public static IEnumerable<string> Words(string text)
     {
         var normal = text.Normalize(NormalizationForm.FormC);
         var run = new StringBuilder();
         var digit = false;
+        var suffix = false;
         for (var i = 0; i <= normal.Length; i++)
         {
             var c = i < normal.Length ? normal[i] : ' ';
             if (char.IsLetterOrDigit(c) || IsApostrophe(c) || IsHyphen(c) || CharUnicodeInfo.GetUnicodeCategory(c) == UnicodeCategory.NonSpacingMark)
             {
+                suffix |= run.Length == 0 && i > 0 && IsClosingQuote(normal, i - 1);
                 digit |= char.IsDigit(c);
                 run.Append(IsApostrophe(c) ? '\'' : IsHyphen(c) ? '-' : c);
                 continue;
             }
 
             var word = run.ToString().Trim('\'', '-');
-            if (!digit && word.Any(char.IsLetter) && !word.All(r => "IVXLCDM".Contains(r, StringComparison.Ordinal)))
+            if (!digit && !suffix && word.Any(char.IsLetter) && !word.All(r => "IVXLCDM".Contains(r, StringComparison.Ordinal)))
             {
                 yield return word;
             }
 
             run.Clear();
             digit = false;
+            suffix = false;
         }
     }
+
+    /// <summary>A quotation mark that closes a quotation: ” and », or a " with a letter or a stop just before it.</summary>
+    private static bool IsClosingQuote(string text, int at) => text[at] switch
+    {
+        '”' or '»' => true,
+        '"' => at > 0 && (char.IsLetterOrDigit(text[at - 1]) || char.IsPunctuation(text[at - 1])) && text[at - 1] != '"',
+        _ => false,
+    };
 
     /// <summary>Whether the word is right, asking <paramref name="leaf"/> about each plain word it comes down to.</summary>
     private bool Known(string word, Func<string, bool> leaf)
