@@ -31,7 +31,7 @@ internal static class QuestionTags
         }
         else if (report.Difficulty == null || difficulty != report.Difficulty.Value.ToString(CultureInfo.InvariantCulture))
         {
-            Add(line, Range($"its difficulty \"{difficulty}\" is not a whole number written plainly (the difficulty attribute"));
+            Add(line, Range($"its difficulty \"{difficulty}\" is not a whole number from {QuestionRules.EasiestDifficulty} to {QuestionRules.HardestDifficulty}, written plainly (the difficulty attribute"));
         }
 
         if (report.Answer == null)
