@@ -67,7 +67,7 @@ internal sealed class Speller
     /// personal dictionary knows, each with hunspell's first suggestions. Finding them is one quick run; the
     /// suggestions, slow in a dictionary this large, are asked for the unknown words alone, in a few runs at once.
     /// </summary>
-    public IReadOnlyDictionary<string, IReadOnlyList<string>> Unknown(IReadOnlyList<string> words, IEnumerable<string> personal)
+    public IReadOnlyDictionary<string, IReadOnlyList<string>> Unknown(IReadOnlyList<string> words, IEnumerable<string> personal, bool suggest = true)
     {
         var personalFile = Path.Combine(Path.GetTempPath(), $"velmora-words-{Environment.ProcessId}-{Guid.NewGuid():N}.dic");
         File.WriteAllLines(personalFile, personal, new UTF8Encoding(false));
@@ -78,6 +78,11 @@ internal sealed class Speller
                 ?? throw new IOException($"the spell checker \"{program}\" stopped without an answer");
             var asked = new HashSet<string>(words, StringComparer.Ordinal);
             var unknown = listed.Split('\n').Where(asked.Contains).Distinct().ToList();
+            if (!suggest)
+            {
+                return unknown.ToDictionary(w => w, IReadOnlyList<string> (_) => [], StringComparer.Ordinal);
+            }
+
             var chunks = unknown.Chunk(Math.Max(25, (unknown.Count + Runs - 1) / Runs)).ToList();
             var answers = new Dictionary<string, IReadOnlyList<string>>[chunks.Count];
             Parallel.For(0, chunks.Count, new ParallelOptions { MaxDegreeOfParallelism = Runs }, k =>
