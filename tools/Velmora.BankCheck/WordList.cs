@@ -7,11 +7,13 @@ namespace Velmora.BankCheck;
 /// The words a person has checked that the Turkish dictionary does not know: religious terms and names the bank
 /// uses. One word a line, in Turkish dictionary order; <c>word/model</c> lets the word take the suffixes hunspell
 /// gives the model word (<c>kifaye/hikaye</c> also allows "kifayedir"). A word written with â, î or û also
-/// stands for its form without them.
+/// stands for its form without them. A word with an apostrophe of its own (te'vil, Sa'd) takes its suffixes
+/// as written after it (te'vilinden), since the dictionary never sees such a word.
 /// </summary>
 internal sealed class WordList
 {
     private readonly HashSet<string> forms = new(StringComparer.Ordinal);
+    private readonly List<string> stems = [];
     private readonly List<string> personal = [];
     private readonly List<string> problems = [];
 
@@ -60,6 +62,11 @@ internal sealed class WordList
                 }
 
                 personal.Add(model == null ? form : form + "/" + model);
+                if (form.Contains('\'', StringComparison.Ordinal))
+                {
+                    stems.Add(form);
+                    stems.Add(TurkishCase.ToUpper(form[0]) + form[1..]);
+                }
             }
         }
     }
@@ -81,5 +88,12 @@ internal sealed class WordList
     public static WordList Of(params string[] lines) => new(lines);
 
     /// <summary>Whether the word is listed as written, with a capital first letter (a sentence's first word), or without its circumflexes.</summary>
-    public bool Contains(string word) => forms.Contains(word) || forms.Contains(TurkishText.WithoutCircumflex(word));
+    public bool Contains(string word)
+    {
+        var plain = TurkishText.WithoutCircumflex(word);
+        return forms.Contains(word) || forms.Contains(plain) || stems.Any(stem => Suffixed(word, stem) || Suffixed(plain, stem));
+    }
+
+    private static bool Suffixed(string word, string stem) =>
+        word.Length > stem.Length && word.StartsWith(stem, StringComparison.Ordinal) && word[stem.Length..].All(char.IsLower);
 }
