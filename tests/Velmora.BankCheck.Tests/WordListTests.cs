@@ -32,6 +32,10 @@ public sealed class WordListTests
     [InlineData("kifaye", "Kifaye", true)]
     [InlineData("ilik", "İlik", true)]
     [InlineData("Hâtıb", "Hatib", false)]
+    [InlineData("te'vîl", "te'vilinden", true)]
+    [InlineData("te'vîl", "Te'vîli", true)]
+    [InlineData("te'vîl", "te'vil-i", false)]
+    [InlineData("Sa'd", "Sa'dı", true)]
     public void AListedWordStandsForItsCapitalAndItsFormWithoutCircumflexes(string listed, string written, bool known) =>
         Assert.Equal(known, WordList.Of(listed).Contains(written));
 
