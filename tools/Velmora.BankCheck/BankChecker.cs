@@ -173,9 +173,14 @@ internal sealed class BankChecker(Func<string, float, bool, float> measure, Func
             result.Unknown = spelling.Unknown;
         }
 
-        findings.Sort((a, b) => a.Line != b.Line ? a.Line.CompareTo(b.Line) : a.Level.CompareTo(b.Level));
+        // What is about the bank as a whole comes after what is about its lines; a stable sort keeps each line's order.
+        var sorted = findings.OrderBy(Place).ThenBy(f => f.Level).ToList();
+        findings.Clear();
+        findings.AddRange(sorted);
         return result;
     }
+
+    private static int Place(Finding finding) => finding.Line > 0 ? finding.Line : int.MaxValue;
 
     private static int ChildIndex(XmlNode question, string name)
     {

@@ -17,7 +17,7 @@ internal static class QuestionTags
         var topic = question.Attributes?["topic"]?.Value;
         if (report.Topic == null)
         {
-            Add(line, $"it has no topic (a topic attribute: {Topics()})");
+            Add(line, "it has no topic (a topic attribute naming one of the topics the checker's README lists)");
         }
         else if (!QuestionRules.Topics.Contains(topic))
         {
