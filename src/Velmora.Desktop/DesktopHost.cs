@@ -325,6 +325,10 @@ internal static class DesktopHost
         {
             return SqliteSettingsStore.Open(Path.Combine(dataDir, DataPaths.SettingsFileName), log, new SystemLocalClock());
         }
+        catch (UnsafeFileException e)
+        {
+            throw new StartupException(e.Message);
+        }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
         {
             throw new StartupException($"cannot keep settings in {dataDir} ({e.Message.TrimEnd('.')}); pass --data-dir with a folder you can write to");
