@@ -118,6 +118,22 @@ public static partial class SafeFile
         return buffer[..total];
     }
 
+    /// <summary>A plain file opened to read, on the same terms as <see cref="ReadAll"/> with links refused; the caller bounds what it reads.</summary>
+    public static FileStream OpenRead(string path) => new(Open(Path.GetFullPath(path), OpenReadOnly, FileMode.Open, FileAccess.Read), FileAccess.Read);
+
+    /// <summary>Whether <paramref name="path"/> is a plain file itself (not a link, a pipe, a device or a folder) of at most <paramref name="limit"/> bytes.</summary>
+    public static bool IsPlainFile(string path, long limit)
+    {
+        try
+        {
+            return NodeOf(path) == FileNode.File && new FileInfo(path).Length <= limit;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
     /// <summary>
     /// Opens a lock file for this process alone, making it (mode 0600) when it is not there; null when another
     /// process holds it. Nothing is followed or truncated on the way. Throws <see cref="UnsafeFileException"/> when
