@@ -46,6 +46,8 @@ internal sealed record StartupRun(int ExitCode, string StandardError)
             info.Environment["DISPLAY"] = display;
         }
 
+        info.Environment["DBUS_SESSION_BUS_ADDRESS"] = GameProcess.NoBus;
+
         foreach (var (name, value) in env)
         {
             if (value.Length == 0)
