@@ -67,6 +67,10 @@ public sealed partial class SqliteSettingsStore : ISettingsStore, IDisposable
                 throw new UnsafeFileException($"{path} was written by a newer build of the game (layout {version}; this one knows up to {SettingsSchema.Version}); update the game or pass --data-dir with another folder");
             }
 
+            // Only a file found to be the game's is switched to its journal, which rewrites the file's header.
+            Execute(connection, "PRAGMA journal_mode=WAL");
+            Execute(connection, "PRAGMA synchronous=FULL");
+
             try
             {
                 if (version < SettingsSchema.Version)
@@ -209,8 +213,6 @@ public sealed partial class SqliteSettingsStore : ISettingsStore, IDisposable
         try
         {
             connection.Open();
-            Execute(connection, "PRAGMA journal_mode=WAL");
-            Execute(connection, "PRAGMA synchronous=FULL");
             using (var check = connection.CreateCommand())
             {
                 check.CommandText = "PRAGMA quick_check";
