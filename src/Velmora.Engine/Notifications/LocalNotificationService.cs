@@ -43,7 +43,7 @@ public sealed class LocalNotificationService : IDisposable
             channels = database.ReadChannels(log);
             scheduled = database.Read(NotificationStatus.Scheduled, log);
             displayed = database.Read(NotificationStatus.Delivered, log);
-            nextId = database.ReadNextId(scheduled, displayed);
+            nextId = database.ReadNextId(scheduled, displayed, log);
         }
         catch (SqliteException e)
         {

@@ -35,11 +35,21 @@ internal sealed class NotificationDatabase
     public static string FormatTime(DateTime t) => t.ToString(TimeFormat, CultureInfo.InvariantCulture);
 
     /// <summary>The next id to give: the stored counter when it is in range, and always past every id read.</summary>
-    public int ReadNextId(IReadOnlyList<ScheduledNotification> scheduled, IReadOnlyList<ScheduledNotification> displayed)
+    public int ReadNextId(IReadOnlyList<ScheduledNotification> scheduled, IReadOnlyList<ScheduledNotification> displayed, ILog log)
     {
         using var cmd = Command("SELECT value FROM notification_counters WHERE name = $name");
         cmd.Parameters.AddWithValue("$name", NextIdKey);
-        var next = cmd.ExecuteScalar() is long v && v is >= 1 and <= MaxId + 1L ? (int)v : 1;
+        var stored = cmd.ExecuteScalar();
+        var next = 1;
+        if (stored is long v && v is >= 1 and <= MaxId + 1L)
+        {
+            next = (int)v;
+        }
+        else if (stored != null)
+        {
+            log.Error($"the next notification id is \"{stored}\", outside 1 to {MaxId + 1L}; ids go on after the highest one kept");
+        }
+
         foreach (var list in new[] { scheduled, displayed })
         {
             foreach (var s in list)
