@@ -57,7 +57,15 @@ internal static class Program
         }
         catch (StartupException e)
         {
-            Console.Error.WriteLine($"velmora: {e.Message.ReplaceLineEndings(" ")}");
+            try
+            {
+                Console.Error.WriteLine($"velmora: {e.Message.ReplaceLineEndings(" ")}");
+            }
+            catch (Exception unsaid) when (unsaid is IOException or ArgumentOutOfRangeException)
+            {
+                // The error output is a file on the same full disk: the exit code still tells.
+            }
+
             return 2;
         }
     }

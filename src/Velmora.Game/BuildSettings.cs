@@ -30,7 +30,7 @@ public sealed record BuildSettings
                        ?? throw new InvalidDataException($"{path} holds no settings");
         if (settings.Null() is { } missing)
         {
-            throw new InvalidDataException($"{missing} is null; it must be given");
+            throw new InvalidDataException($"{missing} is missing or null; it must be given");
         }
 
         if (settings.Ads.Problem() is { } problem)
@@ -41,7 +41,7 @@ public sealed record BuildSettings
         return settings;
     }
 
-    /// <summary>The first section or text the file set to null, which the reader lets through; null when there is none.</summary>
+    /// <summary>The first section or text the file left out or set to null, which the reader lets through; null when there is none.</summary>
     private string? Null()
     {
         if (Ads is null)

@@ -60,10 +60,12 @@ internal sealed class InstanceLock : IDisposable
             file.Write(Encoding.ASCII.GetBytes($"{Environment.ProcessId}\n"));
             file.Flush(flushToDisk: true);
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or ArgumentOutOfRangeException)
         {
+            // A file-size limit shows as the latter (EFBIG), a full disk as the former.
             file.Dispose();
-            throw new StartupException($"cannot write {path} ({e.Message.TrimEnd('.')}); is the disk full? Free some space or pass --data-dir with another folder");
+            var reason = e is ArgumentOutOfRangeException ? "File too large" : e.Message.TrimEnd('.');
+            throw new StartupException($"cannot write {path} ({reason}); is the disk full? Free some space or pass --data-dir with another folder");
         }
 
         var socketPath = Path.Combine(dataDir, SocketFileName);

@@ -145,7 +145,7 @@ public static partial class SafeFile
         {
             try
             {
-                return new FileStream(Open(path, OpenReadWrite | OpenCreate, FileMode.OpenOrCreate, FileAccess.ReadWrite), FileAccess.ReadWrite);
+                return new FileStream(Open(path, OpenReadWrite | OpenCreate, FileMode.OpenOrCreate, FileAccess.ReadWrite), FileAccess.ReadWrite, bufferSize: 0);
             }
             catch (IOException e) when (e is not UnsafeFileException && HeldElsewhere(e))
             {
@@ -162,7 +162,7 @@ public static partial class SafeFile
             return error == WouldBlock ? null : throw new IOException($"{path} cannot be locked ({Marshal.GetPInvokeErrorMessage(error)})");
         }
 
-        return new FileStream(handle, FileAccess.ReadWrite);
+        return new FileStream(handle, FileAccess.ReadWrite, bufferSize: 0);
     }
 
     /// <summary>A file locked by another process shows as a sharing violation, whose number differs between systems.</summary>

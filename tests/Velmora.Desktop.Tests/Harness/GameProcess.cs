@@ -129,6 +129,13 @@ public sealed partial class GameProcess : IDisposable
         // would find it there; an address that is not a bus stops that.
         info.Environment["DBUS_SESSION_BUS_ADDRESS"] = NoBus;
         info.Environment.Remove("VELMORA_FONT");
+
+        // A desktop session always has its runtime folder; without one the window library's Wayland probe prints a
+        // line of its own on every start.
+        if (!OperatingSystem.IsWindows() && (!info.Environment.TryGetValue("XDG_RUNTIME_DIR", out var runtime) || string.IsNullOrEmpty(runtime)))
+        {
+            info.Environment["XDG_RUNTIME_DIR"] = Directory.CreateDirectory(Path.Combine(root, "runtime"), UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute).FullName;
+        }
         if (display == null)
         {
             info.Environment.Remove("DISPLAY");
