@@ -86,11 +86,14 @@ internal static class DisplayProbe
         return null;
     }
 
-    /// <summary>Sends the X connection setup with no credentials; a server that lives answers at once, whatever it decides.</summary>
+    /// <summary>
+    /// Sends an X connection setup for a protocol revision no server speaks (11.1): a server that lives refuses it at
+    /// once, before it looks at credentials, and the probe never becomes a client whose leaving resets the server.
+    /// </summary>
     private static bool Answers(Socket socket)
     {
-        // Byte order 'l' (little-endian), protocol 11.0, no authorisation name or data.
-        ReadOnlySpan<byte> setup = [(byte)'l', 0, 11, 0, 0, 0, 0, 0, 0, 0, 0, 0];
+        // Byte order 'l' (little-endian), protocol 11.1, no authorisation name or data.
+        ReadOnlySpan<byte> setup = [(byte)'l', 0, 11, 0, 1, 0, 0, 0, 0, 0, 0, 0];
         try
         {
             socket.SendTimeout = (int)Limit.TotalMilliseconds;
