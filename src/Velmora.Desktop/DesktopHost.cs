@@ -152,7 +152,11 @@ internal static class DesktopHost
 
             VelmoraGame.Install(engine, new LaunchOptions { AdFillRate = options.AdFillRate, Notifications = reminders, SystemNotifications = desktop });
             engine.Boot(VelmoraGame.SplashScene);
-            if (InstanceLock.Held is { } held) held.RaiseRequested += () => engine.Post(window.Raise);
+            if (InstanceLock.Held is { } held)
+            {
+                held.RaiseRequested += () => engine.Post(window.Raise);
+                held.WindowShown = true;
+            }
             _ = Task.Run(() => VelmoraGame.WarmUp(engine));
             Loop(engine, window, surface, target, platform, renderer, audio, new ScreenshotWriter(options.ScreenshotFolder, log), capture, options, log);
         }
@@ -320,6 +324,10 @@ internal static class DesktopHost
         try
         {
             return SqliteSettingsStore.Open(Path.Combine(dataDir, DataPaths.SettingsFileName), log, new SystemLocalClock());
+        }
+        catch (UnsafeFileException e)
+        {
+            throw new StartupException(e.Message);
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
         {

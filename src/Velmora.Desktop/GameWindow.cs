@@ -99,6 +99,8 @@ internal sealed unsafe class GameWindow : IDisposable
             throw new StartupException("no display found (DISPLAY and WAYLAND_DISPLAY are not set); start the game in a desktop session");
         }
 
+        Platform.DisplayProbe.Check();
+
         // .NET's own signal handlers close the game cleanly; a quiz does not keep the screen saver away.
         SDL_SetHint(SDL_HINT_NO_SIGNAL_HANDLERS, "1");
         SDL_SetHint(SDL_HINT_VIDEO_ALLOW_SCREENSAVER, "1");

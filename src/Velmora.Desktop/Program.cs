@@ -42,9 +42,7 @@ internal static class Program
             using var instance = InstanceLock.Claim(dataDir);
             if (instance == null)
             {
-                Console.Error.WriteLine(InstanceLock.AskToRaise(dataDir)
-                    ? $"velmora: already running with the data folder {dataDir}; its window was asked to come to the front"
-                    : $"velmora: the game is already running with the data folder {dataDir}");
+                Console.Error.WriteLine(SecondStart(dataDir));
                 return 0;
             }
 
@@ -59,8 +57,29 @@ internal static class Program
         }
         catch (StartupException e)
         {
-            Console.Error.WriteLine($"velmora: {e.Message.ReplaceLineEndings(" ")}");
+            try
+            {
+                Console.Error.WriteLine($"velmora: {e.Message.ReplaceLineEndings(" ")}");
+            }
+            catch (Exception unsaid) when (unsaid is IOException or ArgumentOutOfRangeException)
+            {
+                // The error output is a file on the same full disk: the exit code still tells.
+            }
+
             return 2;
         }
+    }
+
+    /// <summary>What a start that found the data folder held says: only a window that was asked is claimed as raised.</summary>
+    private static string SecondStart(string dataDir)
+    {
+        var answer = InstanceLock.AskToRaise(dataDir);
+        var holder = InstanceLock.HolderId(dataDir) is { } id ? $" (process {id})" : string.Empty;
+        return answer switch
+        {
+            RaiseAnswer.Raised => $"velmora: already running with the data folder {dataDir}; its window was asked to come to the front",
+            RaiseAnswer.NoWindow => $"velmora: the game{holder} holding the data folder {dataDir} has no window yet (still starting, or stuck opening its display); nothing was raised",
+            _ => $"velmora: the game is already running with the data folder {dataDir}{holder}, but it did not answer; nothing was raised",
+        };
     }
 }

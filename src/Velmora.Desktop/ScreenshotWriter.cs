@@ -2,7 +2,10 @@ using Velmora.Engine.Platform;
 
 namespace Velmora.Desktop;
 
-/// <summary>Saves F12 screenshots as screenshot-N.png, N the first free number, written whole before it appears.</summary>
+/// <summary>
+/// Saves F12 screenshots as screenshot-N.png, N the first free number, written whole before it appears; a name
+/// something already has (a file, a link, a pipe) is passed over, never written through or replaced.
+/// </summary>
 internal sealed class ScreenshotWriter(string folder, ILog log)
 {
     public void Save(IScreenCapture capture)
@@ -10,14 +13,14 @@ internal sealed class ScreenshotWriter(string folder, ILog log)
         try
         {
             Directory.CreateDirectory(folder);
-            var n = 1;
+            var png = PngEncoder.Encode(capture.ReadScreen());
             string path;
-            while (File.Exists(path = Path.Combine(folder, $"screenshot-{n}.png")))
+            var n = 1;
+            while (!SafeFile.WriteNew(path = Path.Combine(folder, $"screenshot-{n}.png"), png))
             {
                 n++;
             }
 
-            SafeFile.Write(path, PngEncoder.Encode(capture.ReadScreen()), durable: true);
             log.Info($"screenshot saved to {path}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

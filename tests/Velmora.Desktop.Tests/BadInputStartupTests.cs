@@ -44,6 +44,50 @@ public sealed class BadInputStartupTests : IDisposable
         }
 
         Assert.Equal(before, File.ReadAllBytes(db));
+
+        // The refused start left no journal of its own that would refuse the next one once the file is mended.
+        Assert.False(File.Exists(db + "-shm") || File.Exists(db + "-wal"), "a refused start left a journal behind");
+        using var mended = GameProcess.Start(display: null, ["--notifications"], dataDir: data);
+        Assert.Equal(0, mended.WaitForExit(Limit));
+    }
+
+    [SkippableTheory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(8)]
+    public void A_disk_that_takes_no_more_at_start_is_one_line_and_exit_2(int limitKb)
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "the file size limit is the Linux shell's");
+        var data = Path.Combine(root, "data");
+
+        var run = StartupRun.Of(["--data-dir", data], new Dictionary<string, string>(), root, fileSizeLimitKb: limitKb);
+
+        Assert.Equal(2, run.ExitCode);
+        var line = Assert.Single(run.StandardError.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("velmora: ", line, StringComparison.Ordinal);
+        Assert.Contains(data, line, StringComparison.Ordinal);
+        Assert.DoesNotContain("Exception", line, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("{}", "'ads'")]
+    [InlineData("{\"ads\": {}}", "'links'")]
+    [InlineData("{\"ads\": {}, \"links\": null}", "links is missing or null")]
+    [InlineData("{\"ads\": null, \"links\": {}}", "ads is missing or null")]
+    [InlineData("{\"ads\": {\"bannerUnit\": null}, \"links\": {}}", "ads.bannerUnit is missing or null")]
+    [InlineData("{\"ads\": {\"bannerUnit\": \"b\", \"interstitialUnit\": \"i\", \"rewardedUnit\": \"r\", \"rewardedInterstitialUnit\": \"ri\", " +
+                "\"appOpenUnit\": \"o\", \"testDeviceId\": \"t\", \"requestKeyword\": \"k\"}, \"links\": {}}", "links.store is missing or null")]
+    [InlineData("null", "holds no settings")]
+    public void Build_settings_with_a_section_missing_or_null_stop_the_start_with_it_named(string json, string named)
+    {
+        var copy = AppBuild.CopyTo(Path.Combine(root, "app"), dir => File.WriteAllText(Path.Combine(dir, "velmora.build.json"), json));
+
+        using var game = GameProcess.Start(display: null, appDir: copy);
+
+        Assert.Equal(2, game.WaitForExit(Limit));
+        var line = StartupFailureTests.AssertOneLine(game);
+        Assert.Contains(named, line, StringComparison.Ordinal);
+        Assert.Contains("velmora.build.json", line, StringComparison.Ordinal);
     }
 
     [Theory]

@@ -11,6 +11,8 @@ public class PackagingTests
     public void TheLinuxTarballInstallsStartsWithoutDotnetAndUninstallsCleanly()
     {
         Skip.IfNot(OperatingSystem.IsLinux(), "the tarball is the Linux build");
+        var missing = Missing();
+        Skip.If(missing != null, $"the packaging check needs {missing}");
         var check = Process.Start(new ProcessStartInfo("bash", [Path.Combine(SourceTree.Root(), "packaging", "check-linux.sh")])
         {
             RedirectStandardOutput = true,
@@ -21,5 +23,20 @@ public class PackagingTests
         Assert.True(check.WaitForExit(TimeSpan.FromMinutes(20)), "the packaging check still runs after twenty minutes");
         Assert.True(check.ExitCode == 0, $"the packaging check failed with {check.ExitCode}:\n{errors.Result}\n{output.Result}");
         Assert.Contains("installs, starts without dotnet, validates and uninstalls cleanly", output.Result, StringComparison.Ordinal);
+    }
+
+    /// <summary>The packages whose programs or headers the check runs with and this machine lacks, as apt names them; null when none.</summary>
+    private static string? Missing()
+    {
+        (bool There, string Package)[] needs =
+        [
+            (Tools.Find("cc") != null, "gcc"),
+            (File.Exists("/usr/include/zlib.h"), "zlib1g-dev"),
+            (Tools.Find("desktop-file-validate") != null, "desktop-file-utils"),
+            (Tools.Find("appstreamcli") != null, "appstream"),
+            (Tools.Find("Xvfb") != null, "xvfb"),
+        ];
+        var missing = needs.Where(n => !n.There).Select(n => n.Package).ToArray();
+        return missing.Length == 0 ? null : $"apt-get install {string.Join(' ', missing)}";
     }
 }

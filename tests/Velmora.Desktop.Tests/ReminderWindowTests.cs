@@ -130,7 +130,7 @@ public sealed class ReminderWindowTests(DisplayServer display) : IDisposable
         game.WaitForPicture(shot => IsCream(Mean(shot, card)), "the reminder's card at the top of the window");
         Assert.Contains($"notification: {Notify.Title} — {Notify.Text}", game.StandardError, StringComparison.Ordinal);
         var line = Assert.Single(game.StandardError.Split('\n'), l => l.Contains("session bus", StringComparison.Ordinal));
-        Assert.Equal("velmora: no session bus (DBUS_SESSION_BUS_ADDRESS is not set); reminders show inside the game's window", line.Trim());
+        Assert.Equal("velmora: no session bus (DBUS_SESSION_BUS_ADDRESS is \"disabled:\"); reminders show inside the game's window", line.Trim());
     }
 
     /// <summary>The reminder card's cream face below its text, where the menu shows sky (the card lies at 24, 24, 672 x 150).</summary>

@@ -17,6 +17,7 @@ public sealed class SecondStartTests : IDisposable
         using var holder = InstanceLock.Claim(data)!;
         using var asked = new ManualResetEventSlim();
         holder.RaiseRequested += asked.Set;
+        holder.WindowShown = true;
         holder.Serve();
 
         using var second = GameProcess.Start(display: null, dataDir: data);
@@ -30,7 +31,7 @@ public sealed class SecondStartTests : IDisposable
     }
 
     [Fact]
-    public void Where_the_running_game_cannot_be_asked_it_says_the_game_is_already_running_and_exits_0()
+    public void Where_the_running_game_cannot_be_asked_it_says_so_and_claims_no_raise()
     {
         using var held = new FileStream(Path.Combine(data, InstanceLock.LockFileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
 
@@ -38,6 +39,19 @@ public sealed class SecondStartTests : IDisposable
 
         Assert.Equal(0, second.WaitForExit(Limit));
         var line = Assert.Single(second.StandardError.Split('\n', StringSplitOptions.RemoveEmptyEntries));
-        Assert.Equal($"velmora: the game is already running with the data folder {data}", line.Trim());
+        Assert.Equal($"velmora: the game is already running with the data folder {data}, but it did not answer; nothing was raised", line.Trim());
+    }
+
+    [Fact]
+    public void A_holder_still_without_a_window_is_named_and_nothing_is_claimed_raised()
+    {
+        using var holder = InstanceLock.Claim(data)!;
+        holder.Serve();
+
+        using var second = GameProcess.Start(display: null, dataDir: data);
+
+        Assert.Equal(0, second.WaitForExit(Limit));
+        var line = Assert.Single(second.StandardError.Split('\n', StringSplitOptions.RemoveEmptyEntries)).Trim();
+        Assert.Equal($"velmora: the game (process {Environment.ProcessId}) holding the data folder {data} has no window yet (still starting, or stuck opening its display); nothing was raised", line);
     }
 }

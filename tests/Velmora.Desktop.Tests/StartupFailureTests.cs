@@ -115,6 +115,38 @@ public class StartupFailureTests
     }
 
     /// <summary>Standard error holds exactly one line, from the game, with no exception in it.</summary>
+    /// <summary>An X server that takes the connection and never answers (a stuck one): named in one line once the probe's time is up.</summary>
+    [SkippableFact]
+    public void AnXServerThatNeverAnswersIsNamedInOneLineInsteadOfAHang()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "abstract local sockets are Linux's");
+        using var silent = new System.Net.Sockets.Socket(System.Net.Sockets.AddressFamily.Unix, System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Unspecified);
+        var number = BindSilentServer(silent);
+
+        using var game = GameProcess.Start(display: null, env: new Dictionary<string, string> { ["DISPLAY"] = $":{number}" });
+
+        Assert.Equal(2, game.WaitForExit(Limit));
+        var line = AssertOneLine(game);
+        Assert.Contains($"the X display :{number} took the connection but did not answer", line, StringComparison.Ordinal);
+    }
+
+    /// <summary>Listens, and never answers, on the abstract name of the first free X display number from 7000.</summary>
+    private static int BindSilentServer(System.Net.Sockets.Socket socket)
+    {
+        for (var n = 7000; ; n++)
+        {
+            try
+            {
+                socket.Bind(new System.Net.Sockets.UnixDomainSocketEndPoint($"\0/tmp/.X11-unix/X{n}"));
+                socket.Listen(4);
+                return n;
+            }
+            catch (System.Net.Sockets.SocketException) when (n < 7100)
+            {
+            }
+        }
+    }
+
     internal static string AssertOneLine(GameProcess game)
     {
         var lines = game.StandardError.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);

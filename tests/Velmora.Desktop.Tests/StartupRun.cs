@@ -46,6 +46,16 @@ internal sealed record StartupRun(int ExitCode, string StandardError)
             info.Environment["DISPLAY"] = display;
         }
 
+        info.Environment["DBUS_SESSION_BUS_ADDRESS"] = GameProcess.NoBus;
+
+        // As a desktop session has: without one the window library's Wayland probe adds a line of its own.
+        string? runtime = null;
+        if (!OperatingSystem.IsWindows() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR")))
+        {
+            runtime = Directory.CreateTempSubdirectory("velmora-runtime-").FullName;
+            info.Environment["XDG_RUNTIME_DIR"] = runtime;
+        }
+
         foreach (var (name, value) in env)
         {
             if (value.Length == 0)
@@ -58,15 +68,25 @@ internal sealed record StartupRun(int ExitCode, string StandardError)
             }
         }
 
-        using var p = Process.Start(info)!;
-        var stderr = p.StandardError.ReadToEndAsync();
-        _ = p.StandardOutput.ReadToEndAsync();
-        if (!p.WaitForExit(60_000))
+        try
         {
-            p.Kill(entireProcessTree: true);
-            throw new TimeoutException("the game did not end within a minute");
-        }
+            using var p = Process.Start(info)!;
+            var stderr = p.StandardError.ReadToEndAsync();
+            _ = p.StandardOutput.ReadToEndAsync();
+            if (!p.WaitForExit(60_000))
+            {
+                p.Kill(entireProcessTree: true);
+                throw new TimeoutException("the game did not end within a minute");
+            }
 
-        return new StartupRun(p.ExitCode, stderr.Result);
+            return new StartupRun(p.ExitCode, stderr.Result);
+        }
+        finally
+        {
+            if (runtime != null)
+            {
+                Directory.Delete(runtime, recursive: true);
+            }
+        }
     }
 }

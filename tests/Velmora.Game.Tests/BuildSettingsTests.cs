@@ -44,9 +44,28 @@ public sealed class BuildSettingsTests : IDisposable
     [Fact]
     public void The_shipped_settings_are_in_range() => Assert.Null(BuildSettings.Load(BuildSettings.DefaultPath).Ads.Problem());
 
+    [Theory]
+    [InlineData("{}", "'ads'")]
+    [InlineData("{\"ads\": {}}", "'links'")]
+    [InlineData("{\"ads\": {}, \"links\": null}", "links is missing or null")]
+    [InlineData("{\"ads\": null, \"links\": {}}", "ads is missing or null")]
+    [InlineData("{\"ads\": {}, \"links\": {}}", "ads.bannerUnit is missing or null")]
+    public void A_section_or_a_text_missing_or_null_is_refused_by_name(string json, string named)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllText(path, json);
+
+        var e = Assert.ThrowsAny<Exception>(() => BuildSettings.Load(path));
+        Assert.True(e is InvalidDataException or JsonException, e.GetType().Name);
+        Assert.Contains(named, e.Message, StringComparison.Ordinal);
+    }
+
+    /// <summary>The shipped file with one ad value changed.</summary>
     private void Write(string key, double value)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        File.WriteAllText(path, JsonSerializer.Serialize(new Dictionary<string, Dictionary<string, double>> { ["ads"] = new() { [key] = value } }));
+        var shipped = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(BuildSettings.DefaultPath))!;
+        shipped["ads"]![key] = value;
+        File.WriteAllText(path, shipped.ToJsonString());
     }
 }

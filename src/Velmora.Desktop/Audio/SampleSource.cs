@@ -1,3 +1,5 @@
+using Velmora.Engine.Platform;
+
 namespace Velmora.Desktop.Audio;
 
 /// <summary>
@@ -30,7 +32,7 @@ internal sealed class SampleSource : IDisposable
         FileStream? file = null;
         try
         {
-            file = File.OpenRead(path);
+            file = SafeFile.OpenRead(path);
             if (WavData.Read(file) is { } layout)
             {
                 return new SampleSource(layout, new short[BlockFrames * layout.Channels], file);

@@ -1,3 +1,5 @@
+using Velmora.Engine.Platform;
+
 namespace Velmora.Desktop.Audio;
 
 /// <summary>Where the samples of a 16-bit PCM WAV file lie, read from its header.</summary>
@@ -54,7 +56,7 @@ internal sealed record WavData(int Channels, int Rate, long DataOffset, long Dat
     {
         try
         {
-            using var file = File.OpenRead(path);
+            using var file = SafeFile.OpenRead(path);
             if (Read(file) is not { } layout)
             {
                 return null;

@@ -127,6 +127,13 @@ internal sealed class FreedesktopNotifications : ISystemNotifications, IDisposab
             return;
         }
 
+        // The address that says there is no bus, which also keeps libdbus from starting one.
+        if (address.StartsWith("disabled:", StringComparison.Ordinal))
+        {
+            Give($"no session bus (DBUS_SESSION_BUS_ADDRESS is \"{address}\")");
+            return;
+        }
+
         try
         {
             var bus = new DBusConnection(address);

@@ -106,6 +106,10 @@ internal static class ReminderDelivery
         {
             return SqliteSettingsStore.Open(Path.Combine(dataDir, DataPaths.SettingsFileName), log, clock);
         }
+        catch (UnsafeFileException e)
+        {
+            throw new StartupException(e.Message);
+        }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
         {
             throw new StartupException($"cannot read the reminders in {dataDir} ({e.Message.TrimEnd('.')})");

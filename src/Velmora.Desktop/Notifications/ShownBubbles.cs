@@ -1,5 +1,6 @@
 using Microsoft.Data.Sqlite;
 using Velmora.Engine.Platform;
+using Velmora.Engine.Storage;
 
 namespace Velmora.Desktop.Notifications;
 
@@ -72,9 +73,7 @@ internal sealed class ShownBubbles(string settingsPath, ILog log) : IDisposable
                 {
                     connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = settingsPath, Mode = SqliteOpenMode.ReadWrite, Pooling = false }.ToString());
                     connection.Open();
-                    using var create = connection.CreateCommand();
-                    create.CommandText = "CREATE TABLE IF NOT EXISTS desktop_bubbles (server_id INTEGER PRIMARY KEY)";
-                    create.ExecuteNonQuery();
+                    SettingsSchema.Create(connection, SettingsSchema.DesktopBubbles);
                 }
 
                 work(connection);

@@ -1,5 +1,6 @@
 using System.Net.Sockets;
 using System.Text;
+using Velmora.Engine.Platform;
 
 namespace Velmora.Desktop.Platform;
 
@@ -15,11 +16,13 @@ internal sealed class InstanceLock : IDisposable
     public const string SocketFileName = "velmora.sock";
     private const string RaiseWord = "raise";
     private const string AnswerWord = "ok";
+    private const string NoWindowWord = "no-window";
     private static readonly TimeSpan AskTimeout = TimeSpan.FromSeconds(3);
 
     private readonly FileStream file;
     private readonly Socket? listener;
     private readonly string socketPath;
+    private bool windowShown;
 
     private InstanceLock(FileStream file, Socket? listener, string socketPath)
     {
@@ -43,47 +46,102 @@ internal sealed class InstanceLock : IDisposable
     /// </summary>
     public static InstanceLock? Claim(string dataDir)
     {
-        FileStream file;
-        try
-        {
-            Directory.CreateDirectory(dataDir);
-            file = new FileStream(Path.Combine(dataDir, LockFileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
-        }
-        catch (IOException e) when (HeldElsewhere(e))
+        var path = Path.Combine(dataDir, LockFileName);
+        var file = OpenLock(dataDir, path);
+        if (file == null)
         {
             return null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+
+        // Only now is the file known to be ours alone and a plain file: emptied and given this game's id.
+        try
         {
-            throw new StartupException($"cannot keep settings in {dataDir} ({e.Message.TrimEnd('.')}); pass --data-dir with a folder you can write to");
+            file.SetLength(0);
+            file.Write(Encoding.ASCII.GetBytes($"{Environment.ProcessId}\n"));
+            file.Flush(flushToDisk: true);
+        }
+        catch (Exception e) when (e is IOException or ArgumentOutOfRangeException)
+        {
+            // A file-size limit shows as the latter (EFBIG), a full disk as the former.
+            file.Dispose();
+            var reason = e is ArgumentOutOfRangeException ? "File too large" : e.Message.TrimEnd('.');
+            throw new StartupException($"cannot write {path} ({reason}); is the disk full? Free some space or pass --data-dir with another folder");
         }
 
-        file.SetLength(0);
-        file.Write(Encoding.ASCII.GetBytes($"{Environment.ProcessId}\n"));
-        file.Flush();
         var socketPath = Path.Combine(dataDir, SocketFileName);
         var instance = new InstanceLock(file, Listen(socketPath), socketPath);
         Held = instance;
         return instance;
     }
 
-    /// <summary>Asks the game holding the folder to come to the front; false when it could not be asked or did not answer.</summary>
-    public static bool AskToRaise(string dataDir)
+    /// <summary>Opens a lock file of the data folder for this process; null when another process holds it.</summary>
+    internal static FileStream? OpenLock(string dataDir, string path)
     {
         try
         {
+            Directory.CreateDirectory(dataDir);
+            return SafeFile.OpenLock(path);
+        }
+        catch (UnsafeFileException e)
+        {
+            throw new StartupException(e.Message);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new StartupException($"cannot keep settings in {dataDir} ({e.Message.TrimEnd('.')}); pass --data-dir with a folder you can write to");
+        }
+    }
+
+    /// <summary>Set once the window is on screen: before that a second start is told there is nothing to raise.</summary>
+    public bool WindowShown
+    {
+        get => Volatile.Read(ref windowShown);
+        set => Volatile.Write(ref windowShown, value);
+    }
+
+    /// <summary>Asks the game holding the folder to come to the front, and says what came of it.</summary>
+    public static RaiseAnswer AskToRaise(string dataDir)
+    {
+        var path = Path.Combine(dataDir, SocketFileName);
+        try
+        {
+            // A link or a file in the socket's place is not the running game.
+            if (SafeFile.NodeOf(path) != FileNode.Socket)
+            {
+                return RaiseAnswer.NoAnswer;
+            }
+
             using var socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
             socket.SendTimeout = (int)AskTimeout.TotalMilliseconds;
             socket.ReceiveTimeout = (int)AskTimeout.TotalMilliseconds;
-            socket.Connect(new UnixDomainSocketEndPoint(Path.Combine(dataDir, SocketFileName)));
+            socket.Connect(new UnixDomainSocketEndPoint(path));
             socket.Send(Encoding.ASCII.GetBytes(RaiseWord + "\n"));
             var answer = new byte[16];
             var read = socket.Receive(answer);
-            return Encoding.ASCII.GetString(answer, 0, read).Trim() == AnswerWord;
+            return Encoding.ASCII.GetString(answer, 0, read).Trim() switch
+            {
+                AnswerWord => RaiseAnswer.Raised,
+                NoWindowWord => RaiseAnswer.NoWindow,
+                _ => RaiseAnswer.NoAnswer,
+            };
         }
-        catch (Exception e) when (e is SocketException or IOException or ArgumentException or PlatformNotSupportedException)
+        catch (Exception e) when (e is SocketException or IOException or ArgumentException or PlatformNotSupportedException or UnauthorizedAccessException)
         {
-            return false;
+            return RaiseAnswer.NoAnswer;
+        }
+    }
+
+    /// <summary>The process id the holder wrote into the lock file, when it can be read.</summary>
+    public static int? HolderId(string dataDir)
+    {
+        try
+        {
+            var text = Encoding.ASCII.GetString(SafeFile.ReadAll(Path.Combine(dataDir, LockFileName), 32));
+            return int.TryParse(text.Trim(), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var id) ? id : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
         }
     }
 
@@ -111,7 +169,7 @@ internal sealed class InstanceLock : IDisposable
 
                 using (client)
                 {
-                    if (Answer(client))
+                    if (Answer(client, WindowShown))
                     {
                         RaiseRequested?.Invoke();
                     }
@@ -137,12 +195,6 @@ internal sealed class InstanceLock : IDisposable
         file.Dispose();
     }
 
-    /// <summary>A lock held by another process shows as a sharing violation, whose number differs between systems.</summary>
-    internal static bool HeldElsewhere(IOException e) =>
-        OperatingSystem.IsWindows() ? e.HResult is unchecked((int)0x80070020) or unchecked((int)0x80070021)
-        : OperatingSystem.IsLinux() ? e.HResult == 11
-        : e.HResult == 35;
-
     /// <summary>Listens beside the lock; a socket file left by a game that crashed is stale, as the lock is ours now. Null where no socket can be made there.</summary>
     private static Socket? Listen(string path)
     {
@@ -152,7 +204,7 @@ internal sealed class InstanceLock : IDisposable
             TryDelete(path);
             socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
             socket.Bind(new UnixDomainSocketEndPoint(path));
-            if (!OperatingSystem.IsWindows())
+            if (!OperatingSystem.IsWindows() && SafeFile.NodeOf(path) == FileNode.Socket)
             {
                 File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite);
             }
@@ -179,7 +231,7 @@ internal sealed class InstanceLock : IDisposable
         }
     }
 
-    private static bool Answer(Socket client)
+    private static bool Answer(Socket client, bool windowShown)
     {
         try
         {
@@ -191,8 +243,8 @@ internal sealed class InstanceLock : IDisposable
                 return false;
             }
 
-            client.Send(Encoding.ASCII.GetBytes(AnswerWord + "\n"));
-            return true;
+            client.Send(Encoding.ASCII.GetBytes((windowShown ? AnswerWord : NoWindowWord) + "\n"));
+            return windowShown;
         }
         catch (SocketException)
         {

@@ -15,22 +15,8 @@ internal sealed class ReminderLock : IDisposable
     private ReminderLock(FileStream file) => this.file = file;
 
     /// <summary>Takes the lock, or null at once when another process holds it.</summary>
-    public static ReminderLock? TryTake(string dataDir)
-    {
-        try
-        {
-            Directory.CreateDirectory(dataDir);
-            return new ReminderLock(new FileStream(Path.Combine(dataDir, FileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
-        }
-        catch (IOException e) when (InstanceLock.HeldElsewhere(e))
-        {
-            return null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new StartupException($"cannot keep settings in {dataDir} ({e.Message.TrimEnd('.')}); pass --data-dir with a folder you can write to");
-        }
-    }
+    public static ReminderLock? TryTake(string dataDir) =>
+        InstanceLock.OpenLock(dataDir, Path.Combine(dataDir, FileName)) is { } file ? new ReminderLock(file) : null;
 
     /// <summary>Takes the lock, waiting while a delivery command marks what it sends (a moment); gives up after <paramref name="limit"/>.</summary>
     public static ReminderLock Take(string dataDir, TimeSpan limit)

@@ -41,7 +41,7 @@ internal static class FontLocator
     public static FontChoice Named(string path, ILog log)
     {
         var full = Path.GetFullPath(path);
-        if (!File.Exists(full))
+        if (SafeFile.NodeOf(full) == FileNode.Missing)
         {
             throw new StartupException($"font file {path} not found; pass --font with a TrueType (.ttf) file");
         }

@@ -159,7 +159,7 @@ internal sealed unsafe class FontSet : IDisposable
         {
             try
             {
-                data = File.ReadAllBytes(path);
+                data = TrueTypeCheck.ReadFont(path);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

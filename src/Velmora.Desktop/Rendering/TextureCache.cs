@@ -6,6 +6,9 @@ namespace Velmora.Desktop.Rendering;
 /// <summary>The pictures of Assets/Images, each loaded once on first use; a missing one is reported once.</summary>
 internal sealed class TextureCache(string imagesFolder, ILog log) : IDisposable
 {
+    /// <summary>Pictures are loaded only from plain files of at most this size: never a pipe the loader would wait on.</summary>
+    private const long MaxPictureBytes = 64L << 20;
+
     private readonly Dictionary<string, Texture2D?> textures = [];
     private readonly Dictionary<string, (string Key, Texture2D? Texture)> files = [];
 
@@ -18,7 +21,7 @@ internal sealed class TextureCache(string imagesFolder, ILog log) : IDisposable
 
         Texture2D? loaded = null;
         var path = Path.Combine(imagesFolder, name);
-        if (File.Exists(path))
+        if (SafeFile.IsPlainFile(path, MaxPictureBytes))
         {
             var t = Raylib.LoadTexture(path);
             if (t.Id != 0)
@@ -60,7 +63,7 @@ internal sealed class TextureCache(string imagesFolder, ILog log) : IDisposable
         }
 
         Texture2D? loaded = null;
-        if (File.Exists(path))
+        if (SafeFile.IsPlainFile(path, MaxPictureBytes))
         {
             var t = Raylib.LoadTexture(path);
             if (t.Id != 0)

@@ -1,3 +1,5 @@
+using Velmora.Engine.Platform;
+
 namespace Velmora.Desktop.Rendering;
 
 /// <summary>
@@ -36,14 +38,30 @@ internal static partial class TrueTypeCheck
     {
         try
         {
-            var length = new FileInfo(path).Length;
-            return length > MaxFileBytes ? $"it is {length} bytes long, too large for a font" : Problem(File.ReadAllBytes(path));
+            // A pipe or a device would block or never end; a link is read where it ends, under the same rules.
+            var node = SafeFile.NodeOf(path);
+            var end = node == FileNode.Link ? new FileInfo(path).ResolveLinkTarget(returnFinalTarget: true)?.FullName : path;
+            if (end != null && end != path)
+            {
+                node = SafeFile.NodeOf(end);
+            }
+
+            if (node is not (FileNode.File or FileNode.Link))
+            {
+                return node == FileNode.Missing ? "it is a link to nothing" : $"it is {SafeFile.Describe(node)}, not a font file";
+            }
+
+            var length = new FileInfo(end ?? path).Length;
+            return length > MaxFileBytes ? $"it is {length} bytes long, too large for a font" : Problem(ReadFont(path));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return $"it cannot be read: {e.Message}";
         }
     }
+
+    /// <summary>A font file's bytes: a plain file (or one a link ends at) of at most <see cref="MaxFileBytes"/>.</summary>
+    public static byte[] ReadFont(string path) => SafeFile.ReadAll(path, MaxFileBytes, followLinks: true);
 
     private static void Check(FontBytes f)
     {

@@ -17,7 +17,7 @@ internal static class TrueTypeCoverage
         byte[] data;
         try
         {
-            data = File.ReadAllBytes(path);
+            data = TrueTypeCheck.ReadFont(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

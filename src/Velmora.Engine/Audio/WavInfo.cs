@@ -1,3 +1,5 @@
+using Velmora.Engine.Platform;
+
 namespace Velmora.Engine.Audio;
 
 public static class WavInfo
@@ -7,7 +9,7 @@ public static class WavInfo
     {
         try
         {
-            using var reader = new BinaryReader(File.OpenRead(path));
+            using var reader = new BinaryReader(SafeFile.OpenRead(path));
             if (new string(reader.ReadChars(4)) != "RIFF")
             {
                 return 0;

@@ -43,7 +43,7 @@ public sealed class LocalNotificationService : IDisposable
             channels = database.ReadChannels(log);
             scheduled = database.Read(NotificationStatus.Scheduled, log);
             displayed = database.Read(NotificationStatus.Delivered, log);
-            nextId = database.ReadNextId();
+            nextId = database.ReadNextId(scheduled, displayed, log);
         }
         catch (SqliteException e)
         {
@@ -203,8 +203,12 @@ public sealed class LocalNotificationService : IDisposable
             var n = fired[i].Notification;
             if (n.RepeatInterval is { } every)
             {
+                // The first firing after now; one past the calendar's end (a clock at year 9999) ends the repeat.
                 var steps = ((localNow.Ticks - n.FireTime.Ticks) / every.Ticks) + 1;
-                next[i] = fired[i] with { Notification = n.Copy(n.FireTime.AddTicks(steps * every.Ticks)) };
+                if (steps <= (DateTime.MaxValue.Ticks - n.FireTime.Ticks) / every.Ticks)
+                {
+                    next[i] = fired[i] with { Notification = n.Copy(n.FireTime.AddTicks(steps * every.Ticks)) };
+                }
             }
         }
 

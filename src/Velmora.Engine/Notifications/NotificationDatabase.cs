@@ -1,6 +1,7 @@
 using System.Globalization;
 using Microsoft.Data.Sqlite;
 using Velmora.Engine.Platform;
+using Velmora.Engine.Storage;
 
 namespace Velmora.Engine.Notifications;
 
@@ -17,25 +18,47 @@ internal sealed class NotificationDatabase
 
     public NotificationDatabase(SqliteConnection connection) => this.connection = connection;
 
+    /// <summary>The largest id the schedule uses; a stored one above it (a hand edit) leaves its row out, so ids never run past int.</summary>
+    internal const int MaxId = 1 << 30;
+
+    /// <summary>The longest repeat the schedule keeps (ten years); a stored one outside 1 s to this reads as not repeating.</summary>
+    internal const long MaxRepeatSeconds = 3650L * 24 * 3600;
+
     /// <summary>Makes the tables that are missing; a file that takes no writes throws <see cref="SqliteException"/>.</summary>
     public void EnsureTables()
     {
-        Execute("CREATE TABLE IF NOT EXISTS notification_channels (id TEXT PRIMARY KEY, name TEXT NOT NULL, description TEXT NOT NULL, " +
-                "importance INTEGER NOT NULL, can_bypass_dnd INTEGER NOT NULL, can_show_badge INTEGER NOT NULL, enable_lights INTEGER NOT NULL, " +
-                "enable_vibration INTEGER NOT NULL, lock_screen_visibility INTEGER NOT NULL, grp TEXT, vibration_pattern TEXT)");
-        Execute("CREATE TABLE IF NOT EXISTS notifications (place INTEGER NOT NULL, id INTEGER NOT NULL, channel_id TEXT NOT NULL, " +
-                "title TEXT NOT NULL, body TEXT NOT NULL, small_icon TEXT, large_icon TEXT, fire_time TEXT NOT NULL, repeat_seconds INTEGER, " +
-                "number INTEGER NOT NULL, grp TEXT, auto_cancel INTEGER NOT NULL, PRIMARY KEY (place, id))");
-        Execute("CREATE TABLE IF NOT EXISTS notification_counters (name TEXT PRIMARY KEY, value INTEGER NOT NULL)");
+        SettingsSchema.Create(connection, SettingsSchema.NotificationChannels, transaction);
+        SettingsSchema.Create(connection, SettingsSchema.Notifications, transaction);
+        SettingsSchema.Create(connection, SettingsSchema.NotificationCounters, transaction);
     }
 
     public static string FormatTime(DateTime t) => t.ToString(TimeFormat, CultureInfo.InvariantCulture);
 
-    public int ReadNextId()
+    /// <summary>The next id to give: the stored counter when it is in range, and always past every id read.</summary>
+    public int ReadNextId(IReadOnlyList<ScheduledNotification> scheduled, IReadOnlyList<ScheduledNotification> displayed, ILog log)
     {
         using var cmd = Command("SELECT value FROM notification_counters WHERE name = $name");
         cmd.Parameters.AddWithValue("$name", NextIdKey);
-        return cmd.ExecuteScalar() is long v ? (int)v : 1;
+        var stored = cmd.ExecuteScalar();
+        var next = 1;
+        if (stored is long v && v is >= 1 and <= MaxId + 1L)
+        {
+            next = (int)v;
+        }
+        else if (stored != null)
+        {
+            log.Error($"the next notification id is \"{stored}\", outside 1 to {MaxId + 1L}; ids go on after the highest one kept");
+        }
+
+        foreach (var list in new[] { scheduled, displayed })
+        {
+            foreach (var s in list)
+            {
+                next = Math.Max(next, s.Id + 1);
+            }
+        }
+
+        return next;
     }
 
     public List<NotificationChannel> ReadChannels(ILog log)
@@ -46,18 +69,19 @@ internal sealed class NotificationDatabase
         using var r = cmd.ExecuteReader();
         while (r.Read())
         {
+            var id = r.GetString(0);
             list.Add(new NotificationChannel(
-                r.GetString(0),
+                id,
                 r.GetString(1),
                 r.GetString(2),
-                r.GetInt32(3),
-                r.GetInt64(4) != 0,
-                r.GetInt64(5) != 0,
-                r.GetInt64(6) != 0,
-                r.GetInt64(7) != 0,
-                r.GetInt32(8),
+                Whole(r, 3, 0, 5, 3, $"notification channel \"{id}\" importance", log),
+                Flag(r, 4),
+                Flag(r, 5),
+                Flag(r, 6),
+                Flag(r, 7),
+                Whole(r, 8, -1, 1, 0, $"notification channel \"{id}\" lock-screen visibility", log),
                 r.IsDBNull(9) ? null : r.GetString(9),
-                r.IsDBNull(10) ? null : ParsePattern(r.GetString(0), r.GetString(10), log)));
+                r.IsDBNull(10) ? null : ParsePattern(id, r.GetString(10), log)));
         }
 
         return list;
@@ -73,7 +97,14 @@ internal sealed class NotificationDatabase
         using var r = cmd.ExecuteReader();
         while (r.Read())
         {
-            var id = r.GetInt32(0);
+            // Every stored number is read within its range: a row whose id or time cannot be used is left out.
+            if (r.GetValue(0) is not long stored || stored is < 1 or > MaxId)
+            {
+                log.Error($"a notification has the id \"{r.GetValue(0)}\", outside 1 to {MaxId}; left out");
+                continue;
+            }
+
+            var id = (int)stored;
             var text = r.GetString(6);
             if (!DateTime.TryParseExact(text, TimeFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var fire))
             {
@@ -88,15 +119,46 @@ internal sealed class NotificationDatabase
                 SmallIcon = r.IsDBNull(4) ? null : r.GetString(4),
                 LargeIcon = r.IsDBNull(5) ? null : r.GetString(5),
                 FireTime = DateTime.SpecifyKind(fire, DateTimeKind.Local),
-                RepeatInterval = r.IsDBNull(7) ? null : TimeSpan.FromSeconds(r.GetInt64(7)),
-                Number = r.GetInt32(8),
+                RepeatInterval = Repeat(r, id, log),
+                Number = Whole(r, 8, -1, int.MaxValue, -1, $"notification {id} number", log),
                 Group = r.IsDBNull(9) ? null : r.GetString(9),
-                ShouldAutoCancel = r.GetInt64(10) != 0,
+                ShouldAutoCancel = Flag(r, 10),
             }));
         }
 
         return list;
     }
+
+    /// <summary>A repeat of 0, below 0 or past the longest kept (a hand edit) reads as none: the reminder fires once.</summary>
+    private static TimeSpan? Repeat(SqliteDataReader r, int id, ILog log)
+    {
+        if (r.IsDBNull(7))
+        {
+            return null;
+        }
+
+        if (r.GetValue(7) is long seconds && seconds is >= 1 and <= MaxRepeatSeconds)
+        {
+            return TimeSpan.FromSeconds(seconds);
+        }
+
+        log.Error($"notification {id} repeats every \"{r.GetValue(7)}\" seconds, outside 1 to {MaxRepeatSeconds}; it fires once");
+        return null;
+    }
+
+    /// <summary>A whole number within its range, or the fallback with a log line.</summary>
+    private static int Whole(SqliteDataReader r, int column, int min, int max, int fallback, string what, ILog log)
+    {
+        if (r.GetValue(column) is long v && v >= min && v <= max)
+        {
+            return (int)v;
+        }
+
+        log.Error($"{what} is \"{r.GetValue(column)}\", outside {min} to {max}; read as {fallback}");
+        return fallback;
+    }
+
+    private static bool Flag(SqliteDataReader r, int column) => r.GetValue(column) is long v && v != 0;
 
     public void WriteChannel(NotificationChannel c)
     {

@@ -4,7 +4,8 @@ namespace Velmora.Engine.Platform;
 
 /// <summary>
 /// Writes a file whole under a new name in its folder, then renames it into place: nobody sees half a file, and
-/// a link planted at the name is replaced, never written through (its target stays as it was).
+/// a link planted at the name is replaced, never written through (its target stays as it was); a device, a pipe or
+/// a folder at the name is refused.
 /// </summary>
 public static partial class SafeFile
 {
@@ -14,6 +15,13 @@ public static partial class SafeFile
     public static void Write(string path, ReadOnlySpan<byte> bytes, bool durable = false)
     {
         var full = Path.GetFullPath(path);
+
+        // A rename would replace a device node or a pipe someone else may need; only a file or a link gives way.
+        if (NodeOf(full) is not (FileNode.File or FileNode.Missing or FileNode.Link) and var node)
+        {
+            throw NotAFile(full, node);
+        }
+
         var temporary = Temporary(full);
         try
         {

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using Velmora.Engine.Platform;
 
 namespace Velmora.Engine.Share;
 
@@ -14,7 +15,7 @@ internal static class PngProbe
         Span<byte> head = stackalloc byte[24];
         try
         {
-            using var file = File.OpenRead(path);
+            using var file = SafeFile.OpenRead(path);
             file.ReadExactly(head);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

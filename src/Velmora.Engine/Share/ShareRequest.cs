@@ -34,9 +34,9 @@ public sealed class ShareRequest
         }
 
         var full = Path.GetFullPath(path);
-        if (!File.Exists(full))
+        if (SafeFile.NodeOf(full) != FileNode.File)
         {
-            log.Error($"a share was asked to send {full}, which is not there; it goes without it");
+            log.Error($"a share was asked to send {full}, which is not there as a plain file; it goes without it");
             return this;
         }
 

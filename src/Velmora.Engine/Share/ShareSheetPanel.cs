@@ -264,11 +264,14 @@ internal sealed class ShareSheetPanel : Behaviour, IKeyboardHandler
         return !string.IsNullOrEmpty(home) && path.StartsWith(home + Path.DirectorySeparatorChar, StringComparison.Ordinal) ? "~" + path[home.Length..] : path;
     }
 
+    /// <summary>Far more than any picture the game shares; a larger file is not read.</summary>
+    private const long MaxPictureBytes = 64L << 20;
+
     private byte[]? ReadPicture(string path)
     {
         try
         {
-            return File.ReadAllBytes(path);
+            return SafeFile.ReadAll(path, MaxPictureBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

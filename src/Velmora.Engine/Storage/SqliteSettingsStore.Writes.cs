@@ -26,7 +26,9 @@ public sealed partial class SqliteSettingsStore
 
         read.Parameters[0].Value = key;
         using var r = read.ExecuteReader();
-        if (r.Read() && r.GetInt32(0) == kind)
+
+        // A hand edit can put any type in any column: only a whole-number kind and a value that is there count.
+        if (r.Read() && r.GetValue(0) is long stored && stored == kind && !r.IsDBNull(1))
         {
             value = r.GetString(1);
             return true;

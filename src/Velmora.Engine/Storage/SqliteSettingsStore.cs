@@ -13,6 +13,9 @@ public sealed partial class SqliteSettingsStore : ISettingsStore, IDisposable
 {
     private const int IntKind = 0;
     private const int TextKind = 1;
+
+    /// <summary>The file and the journals SQLite keeps beside it: none may be a link or anything but a plain file.</summary>
+    private static readonly string[] JournalSuffixes = ["", "-wal", "-shm", "-journal"];
     private readonly SqliteCommand read;
     private readonly SqliteCommand write;
     private readonly ILog log;
@@ -39,35 +42,137 @@ public sealed partial class SqliteSettingsStore : ISettingsStore, IDisposable
     public string Path => Connection.DataSource;
 
     /// <summary>
-    /// Opens (or creates) the file. Throws <see cref="SqliteException"/> when the file can be read but not
-    /// written (a read-only file), so a game never starts that would lose everything it stores.
+    /// Opens (or creates) the file, brings an earlier layout up to this one and checks it. Throws
+    /// <see cref="SqliteException"/> when the file can be read but not written (a read-only file), so a game never
+    /// starts that would lose everything it stores, and <see cref="UnsafeFileException"/> when the file or one of its
+    /// journals is not a plain file (a link, a FIFO, a device, a folder) or was written by a newer build.
     /// </summary>
     public static SqliteSettingsStore Open(string path, ILog log, ILocalClock clock)
     {
         Directory.CreateDirectory(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path))!);
-        SqliteConnection connection;
-        try
+        foreach (var suffix in JournalSuffixes)
         {
-            connection = Connect(path);
-        }
-        catch (SqliteException e) when (e.SqliteErrorCode is 26 or 11 || e.Message.Contains("integrity", StringComparison.Ordinal))
-        {
-            var aside = MoveAside(path, clock);
-            log.Error($"Settings file {path} could not be read ({e.Message.TrimEnd('.')}); moved it to {aside} and started with default settings.");
-            connection = Connect(path);
+            SafeFile.RequireFileOrMissing(path + suffix);
         }
 
+        var journalsBefore = Array.ConvertAll(JournalSuffixes, suffix => File.Exists(path + suffix));
+        MendJournals(path);
+        SqliteConnection? connection = null;
         try
         {
-            ProbeWrite(connection, path);
+            connection = ConnectChecked(path, log, clock);
+            var version = SettingsSchema.VersionOf(connection);
+            if (version > SettingsSchema.Version)
+            {
+                throw new UnsafeFileException($"{path} was written by a newer build of the game (layout {version}; this one knows up to {SettingsSchema.Version}); update the game or pass --data-dir with another folder");
+            }
+
+            // Only a file found to be the game's is switched to its journal, which rewrites the file's header.
+            Execute(connection, "PRAGMA journal_mode=WAL");
+            Execute(connection, "PRAGMA synchronous=FULL");
+
+            try
+            {
+                if (version < SettingsSchema.Version)
+                {
+                    SettingsSchema.Migrate(connection, version);
+                }
+
+                ProbeWrite(connection);
+            }
+            catch (SqliteException e)
+            {
+                throw new SqliteException($"{path} cannot be written: {e.Message.TrimEnd('.')}", e.SqliteErrorCode);
+            }
+
+            return new SqliteSettingsStore(connection, log);
         }
         catch
         {
-            connection.Dispose();
+            connection?.Dispose();
+            ForgetNewJournals(path, journalsBefore);
             throw;
         }
+    }
 
-        return new SqliteSettingsStore(connection, log);
+    /// <summary>Opens the file; one that is damaged or laid out otherwise than the game makes it is moved aside first.</summary>
+    private static SqliteConnection ConnectChecked(string path, ILog log, ILocalClock clock)
+    {
+        string problem;
+        try
+        {
+            var connection = Connect(path);
+            if (SettingsSchema.Mismatch(connection) is not { } mismatch)
+            {
+                return connection;
+            }
+
+            connection.Dispose();
+            problem = $"its tables are not the game's: {mismatch}";
+        }
+        catch (SqliteException e) when (e.SqliteErrorCode is 26 or 11 || e.Message.Contains("integrity", StringComparison.Ordinal))
+        {
+            problem = e.Message.TrimEnd('.');
+        }
+
+        var aside = MoveAside(path, clock);
+        log.Error($"Settings file {path} could not be read ({problem}); moved it to {aside} and started with default settings.");
+        return Connect(path);
+    }
+
+    /// <summary>
+    /// A journal a refused start made on a read-only file is read-only too and would refuse every later start even
+    /// once the player mends the file; the player's own journals are made writable again when the file is.
+    /// </summary>
+    private static void MendJournals(string path)
+    {
+        if (OperatingSystem.IsWindows() || !File.Exists(path))
+        {
+            return;
+        }
+
+        const UnixFileMode writable = UnixFileMode.UserWrite;
+        if ((File.GetUnixFileMode(path) & writable) == 0)
+        {
+            return;
+        }
+
+        foreach (var suffix in new[] { "-wal", "-shm" })
+        {
+            var journal = path + suffix;
+            try
+            {
+                if (SafeFile.NodeOf(journal) == FileNode.File && (File.GetUnixFileMode(journal) & writable) == 0)
+                {
+                    File.SetUnixFileMode(journal, File.GetUnixFileMode(journal) | writable);
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Not the player's own: the open reports what it finds.
+            }
+        }
+    }
+
+    /// <summary>Takes away the journals this refused open made, so none outlives it; they hold nothing, as nothing was written.</summary>
+    private static void ForgetNewJournals(string path, bool[] existedBefore)
+    {
+        SqliteConnection.ClearAllPools();
+        for (var i = 0; i < JournalSuffixes.Length; i++)
+        {
+            var journal = path + JournalSuffixes[i];
+            if (JournalSuffixes[i].Length > 0 && !existedBefore[i] && SafeFile.NodeOf(journal) == FileNode.File)
+            {
+                try
+                {
+                    File.Delete(journal);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    // The start is refused already; its own reason is the one worth saying.
+                }
+            }
+        }
     }
 
     /// <summary>
@@ -108,8 +213,6 @@ public sealed partial class SqliteSettingsStore : ISettingsStore, IDisposable
         try
         {
             connection.Open();
-            Execute(connection, "PRAGMA journal_mode=WAL");
-            Execute(connection, "PRAGMA synchronous=FULL");
             using (var check = connection.CreateCommand())
             {
                 check.CommandText = "PRAGMA quick_check";
@@ -120,7 +223,6 @@ public sealed partial class SqliteSettingsStore : ISettingsStore, IDisposable
                 }
             }
 
-            Execute(connection, "CREATE TABLE IF NOT EXISTS settings (key TEXT PRIMARY KEY, kind INTEGER NOT NULL, value TEXT NOT NULL)");
             return connection;
         }
         catch
@@ -134,21 +236,14 @@ public sealed partial class SqliteSettingsStore : ISettingsStore, IDisposable
     /// SQLite opens a file it may not write read-only and says so only at the first write. A table made and
     /// rolled back finds that out at once and leaves nothing in the file.
     /// </summary>
-    private static void ProbeWrite(SqliteConnection connection, string path)
+    private static void ProbeWrite(SqliteConnection connection)
     {
-        try
-        {
-            using var tx = connection.BeginTransaction();
-            using var cmd = connection.CreateCommand();
-            cmd.Transaction = tx;
-            cmd.CommandText = "CREATE TABLE write_probe (x)";
-            cmd.ExecuteNonQuery();
-            tx.Rollback();
-        }
-        catch (SqliteException e)
-        {
-            throw new SqliteException($"{path} cannot be written: {e.Message.TrimEnd('.')}", e.SqliteErrorCode);
-        }
+        using var tx = connection.BeginTransaction();
+        using var cmd = connection.CreateCommand();
+        cmd.Transaction = tx;
+        cmd.CommandText = "CREATE TABLE write_probe (x)";
+        cmd.ExecuteNonQuery();
+        tx.Rollback();
     }
 
     private static void Execute(SqliteConnection c, string sql)

@@ -1,3 +1,5 @@
+using Velmora.Engine.Platform;
+
 namespace Velmora.Engine.Storage;
 
 /// <summary>
@@ -8,13 +10,17 @@ public static class UserDirectories
 {
     public const string FileName = "user-dirs.dirs";
 
+    /// <summary>Far more than the file's few lines; a larger one is not read.</summary>
+    private const long MaxFileBytes = 64 << 10;
+
     /// <summary>The folder the file names for the key, $HOME expanded; null when the file, the key or a usable value is missing.</summary>
     public static string? Read(string file, string key, string home)
     {
         string[] lines;
         try
         {
-            lines = File.ReadAllLines(file);
+            // A dotfile is often a link into a folder of the player's own; a pipe or a device is never waited on.
+            lines = System.Text.Encoding.UTF8.GetString(SafeFile.ReadAll(file, MaxFileBytes, followLinks: true)).Split('\n');
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

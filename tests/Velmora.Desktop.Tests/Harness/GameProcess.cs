@@ -19,6 +19,9 @@ namespace Velmora.Desktop.Tests.Harness;
 /// </summary>
 public sealed partial class GameProcess : IDisposable
 {
+    /// <summary>The session bus address that disables the bus and libdbus's own start of one.</summary>
+    public const string NoBus = "disabled:";
+
     private static readonly TimeSpan ToolTimeout = TimeSpan.FromSeconds(30);
 
     /// <summary>How long a wait for something the game shows or stores may take on a loaded machine.</summary>
@@ -121,9 +124,18 @@ public sealed partial class GameProcess : IDisposable
 
         info.Environment.Remove("WAYLAND_DISPLAY");
 
-        // A developer's own desktop session never gets the tests' reminders; a test names its private bus.
-        info.Environment.Remove("DBUS_SESSION_BUS_ADDRESS");
+        // A developer's own desktop session never gets the tests' reminders; a test names its private bus. Unset,
+        // libdbus (with dbus-x11 installed) would start a session bus of its own on the test display and the game
+        // would find it there; an address that is not a bus stops that.
+        info.Environment["DBUS_SESSION_BUS_ADDRESS"] = NoBus;
         info.Environment.Remove("VELMORA_FONT");
+
+        // A desktop session always has its runtime folder; without one the window library's Wayland probe prints a
+        // line of its own on every start.
+        if (!OperatingSystem.IsWindows() && (!info.Environment.TryGetValue("XDG_RUNTIME_DIR", out var runtime) || string.IsNullOrEmpty(runtime)))
+        {
+            info.Environment["XDG_RUNTIME_DIR"] = Directory.CreateDirectory(Path.Combine(root, "runtime"), UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute).FullName;
+        }
         if (display == null)
         {
             info.Environment.Remove("DISPLAY");

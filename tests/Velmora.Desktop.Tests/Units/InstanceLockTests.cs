@@ -18,7 +18,11 @@ public sealed class InstanceLockTests : IDisposable
         first.Serve();
 
         Assert.Null(InstanceLock.Claim(folder));
-        Assert.True(InstanceLock.AskToRaise(folder));
+        Assert.Equal(RaiseAnswer.NoWindow, InstanceLock.AskToRaise(folder));
+        Assert.False(asked.IsSet, "a holder without a window was told to raise it");
+        Assert.Equal(Environment.ProcessId, InstanceLock.HolderId(folder));
+        first.WindowShown = true;
+        Assert.Equal(RaiseAnswer.Raised, InstanceLock.AskToRaise(folder));
         Assert.True(asked.Wait(TimeSpan.FromSeconds(10)), "the holder was never told");
         Assert.Same(first, InstanceLock.Held);
     }
@@ -29,7 +33,7 @@ public sealed class InstanceLockTests : IDisposable
         InstanceLock.Claim(folder)!.Dispose();
 
         Assert.False(File.Exists(Path.Combine(folder, InstanceLock.SocketFileName)));
-        Assert.False(InstanceLock.AskToRaise(folder));
+        Assert.Equal(RaiseAnswer.NoAnswer, InstanceLock.AskToRaise(folder));
         using var again = InstanceLock.Claim(folder);
         Assert.NotNull(again);
     }
@@ -51,9 +55,10 @@ public sealed class InstanceLockTests : IDisposable
         }
 
         using var holder = InstanceLock.Claim(folder)!;
+        holder.WindowShown = true;
         holder.Serve();
 
-        Assert.True(InstanceLock.AskToRaise(folder));
+        Assert.Equal(RaiseAnswer.Raised, InstanceLock.AskToRaise(folder));
     }
 
     [Fact]
