@@ -103,6 +103,12 @@ internal sealed unsafe class GameWindow : IDisposable
         SDL_SetHint(SDL_HINT_NO_SIGNAL_HANDLERS, "1");
         SDL_SetHint(SDL_HINT_VIDEO_ALLOW_SCREENSAVER, "1");
         SDL_SetHint(SDL_HINT_MOUSE_FOCUS_CLICKTHROUGH, "1");
+
+        // SDL takes X input extension button events from the master pointer and from its device both, and merges
+        // them only while they interleave. A window manager's click-to-focus grab replays the press, so a quick
+        // click arrives as the master's press and release, then the device's: two clicks, the second landing on
+        // whatever the first opened. The core protocol's one event per press is all a quiz needs.
+        SDL_SetHint("SDL_VIDEO_X11_XINPUT2", "0");
         SDL_SetAppMetadata("Velmora", null, AppId);
         if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO))
         {
