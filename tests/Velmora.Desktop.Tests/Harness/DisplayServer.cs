@@ -4,14 +4,22 @@ namespace Velmora.Desktop.Tests.Harness;
 
 /// <summary>
 /// The X display the window tests draw on: the session's own when DISPLAY is set, otherwise an Xvfb of
-/// 1280 x 1024 started on a free display number for the test run and stopped after it.
+/// 1280 x 1024 started on a free display number for the test run and stopped after it, with openbox managing
+/// its windows as a player's desktop would (framing, focusing on click, placing), where openbox is installed.
 /// </summary>
 public sealed class DisplayServer : IDisposable
 {
     private readonly Process? xvfb;
+    private readonly Process? windowManager;
     private readonly string? failure;
 
     public DisplayServer()
+        : this(withWindowManager: true)
+    {
+    }
+
+    /// <summary>A display of our own; <paramref name="withWindowManager"/> false leaves it bare, no window manager.</summary>
+    internal DisplayServer(bool withWindowManager)
     {
         var existing = Environment.GetEnvironmentVariable("DISPLAY");
         if (!string.IsNullOrEmpty(existing))
@@ -44,6 +52,11 @@ public sealed class DisplayServer : IDisposable
         {
             xvfb = p;
             Display = $":{number}";
+            if (withWindowManager)
+            {
+                (windowManager, failure) = StartWindowManager(Display);
+                WindowManager = windowManager == null ? null : "openbox";
+            }
         }
         else
         {
@@ -54,6 +67,9 @@ public sealed class DisplayServer : IDisposable
 
     /// <summary>The DISPLAY value for the game, or null when there is none.</summary>
     public string? Display { get; }
+
+    /// <summary>The window manager running on the display the harness started ("openbox"), or null for none.</summary>
+    public string? WindowManager { get; }
 
     /// <summary>Why window tests cannot run here; null when they can.</summary>
     public string? Unavailable { get; }
@@ -72,12 +88,65 @@ public sealed class DisplayServer : IDisposable
         Skip.If(Unavailable != null, Unavailable);
     }
 
+    /// <summary>Skips the calling test, naming the package, when the display has no window manager to test under.</summary>
+    public void SkipUnlessManaged()
+    {
+        SkipUnlessAvailable();
+        Skip.If(WindowManager == null, xvfb == null
+            ? "the display named by DISPLAY is the session's own; this test runs on the harness's Xvfb under openbox"
+            : "no window manager to test under: apt-get install openbox");
+    }
+
     public void Dispose()
     {
+        if (windowManager != null)
+        {
+            Stop(windowManager);
+        }
+
         if (xvfb != null)
         {
             Stop(xvfb);
         }
+    }
+
+    /// <summary>
+    /// Starts openbox with its packaged settings (never a developer's own) and waits until it manages the
+    /// screen: a window manager names its check window on the root window once it has taken over.
+    /// </summary>
+    private static (Process? Manager, string? Failure) StartWindowManager(string display)
+    {
+        var openbox = Tools.Find("openbox");
+        if (openbox == null || Tools.Find("xprop") == null)
+        {
+            return (null, null);
+        }
+
+        var info = new ProcessStartInfo(openbox) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        info.Environment["DISPLAY"] = display;
+        info.Environment.Remove("SESSION_MANAGER");
+        if (File.Exists("/etc/xdg/openbox/rc.xml"))
+        {
+            info.ArgumentList.Add("--config-file");
+            info.ArgumentList.Add("/etc/xdg/openbox/rc.xml");
+        }
+
+        var p = Process.Start(info)!;
+        p.BeginErrorReadLine();
+        p.BeginOutputReadLine();
+        var waited = Stopwatch.StartNew();
+        while (waited.Elapsed < TimeSpan.FromSeconds(60) && !p.HasExited)
+        {
+            if (Tools.Run("xprop", display, TimeSpan.FromSeconds(30), "-root", "_NET_SUPPORTING_WM_CHECK").Contains("window id", StringComparison.Ordinal))
+            {
+                return (p, null);
+            }
+
+            Thread.Sleep(20);
+        }
+
+        Stop(p);
+        return (null, "openbox is installed but did not take over the test display within a minute");
     }
 
     private static void Stop(Process p)
