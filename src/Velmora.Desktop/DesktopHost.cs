@@ -155,6 +155,7 @@ internal static class DesktopHost
             if (InstanceLock.Held is { } held) held.RaiseRequested += () => engine.Post(window.Raise);
             _ = Task.Run(() => VelmoraGame.WarmUp(engine));
             Loop(engine, window, surface, target, platform, renderer, audio, new ScreenshotWriter(options.ScreenshotFolder, log), capture, options, log);
+            ClipboardHandoff.Run(platform.Copied, log);
         }
         finally
         {

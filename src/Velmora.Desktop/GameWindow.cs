@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using SDL;
+using Velmora.Desktop.Platform;
 using Velmora.Engine.Storage;
 using static SDL.SDL3;
 
@@ -110,7 +111,9 @@ internal sealed unsafe class GameWindow : IDisposable
         // whatever the first opened. The core protocol's one event per press is all a quiz needs.
         SDL_SetHint("SDL_VIDEO_X11_XINPUT2", "0");
         SDL_SetAppMetadata("Velmora", null, AppId);
-        if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO))
+        // The display libraries write their own complaints (libwayland's about XDG_RUNTIME_DIR while SDL looks
+        // for a compositor) on the way; the one line below says what matters.
+        if (!NativeStderr.Quiet(static () => SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO)))
         {
             throw new StartupException($"could not open a window on display {DisplayName()} ({Reason()}); is the display running?");
         }
@@ -123,6 +126,9 @@ internal sealed unsafe class GameWindow : IDisposable
             SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_MINOR_VERSION, 3);
             SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_PROFILE_MASK, (int)SDL_GLProfile.SDL_GL_CONTEXT_PROFILE_CORE);
             SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_DOUBLEBUFFER, 1);
+
+            // An opaque window: a buffer with alpha lets a compositor show the desktop through translucent shapes.
+            SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_ALPHA_SIZE, 0);
 
             // No multisampling: the painter anti-aliases every edge itself, and frames are painted off screen and
             // copied in, which a multisampled window would not take.

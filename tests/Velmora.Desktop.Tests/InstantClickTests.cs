@@ -64,7 +64,7 @@ public abstract class InstantClickTests(DisplayServer display)
 
         // The interstitial is asked for just before the rewarded ad, with the same delay: once that one is
         // in, so is the interstitial.
-        game.WaitUntil(() => game.StandardError.Contains("HandleRewardedAdLoaded", StringComparison.Ordinal), "loaded its advertisements");
+        game.WaitUntil(() => game.LogLines("rewarded ad: HandleRewardedAdLoaded event received").Count > 0, "loaded its advertisements");
         game.Click(play);
         game.WaitForPicture(shot => IsWhite(Mean(shot, Spot(new Vec2(adClose.Center.X - 20, adClose.Center.Y), 3))), "the interstitial's close button");
 

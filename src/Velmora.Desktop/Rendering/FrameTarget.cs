@@ -49,13 +49,21 @@ internal sealed partial class FrameTarget : IDisposable
     /// <summary>Binds the target for reading, as a screenshot reads it.</summary>
     public void BindForReading() => Rlgl.BindFramebuffer(ReadFramebuffer, texture.Id);
 
-    /// <summary>Copies the picture into the window's back buffer; the caller swaps it in.</summary>
+    /// <summary>
+    /// Copies the picture into the window's back buffer, opaque; the caller swaps it in. Translucent shapes leave
+    /// alpha below 1 in the target, and a compositor given a buffer with alpha (Wayland's, wherever the driver
+    /// hands out one despite the window asking for none) would blend the desktop through them.
+    /// </summary>
     public void Present()
     {
         Rlgl.BindFramebuffer(ReadFramebuffer, texture.Id);
         Rlgl.BindFramebuffer(DrawFramebuffer, 0);
         BlitFramebuffer(0, 0, Width, Height, 0, 0, Width, Height, ColorBufferBit);
         Rlgl.BindFramebuffer(ReadFramebuffer, 0);
+        Rlgl.ColorMask(false, false, false, true);
+        Rlgl.ClearColor(0, 0, 0, 255);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.ColorMask(true, true, true, true);
     }
 
     public void Dispose()
