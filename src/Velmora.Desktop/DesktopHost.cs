@@ -100,6 +100,10 @@ internal static class DesktopHost
         var fontChoice = findFont.GetAwaiter().GetResult();
         using var fonts = measuring.GetAwaiter().GetResult();
         log.Info($"font: {fontChoice.Regular}");
+        if (WaylandDecorations.Missing() is { } undecorated)
+        {
+            log.Info(undecorated);
+        }
 
         var audio = OpenAudio(log);
         try
