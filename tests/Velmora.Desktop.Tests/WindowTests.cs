@@ -244,6 +244,9 @@ public class WindowTests(DisplayServer display)
             using var second = GameProcess.Start(display.Display, dataDir: data);
             second.WaitForWindow();
             Assert.Equal((720, 900), second.WindowSize());
+
+            // Centred for its own size, not where SDL centres a window of the first size before it is resized.
+            Assert.InRange(second.WindowPosition().X, ((1280 - 720) / 2) - 4, ((1280 - 720) / 2) + 4);
             var shot = second.Screenshot();
             Assert.Equal((720, 900), (shot.Width, shot.Height));
 

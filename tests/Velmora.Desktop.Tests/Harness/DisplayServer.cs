@@ -19,7 +19,7 @@ public sealed class DisplayServer : IDisposable
     }
 
     /// <summary>A display of our own; <paramref name="withWindowManager"/> false leaves it bare, no window manager.</summary>
-    internal DisplayServer(bool withWindowManager)
+    internal DisplayServer(bool withWindowManager, string screen = "1280x1024x24", string? resources = null)
     {
         var existing = Environment.GetEnvironmentVariable("DISPLAY");
         if (!string.IsNullOrEmpty(existing))
@@ -40,7 +40,7 @@ public sealed class DisplayServer : IDisposable
         // when its last client leaves and drops the connections that arrive meanwhile; between two tests the
         // game is often the only client, so this one never resets.
         var info = new ProcessStartInfo(program) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp", "-noreset" })
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", screen, "-nolisten", "tcp", "-noreset" })
         {
             info.ArgumentList.Add(a);
         }
@@ -52,7 +52,12 @@ public sealed class DisplayServer : IDisposable
         {
             xvfb = p;
             Display = $":{number}";
-            if (withWindowManager)
+            if (resources != null)
+            {
+                Unavailable = LoadResources(Display, resources);
+            }
+
+            if (withWindowManager && Unavailable == null)
             {
                 (windowManager, failure) = StartWindowManager(Display);
                 WindowManager = windowManager == null ? null : "openbox";
@@ -67,6 +72,9 @@ public sealed class DisplayServer : IDisposable
 
     /// <summary>The DISPLAY value for the game, or null when there is none.</summary>
     public string? Display { get; }
+
+    /// <summary>Whether the display is an Xvfb the harness started, whose screen and resources it chose.</summary>
+    public bool Own => xvfb != null;
 
     /// <summary>The window manager running on the display the harness started ("openbox"), or null for none.</summary>
     public string? WindowManager { get; }
@@ -107,6 +115,27 @@ public sealed class DisplayServer : IDisposable
         if (xvfb != null)
         {
             Stop(xvfb);
+        }
+    }
+
+    /// <summary>Sets X resources on the display, as a desktop's settings set Xft.dpi for a scaled screen.</summary>
+    private static string? LoadResources(string display, string resources)
+    {
+        if (Tools.Find("xrdb") == null)
+        {
+            return "the scaled display's tests set Xft.dpi with xrdb: apt-get install x11-xserver-utils";
+        }
+
+        var file = Path.GetTempFileName();
+        try
+        {
+            File.WriteAllText(file, resources);
+            Tools.Run("xrdb", display, TimeSpan.FromSeconds(30), "-merge", file);
+            return null;
+        }
+        finally
+        {
+            File.Delete(file);
         }
     }
 
