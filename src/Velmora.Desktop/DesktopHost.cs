@@ -100,6 +100,10 @@ internal static class DesktopHost
         var fontChoice = findFont.GetAwaiter().GetResult();
         using var fonts = measuring.GetAwaiter().GetResult();
         log.Info($"font: {fontChoice.Regular}");
+        if (WaylandDecorations.Missing() is { } undecorated)
+        {
+            log.Info(undecorated);
+        }
 
         var audio = OpenAudio(log);
         try
@@ -159,6 +163,7 @@ internal static class DesktopHost
             }
             _ = Task.Run(() => VelmoraGame.WarmUp(engine));
             Loop(engine, window, surface, target, platform, renderer, audio, new ScreenshotWriter(options.ScreenshotFolder, log), capture, options, log);
+            ClipboardHandoff.Run(platform.Copied, log);
         }
         finally
         {

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using SDL;
+using Velmora.Desktop.Platform;
 using Velmora.Engine.Storage;
 using static SDL.SDL3;
 
@@ -9,7 +10,7 @@ namespace Velmora.Desktop;
 
 /// <summary>
 /// The game's one window and the OpenGL context raylib draws into: opened at the size it had last time
-/// (540 x 960 at first), resizable, toggled between a window and borderless full screen. Its windowed size is
+/// (540 x 960 at the display's scale at first), resizable, toggled between a window and borderless full screen. Its windowed size is
 /// saved once a resize has settled and on exit.
 /// </summary>
 internal sealed unsafe class GameWindow : IDisposable
@@ -105,8 +106,16 @@ internal sealed unsafe class GameWindow : IDisposable
         SDL_SetHint(SDL_HINT_NO_SIGNAL_HANDLERS, "1");
         SDL_SetHint(SDL_HINT_VIDEO_ALLOW_SCREENSAVER, "1");
         SDL_SetHint(SDL_HINT_MOUSE_FOCUS_CLICKTHROUGH, "1");
+
+        // SDL takes X input extension button events from the master pointer and from its device both, and merges
+        // them only while they interleave. A window manager's click-to-focus grab replays the press, so a quick
+        // click arrives as the master's press and release, then the device's: two clicks, the second landing on
+        // whatever the first opened. The core protocol's one event per press is all a quiz needs.
+        SDL_SetHint("SDL_VIDEO_X11_XINPUT2", "0");
         SDL_SetAppMetadata("Velmora", null, AppId);
-        if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO))
+        // The display libraries write their own complaints (libwayland's about XDG_RUNTIME_DIR while SDL looks
+        // for a compositor) on the way; the one line below says what matters.
+        if (!NativeStderr.Quiet(static () => SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO)))
         {
             throw new StartupException($"could not open a window on display {DisplayName()} ({Reason()}); is the display running?");
         }
@@ -120,11 +129,17 @@ internal sealed unsafe class GameWindow : IDisposable
             SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_PROFILE_MASK, (int)SDL_GLProfile.SDL_GL_CONTEXT_PROFILE_CORE);
             SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_DOUBLEBUFFER, 1);
 
+            // An opaque window: a buffer with alpha lets a compositor show the desktop through translucent shapes.
+            SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_ALPHA_SIZE, 0);
+
             // No multisampling: the painter anti-aliases every edge itself, and frames are painted off screen and
             // copied in, which a multisampled window would not take.
             SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_MULTISAMPLEBUFFERS, 0);
             SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_MULTISAMPLESAMPLES, 0);
-            const SDL_WindowFlags flags = SDL_WindowFlags.SDL_WINDOW_OPENGL | SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIDDEN;
+            // High pixel density: on a scaled Wayland or macOS screen the drawable has the screen's real pixels, so
+            // the canvas is painted at them and text stays crisp instead of being stretched by the compositor.
+            const SDL_WindowFlags flags = SDL_WindowFlags.SDL_WINDOW_OPENGL | SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIDDEN
+                | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY;
             window = SDL_CreateWindow("Velmora", DefaultWidth, DefaultHeight, flags);
 
             gl = window == null ? null : SDL_GL_CreateContext(window);
@@ -137,13 +152,20 @@ internal sealed unsafe class GameWindow : IDisposable
             Rlgl.GlInit(DefaultWidth, DefaultHeight);
 
             var store = openedSettings();
-            var width = Remembered(store, WidthKey, DefaultWidth, MinWidth);
-            var height = Remembered(store, HeightKey, DefaultHeight, MinHeight);
-            FitToMonitor(window, ref width, ref height);
+            var (firstWidth, firstHeight) = FirstSize(window);
+            var width = Remembered(store, WidthKey, firstWidth, MinWidth);
+            var height = Remembered(store, HeightKey, firstHeight, MinHeight);
+            var placed = FitToMonitor(window, ref width, ref height);
             if (width != DefaultWidth || height != DefaultHeight)
             {
-                // Settled before the window shows, so its first frame is drawn at the size it shows at.
+                // Settled before the window shows, so its first frame is drawn at the size it shows at, and centred
+                // for that size: the position SDL chose at creation centres a window of the default size.
                 SDL_SetWindowSize(window, width, height);
+                if (!placed)
+                {
+                    SDL_SetWindowPosition(window, (int)SDL_WINDOWPOS_CENTERED, (int)SDL_WINDOWPOS_CENTERED);
+                }
+
                 SDL_SyncWindow(window);
 
                 // Mesa's software driver measures the drawable only at a buffer swap: one now, before the first frame.
@@ -309,20 +331,39 @@ internal sealed unsafe class GameWindow : IDisposable
             ? wayland
             : Environment.GetEnvironmentVariable("DISPLAY") ?? "(default)";
 
-    /// <summary>A window taller or wider than its screen (a first start on a small laptop) shrinks to nine tenths of it.</summary>
-    private static void FitToMonitor(SDL_Window* window, ref int width, ref int height)
+    /// <summary>
+    /// The size of a first start, in window units: the phone's 540 x 960 at the display's content scale (SDL reads
+    /// Xft.dpi, GDK_SCALE and the desktop's settings on X11, the output's scale on Wayland), so a screen set to
+    /// twice the size shows the game twice as large as on a plain one. Where a window unit is already several
+    /// pixels (Wayland, macOS) only what the pixel density leaves over is applied.
+    /// </summary>
+    private static (int Width, int Height) FirstSize(SDL_Window* window)
+    {
+        var display = SDL_GetWindowDisplayScale(window);
+        var density = SDL_GetWindowPixelDensity(window);
+        var scale = display > 0 && density > 0 ? display / density : 1f;
+        scale = scale is >= 0.5f and <= 8f ? scale : 1f;
+        return ((int)MathF.Round(DefaultWidth * scale), (int)MathF.Round(DefaultHeight * scale));
+    }
+
+    /// <summary>
+    /// A window taller or wider than its screen (a first start on a small laptop) shrinks to nine tenths of it and is
+    /// centred on it; true when it was.
+    /// </summary>
+    private static bool FitToMonitor(SDL_Window* window, ref int width, ref int height)
     {
         SDL_Rect usable;
         if (!SDL_GetDisplayUsableBounds(SDL_GetDisplayForWindow(window), &usable) || usable.w <= 0 || usable.h <= 0
             || (width <= usable.w && height <= usable.h))
         {
-            return;
+            return false;
         }
 
         var scale = Math.Min(usable.w * 0.9f / width, usable.h * 0.9f / height);
         width = Math.Max(MinWidth, (int)(width * scale));
         height = Math.Max(MinHeight, (int)(height * scale));
         SDL_SetWindowPosition(window, usable.x + ((usable.w - width) / 2), usable.y + ((usable.h - height) / 2));
+        return true;
     }
 
     private static int Remembered(ISettingsStore settings, string key, int fallback, int min)

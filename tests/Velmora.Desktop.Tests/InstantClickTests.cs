@@ -8,15 +8,43 @@ namespace Velmora.Desktop.Tests;
 /// <summary>
 /// Clicks and keys as a touchpad and a fast typist send them: every press and release at once, many between
 /// two frames. Each kind of button takes such a click: the menu's, an advertisement's close, a tile, the
-/// board's own, the hint menu's, a dialog's and the win popup's.
+/// board's own, the hint menu's, a dialog's and the win popup's. They run under a window manager, whose
+/// click-to-focus grab replays each press, and on a bare display.
 /// </summary>
-[Collection(WindowCollection.Name)]
-public class InstantClickTests(DisplayServer display)
+public abstract class InstantClickTests(DisplayServer display)
 {
+    /// <summary>Skips the test when its kind of display cannot be had here.</summary>
+    protected abstract void SkipUnlessReady();
+
+    [SkippableFact]
+    public void AnInstantClickOpensAndClosesTheShareSheetEveryTime()
+    {
+        SkipUnlessReady();
+        var menu = HeadlessLayout.Of(VelmoraGame.MainMenuScene);
+        var share = menu.Rect("share");
+        var play = menu.Rect("play");
+        using var game = GameProcess.Start(display.Display, ["--ad-fill", "0"]);
+        game.WaitForWindow();
+        game.MoveTo(new Vec2(play.Center.X, play.Bottom + 20));
+        WaitForMainMenu(game, play);
+
+        // A press and release replayed twice would open the sheet and, on the second press, hit its backdrop as
+        // it slides in and close it again; the pointer leaves and comes back between clicks, as a hand does.
+        var sheet = new Vec2(20, 700);
+        for (var i = 0; i < 6; i++)
+        {
+            game.Click(share);
+            game.WaitForPicture(shot => IsCream(Mean(shot, Spot(sheet))), $"the share sheet open after click {(i * 2) + 1}");
+            game.MoveTo(new Vec2(40, 40));
+            game.Key("Escape");
+            game.WaitForPicture(shot => !IsCream(Mean(shot, Spot(sheet))), $"the share sheet closed after open {i + 1}");
+        }
+    }
+
     [SkippableFact]
     public void AnInstantClickPressesEveryKindOfButtonAndABurstOfKeysKeepsItsOrder()
     {
-        display.SkipUnlessAvailable();
+        SkipUnlessReady();
         var menu = HeadlessLayout.Of(VelmoraGame.MainMenuScene);
         var play = menu.Rect("play");
         var fields = FirstLevelLayout.Fields();
@@ -36,7 +64,7 @@ public class InstantClickTests(DisplayServer display)
 
         // The interstitial is asked for just before the rewarded ad, with the same delay: once that one is
         // in, so is the interstitial.
-        game.WaitUntil(() => game.StandardError.Contains("HandleRewardedAdLoaded", StringComparison.Ordinal), "loaded its advertisements");
+        game.WaitUntil(() => game.LogLines("rewarded ad: HandleRewardedAdLoaded event received").Count > 0, "loaded its advertisements");
         game.Click(play);
         game.WaitForPicture(shot => IsWhite(Mean(shot, Spot(new Vec2(adClose.Center.X - 20, adClose.Center.Y), 3))), "the interstitial's close button");
 

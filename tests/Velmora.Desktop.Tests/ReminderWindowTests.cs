@@ -44,7 +44,7 @@ public sealed class ReminderWindowTests(DisplayServer display) : IDisposable
         {
             game.WaitForWindow();
             WaitForMainMenu(game, play);
-            game.WaitUntil(() => game.StandardError.Contains(" 06:00:00", StringComparison.Ordinal), "scheduled the reminder");
+            game.WaitUntil(() => game.LogLines("daily reminder scheduled: ").Any(l => l.EndsWith(" 06:00:00", StringComparison.Ordinal)), "scheduled the reminder");
             return game;
         }
         catch

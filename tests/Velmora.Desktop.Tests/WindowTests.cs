@@ -212,11 +212,10 @@ public class WindowTests(DisplayServer display)
         game.WaitForWindow();
 
         game.Key("F11");
-        var full = game.WaitForPicture(shot => shot.Width == 1280, "a full-screen picture");
+        // A window manager grants full screen in steps of its own; the picture settles on the landscape canvas.
+        // The screen is wide enough for it: 1280 x 720, centred, with bars above and below.
+        var full = game.WaitForPicture(shot => shot.Width == 1280 && shot.Mean(100, 20, 1080, 100).DistanceTo(Bars) <= 3, "a full-screen picture, bars above the canvas");
         Assert.Equal((1280, 1024), (full.Width, full.Height));
-
-        // The screen is wide enough for the landscape canvas: 1280 x 720, centred, with bars above and below.
-        Assert.True(full.Mean(100, 20, 1080, 100).DistanceTo(Bars) <= 3, $"top bar is {full.Mean(100, 20, 1080, 100)}");
         Assert.True(full.Mean(100, 904, 1080, 100).DistanceTo(Bars) <= 3, $"bottom bar is {full.Mean(100, 904, 1080, 100)}");
         Assert.True(full.DistinctColours(0, 152, 1280, 720) > 800);
 
@@ -245,6 +244,9 @@ public class WindowTests(DisplayServer display)
             using var second = GameProcess.Start(display.Display, dataDir: data);
             second.WaitForWindow();
             Assert.Equal((720, 900), second.WindowSize());
+
+            // Centred for its own size, not where SDL centres a window of the first size before it is resized.
+            Assert.InRange(second.WindowPosition().X, ((1280 - 720) / 2) - 4, ((1280 - 720) / 2) + 4);
             var shot = second.Screenshot();
             Assert.Equal((720, 900), (shot.Width, shot.Height));
 
@@ -270,7 +272,7 @@ public class WindowTests(DisplayServer display)
             {
                 var window = first.WaitForWindow();
                 first.Sync();
-                Tools.XdoTool(display.Display!, TimeSpan.FromSeconds(30), "windowsize", window, "600", "1000");
+                Tools.XdoTool(display.Display!, TimeSpan.FromSeconds(30), "windowsize", window, "600", "900");
 
                 // Closed at once, before the size settles: it is saved on the way out.
                 first.WaitForPicture(shot => shot.Width == 600, "a picture of the new size");
@@ -281,7 +283,7 @@ public class WindowTests(DisplayServer display)
 
             using var second = GameProcess.Start(display.Display, dataDir: data);
             second.WaitForWindow();
-            Assert.Equal((600, 1000), second.WindowSize());
+            Assert.Equal((600, 900), second.WindowSize());
         }
         finally
         {

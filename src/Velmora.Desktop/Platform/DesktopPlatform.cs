@@ -31,6 +31,9 @@ internal sealed class DesktopPlatform : IPlatform
 
     public void OpenFile(string path) => Open(Path.GetFullPath(path));
 
+    /// <summary>The text last put on the clipboard this run, which the clipboard manager is to keep at exit.</summary>
+    public string? Copied { get; private set; }
+
     public void Quit() => quitCalled = true;
 
     public void SetClipboardText(string text)
@@ -38,7 +41,10 @@ internal sealed class DesktopPlatform : IPlatform
         if (!SDL3.SDL_SetClipboardText(text))
         {
             log.Error($"could not put the text on the clipboard: {SDL3.SDL_GetError()}");
+            return;
         }
+
+        Copied = text;
     }
 
     /// <summary>The command that hands a link or file to the system's default program; the target is one argument, never parsed by a shell.</summary>

@@ -44,7 +44,20 @@ internal sealed partial class FrameTarget : IDisposable
     /// <summary>Paints into the target from here until <see cref="End"/>, starting from one colour.</summary>
     public void Begin(Surface surface, Color clear) => surface.BeginTarget(texture, clear);
 
-    public void End(Surface surface) => surface.EndTarget();
+    /// <summary>
+    /// Ends painting with the picture made opaque. Translucent shapes leave alpha below 1 behind them, and the copy
+    /// to the window takes it along: into a buffer with alpha, which a compositor blends the desktop through, or
+    /// into the spare byte of an opaque one, which screenshot tools read as alpha all the same.
+    /// </summary>
+    public void End(Surface surface)
+    {
+        Surface.Flush();
+        Rlgl.ColorMask(false, false, false, true);
+        Rlgl.ClearColor(0, 0, 0, 255);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.ColorMask(true, true, true, true);
+        surface.EndTarget();
+    }
 
     /// <summary>Binds the target for reading, as a screenshot reads it.</summary>
     public void BindForReading() => Rlgl.BindFramebuffer(ReadFramebuffer, texture.Id);

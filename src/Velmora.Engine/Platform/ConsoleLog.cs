@@ -13,6 +13,8 @@ public sealed class ConsoleLog : ILog
         }
     }
 
+    public void Info(string subject, string message) => Info($"{subject}: {message}");
+
     public void Error(string message)
     {
         lock (gate)

@@ -11,8 +11,8 @@ public sealed partial class GoogleAdMobController
     {
         Status("Requesting Rewarded Ad.");
         rewardedAd = Network.CreateRewarded(rewardID);
-        rewardedAd.OnAdLoaded += () => Engine.Services.Log.Info("HandleRewardedAdLoaded event received");
-        rewardedAd.OnAdOpening += () => Engine.Services.Log.Info("HandleRewardedAdOpening event received");
+        rewardedAd.OnAdLoaded += () => Engine.Services.Log.Info("rewarded ad", "HandleRewardedAdLoaded event received");
+        rewardedAd.OnAdOpening += () => Engine.Services.Log.Info("rewarded ad", "HandleRewardedAdOpening event received");
         rewardedAd.OnUserEarnedReward += _ => Executor.RunOnMainThread(HandleUserEarnedReward);
         rewardedAd.OnAdClosed += () => Executor.RunOnMainThread(HandleRewardedAdClosed);
         rewardedAd.LoadAd(CreateAdRequest());

@@ -29,7 +29,7 @@ public sealed class Notify : Behaviour
             FireTime = new DateTime(tomorrow.Year, tomorrow.Month, tomorrow.Day, 6, 0, 0, DateTimeKind.Local),
             RepeatInterval = new TimeSpan(6, 0, 0),
         };
-        Engine.Services.Log.Info(reminder.FireTime.ToString(System.Globalization.CultureInfo.CurrentCulture));
+        Engine.Services.Log.Info("daily reminder scheduled", reminder.FireTime.ToString(System.Globalization.CultureInfo.CurrentCulture));
         var id = service.SendNotification(reminder, ChannelId);
         if (service.CheckScheduledNotificationStatus(id) == NotificationStatus.Scheduled)
         {

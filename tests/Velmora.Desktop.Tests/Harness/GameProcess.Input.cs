@@ -9,11 +9,15 @@ public sealed partial class GameProcess
     /// <summary>The window's size in pixels, as the X server has it.</summary>
     public (int Width, int Height) WindowSize()
     {
-        var shell = Xdo("getwindowgeometry", "--shell", WaitForWindow());
-        int Value(string key) => int.Parse(
-            shell.Split('\n').First(l => l.StartsWith(key + "=", StringComparison.Ordinal))[(key.Length + 1)..],
-            CultureInfo.InvariantCulture);
-        return (Value("WIDTH"), Value("HEIGHT"));
+        var (_, _, w, h) = Geometry();
+        return (w, h);
+    }
+
+    /// <summary>Where the window's top-left corner is on the screen, in pixels.</summary>
+    public (int X, int Y) WindowPosition()
+    {
+        var (x, y, _, _) = Geometry();
+        return (x, y);
     }
 
     /// <summary>
@@ -110,6 +114,15 @@ public sealed partial class GameProcess
     {
         Focus();
         Xdo(["key", "--delay", "0", .. keys]);
+    }
+
+    private (int X, int Y, int Width, int Height) Geometry()
+    {
+        var shell = Xdo("getwindowgeometry", "--shell", WaitForWindow());
+        int Value(string key) => int.Parse(
+            shell.Split('\n').First(l => l.StartsWith(key + "=", StringComparison.Ordinal))[(key.Length + 1)..],
+            CultureInfo.InvariantCulture);
+        return (Value("X"), Value("Y"), Value("WIDTH"), Value("HEIGHT"));
     }
 
     private void Focus()

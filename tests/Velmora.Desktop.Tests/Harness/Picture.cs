@@ -4,9 +4,12 @@ using System.IO.Compression;
 namespace Velmora.Desktop.Tests.Harness;
 
 /// <summary>A decoded screenshot: 8-bit RGB pixels, rows top to bottom, with the measurements tests make on them.</summary>
-public sealed class Picture(int width, int height, byte[] rgb)
+public sealed class Picture(int width, int height, byte[] rgb, int translucent = 0)
 {
     public int Width { get; } = width;
+
+    /// <summary>How many pixels of an RGBA picture have alpha below 1 (a compositor's screenshot keeps the alpha it was given).</summary>
+    public int Translucent { get; } = translucent;
 
     public int Height { get; } = height;
 
@@ -85,14 +88,16 @@ public sealed class Picture(int width, int height, byte[] rgb)
         }
 
         var rgb = new byte[width * height * 3];
+        var translucent = 0;
         for (var i = 0; i < width * height; i++)
         {
             rgb[i * 3] = pixels[i * 4];
             rgb[(i * 3) + 1] = pixels[(i * 4) + 1];
             rgb[(i * 3) + 2] = pixels[(i * 4) + 2];
+            translucent += pixels[(i * 4) + 3] < 255 ? 1 : 0;
         }
 
-        return new Picture(width, height, rgb);
+        return new Picture(width, height, rgb, translucent);
     }
 
     /// <summary>How many different colours the pixels of the region (the whole picture by default) have.</summary>
