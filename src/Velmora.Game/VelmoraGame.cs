@@ -28,11 +28,12 @@ public static class VelmoraGame
     ];
 
     /// <summary>
-    /// Gives the engine the game's platform stand-ins (ad network, share sheet, reminders), the reminder
+    /// Gives the engine the game's session and effects board, its platform stand-ins (ad network, share sheet, reminders), the reminder
     /// toaster that lives across scenes and the player's calm-screen choice; the host then boots scene 0.
     /// </summary>
     public static void Install(GameEngine engine, LaunchOptions options)
     {
+        GameServices.Install(engine);
         var ads = BuildSettings.Current.Ads;
         engine.Services.Provide(new AdNetwork(engine, options.Ads ?? new AdNetworkOptions
         {

@@ -17,11 +17,12 @@ public class GameScreenTests
     [Fact]
     public void The_board_is_built_from_the_pool_of_its_own_scene_not_from_an_earlier_level()
     {
+        var game = Play.Menu(TestAssets.WithAnswers(ThreeLevels), random: new ScriptedRandom());
+
         // What an earlier level of this run left in the shared level data.
         LevelManager.fullList = [.. "eskiZYVÜUTŞSRP"];
         LevelManager.rightAnswerList = [.. "eski"];
-
-        var game = Play.Menu(TestAssets.WithAnswers(ThreeLevels), random: new ScriptedRandom()).Enter();
+        game.Enter();
         Assert.Equal("KALEZYVÜUTŞSRP", string.Concat(game.Tiles.Select(t => t.textField.Text)));
         Assert.Equal(4, game.Fields.Count);
         Assert.False(game.Shown("gameLoad"));
@@ -143,12 +144,12 @@ public class GameScreenTests
     [InlineData(9)]
     public void A_stored_level_outside_a_shrunk_bank_opens_the_all_finished_panel_instead_of_a_board(int level)
     {
+        var game = Play.Menu(TestAssets.WithAnswers(ThreeLevels), level);
+
         // What an earlier level of this run left in the shared level data.
         LevelManager.fullList = [.. "eskiZYVÜUTŞSRP"];
         LevelManager.rightAnswerList = [.. "eski"];
         LevelManager.rightAnswerNoSpaces = "eski";
-
-        var game = Play.Menu(TestAssets.WithAnswers(ThreeLevels), level);
         Assert.True(game.Shown("play"));
         game.Enter();
         game.Host.Advance(5);

@@ -80,6 +80,7 @@ public sealed partial class GameEngine
     private void AwakeOne(Behaviour c)
     {
         c.Awoken = true;
+        c.Resolve(Services);
         c.Awake();
         if (c.Enabled && !c.IsDestroyed && c.Object.ActiveInHierarchy)
         {

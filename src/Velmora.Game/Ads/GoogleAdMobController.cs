@@ -27,6 +27,11 @@ public sealed partial class GoogleAdMobController : Behaviour, IApplicationPause
     public string interID;
     public string rewardID;
 
+    /// <summary>The screens of this scene that pay a rewarded advertisement, by reward mode: 0, 1 and 2.</summary>
+    public Menu.MainMenuManager? menu;
+    public UIManager? gameScreen;
+    public Menu.WinPanel? winPanel;
+
     public GoogleAdMobController()
     {
         var ads = BuildSettings.Current.Ads;

@@ -30,6 +30,9 @@ public sealed class AnswerController : Behaviour
     public bool[] ansControl = new bool[4];
     public List<SceneObject> answerBoxes = [];
     public bool found;
+    public KeyManager keys = null!;
+    public audioManager audio = null!;
+    public keyAnimation keyLook = null!;
 
     public static AnswerController? instance => current.Alive();
 
@@ -63,12 +66,10 @@ public sealed class AnswerController : Behaviour
             clickLimit = 2 * letters.Length;
         }
 
-        var audio = audioManager.instance!;
-
         // The press that arrives while one press is left is not judged: it ends the level.
         if (limitControl >= clickLimit - 1)
         {
-            KeyManager.instance!.visibleAllKeys();
+            keys.visibleAllKeys();
             audio.playKeyWrong();
             finishPanel.SetActive(true);
             limitTxt.Text = "0";
@@ -91,7 +92,7 @@ public sealed class AnswerController : Behaviour
 
         if (!found)
         {
-            keyAnimation.instance!.keyWrong(button);
+            keyLook.keyWrong(button);
             audio.playKeyWrong();
         }
 
@@ -116,8 +117,8 @@ public sealed class AnswerController : Behaviour
             }
         }
 
-        KeyManager.instance!.visibleAllKeys();
-        audioManager.instance!.playSuccess();
+        keys.visibleAllKeys();
+        audio.playSuccess();
         successPanel.SetActive(true);
     }
 
@@ -128,6 +129,6 @@ public sealed class AnswerController : Behaviour
         limitTxt.Text = "2";
         limitControl = 0;
         finishPanel.SetActive(false);
-        KeyManager.instance!.invisibleAllKeys();
+        keys.invisibleAllKeys();
     }
 }

@@ -20,6 +20,9 @@ public sealed class KeyManager : Behaviour
     public List<SceneObject> keyboardKeys = [];
     public string answerString = string.Empty;
     public char[] myChars = [];
+    public AnswerController answers = null!;
+    public audioManager audio = null!;
+    public keyAnimation keyLook = null!;
 
     public static KeyManager? instance => current.Alive();
 
@@ -52,7 +55,10 @@ public sealed class KeyManager : Behaviour
 
         foreach (var k in chosenButtons)
         {
-            Engine.Instantiate(keyTemplates[k], MyPanel);
+            if (Engine.Instantiate(keyTemplates[k], MyPanel).GetComponent<KeyScript>() is { } key)
+            {
+                key.keys = this;
+            }
         }
 
         foreach (var child in MyPanel.Children)
@@ -60,18 +66,18 @@ public sealed class KeyManager : Behaviour
             keyboardKeys.Add(child);
         }
 
-        AnswerController.instance!.answerString = answerString;
+        answers.answerString = answerString;
     }
 
-    public void sentLetters(string key, SceneObject button) => AnswerController.instance!.checkAnswer(key, button);
+    public void sentLetters(string key, SceneObject button) => answers.checkAnswer(key, button);
 
-    public void playSound() => audioManager.instance!.playKeyClick();
+    public void playSound() => audio.playKeyClick();
 
     public void visibleAllKeys()
     {
         foreach (var key in keyboardKeys)
         {
-            keyAnimation.instance!.keyClick(key);
+            keyLook.keyClick(key);
         }
     }
 
@@ -79,7 +85,7 @@ public sealed class KeyManager : Behaviour
     {
         foreach (var key in keyboardKeys)
         {
-            keyAnimation.instance!.keyWrong(key);
+            keyLook.keyWrong(key);
         }
     }
 

@@ -2,13 +2,13 @@ using System.Globalization;
 using System.Xml;
 using Velmora.Engine.Core;
 using Velmora.Engine.Widgets;
-using Velmora.Game.Progress;
 using Velmora.Game.Puzzle;
+using Velmora.Game.Session;
 
 namespace Velmora.Game.KeyboardMode;
 
 /// <summary>The panel of numbered level buttons, one per question of the bank, locked above the stored level.</summary>
-public sealed class LevelPanelScript : Behaviour
+public sealed class LevelPanelScript : SessionBehaviour
 {
     private static LevelPanelScript? current;
     private int totalQuestion = 1;
@@ -20,6 +20,9 @@ public sealed class LevelPanelScript : Behaviour
     public string?[] levelButtonSprites = [null, "icon:lock", "circle"];
     public List<SceneObject> buttonList = [];
     public string xmlRawFile = string.Empty;
+
+    /// <summary>The screen's effects player, through which a level button leaves; none where the panel stands alone.</summary>
+    public audioManager? audio;
 
     public static LevelPanelScript? instance => current.Alive();
 
@@ -66,11 +69,17 @@ public sealed class LevelPanelScript : Behaviour
     /// <summary>Builds another set of buttons; the ones already on the panel stay.</summary>
     public void refreshLevel() => getLevels();
 
-    public void playGame(int level) => ModeScenes.Play(level);
+    public void playGame(int level)
+    {
+        if (audio != null)
+        {
+            ModeScenes.Play(audio, level);
+        }
+    }
 
     public void lockLevelButton()
     {
-        var stored = PlayerManager.ReadLevel(Engine.Services.Settings, 0);
+        var stored = Session.Progress.ReadLevel(0);
         for (var i = 0; i < buttonList.Count; i++)
         {
             if (i < stored)
@@ -87,7 +96,7 @@ public sealed class LevelPanelScript : Behaviour
 
     public void completeLevelButton()
     {
-        var stored = PlayerManager.ReadLevel(Engine.Services.Settings, 0);
+        var stored = Session.Progress.ReadLevel(0);
         for (var i = 0; i < buttonList.Count; i++)
         {
             if (i + 1 < stored)

@@ -1,8 +1,8 @@
 using Velmora.Engine.Audio;
 using Velmora.Engine.Core;
 using Velmora.Engine.Routines;
-using Velmora.Engine.Storage;
 using Velmora.Engine.Widgets;
+using Velmora.Game.Session;
 
 namespace Velmora.Game.KeyboardMode;
 
@@ -10,7 +10,7 @@ namespace Velmora.Game.KeyboardMode;
 /// The keyboard mode's own effects player with its stored switch "soundEffect", apart from the main game's
 /// switches. The switch is read only by <see cref="checkSound"/>; the key effects use the value last read.
 /// </summary>
-public sealed class audioManager : Behaviour
+public sealed class audioManager : SessionBehaviour
 {
     public const int ButtonClick = 0;
     public const int KeyClick = 1;
@@ -55,16 +55,7 @@ public sealed class audioManager : Behaviour
 
     public void checkSound()
     {
-        var store = Engine.Services.Settings;
-        if (store.HasKey("soundEffect"))
-        {
-            sound = store.GetInt("soundEffect");
-        }
-        else
-        {
-            store.SetInt("soundEffect", 1);
-            sound = 1;
-        }
+        sound = Session.Preferences.KeyboardEffects();
     }
 
     public void playButtonClick()
@@ -111,16 +102,15 @@ public sealed class audioManager : Behaviour
     public void controlEffect()
     {
         checkSound();
-        var store = Engine.Services.Settings;
         if (sound == 0)
         {
             SetButtonSprite(1);
-            store.SetInt("soundEffect", 1);
+            Session.Preferences.SetKeyboardEffects(1);
         }
         else if (sound == 1)
         {
             SetButtonSprite(0);
-            store.SetInt("soundEffect", 0);
+            Session.Preferences.SetKeyboardEffects(0);
         }
     }
 

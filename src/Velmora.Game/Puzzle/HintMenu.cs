@@ -1,11 +1,11 @@
 using Velmora.Engine.Core;
 using Velmora.Engine.Widgets;
-using Velmora.Game.Audio;
+using Velmora.Game.Session;
 
 namespace Velmora.Game.Puzzle;
 
 /// <summary>A small component on the hint popup; it announces itself when it starts.</summary>
-public sealed class HintMenu : Behaviour
+public sealed class HintMenu : SessionBehaviour
 {
     public Button[] buttons = [];
     public SceneObject? hintMenu;
@@ -16,5 +16,5 @@ public sealed class HintMenu : Behaviour
 
     public void OnStart() => OnHintPopupClicked?.Invoke(this);
 
-    public void coinMarket() => MusicManager.instance!.PlaySound("click");
+    public void coinMarket() => Sounds.Play("click");
 }

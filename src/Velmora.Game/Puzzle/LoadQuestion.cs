@@ -1,6 +1,6 @@
 using System.Xml;
 using Velmora.Engine.Core;
-using Velmora.Game.Progress;
+using Velmora.Game.Session;
 
 namespace Velmora.Game.Puzzle;
 
@@ -10,7 +10,7 @@ namespace Velmora.Game.Puzzle;
 /// names a position in the bank and the level after it is the next question; past the last playable one the
 /// stored level is one past the bank, as after the last question.
 /// </summary>
-public sealed class LoadQuestion : Behaviour
+public sealed class LoadQuestion : SessionBehaviour
 {
     private static LoadQuestion? current;
     private XmlNodeList? questions;
@@ -61,8 +61,8 @@ public sealed class LoadQuestion : Behaviour
         totalQuestions = doc.SelectNodes("questions/question")!.Count;
         var list = QuestionRules.Questions(doc);
         questions = list;
-        var player = PlayerManager.instance!;
-        var level = player.GetPlayerLevel();
+        var progress = Session.Progress;
+        var level = progress.Level;
         questionIndex = level - 1;
         if (questionIndex >= list.Count)
         {
@@ -74,7 +74,7 @@ public sealed class LoadQuestion : Behaviour
         if (picked != questionIndex)
         {
             questionIndex = picked < 0 ? list.Count : picked;
-            player.SetPlayerLevel(questionIndex + 1);
+            progress.SetLevel(questionIndex + 1);
             if (picked < 0)
             {
                 return;
@@ -88,9 +88,10 @@ public sealed class LoadQuestion : Behaviour
         Question = QuestionRules.Shown(first);
         Answer = QuestionRules.Answer(QuestionRules.Shown(second));
         Explanation = QuestionRules.Explanation(second);
-        LevelManager.rightAnswer = Answer;
-        LevelManager.question = Question;
-        LevelManager.explanation = Explanation ?? string.Empty;
+        var round = Session.Round;
+        round.RightAnswer = Answer;
+        round.Question = Question;
+        round.Explanation = Explanation ?? string.Empty;
     }
 
     /// <summary>The position of the last question that can be played; -1 when none can.</summary>

@@ -1,5 +1,6 @@
 using Velmora.Engine.Core;
 using Velmora.Engine.Randomness;
+using Velmora.Game.Audio;
 
 namespace Velmora.Game.Puzzle;
 
@@ -9,6 +10,8 @@ public static partial class StaticBehaviors
     private static GameEngine Engine => GameEngine.Current!;
 
     private static GameRandom Random => Engine.Services.Random;
+
+    private static SoundBoard Sounds => Engine.Services.Get<SoundBoard>();
 
     /// <summary>Fisher–Yates from the end: each step swaps position n − 1 with a draw from 0 to n − 1.</summary>
     public static void Shuffle<T>(List<T> list)

@@ -2,9 +2,6 @@ using System.Text;
 using Velmora.Engine.Animation;
 using Velmora.Engine.Routines;
 using Velmora.Engine.Text;
-using Velmora.Game.Ads;
-using Velmora.Game.Audio;
-using Velmora.Game.Progress;
 
 namespace Velmora.Game.Puzzle;
 
@@ -17,12 +14,13 @@ public sealed partial class UIManager
     /// </summary>
     public void CheckForRightAnswer()
     {
-        if (LevelManager.isPaused)
+        var round = Session.Round;
+        if (round.IsPaused)
         {
             return;
         }
 
-        var right = RowMatches(LevelManager.rightAnswerNoSpaces);
+        var right = RowMatches(round.RightAnswerNoSpaces);
         MarkWrongRow(right);
         if (!right)
         {
@@ -32,7 +30,7 @@ public sealed partial class UIManager
 
         currentAnswer = JoinedRow();
         beginCheck = false;
-        LevelManager.isPaused = true;
+        round.IsPaused = true;
         blockPanel.SetActive(true);
         StartRoutine(OpenWin());
     }
@@ -80,19 +78,13 @@ public sealed partial class UIManager
 
     private IEnumerator<Wait> OpenWin()
     {
-        PlayerManager.instance!.IncreaseLevel();
-        MusicManager.instance!.PlaySound("finish");
+        Session.Progress.IncreaseLevel();
+        Sounds.Play("finish");
         lettersFields.GetComponent<Animator>()?.Play("lettersField");
         yield return Wait.Seconds(2);
-        var store = Engine.Services.Settings;
-        if (store.HasKey("adCount"))
+        if (Session.Pacing.InterstitialDue())
         {
-            count = store.GetInt("adCount");
-        }
-
-        if (count == 0)
-        {
-            GoogleAdMobController.instance!.showInterSecond();
+            ads.showInterSecond();
         }
 
         gamePanel.SetActive(false);
@@ -104,7 +96,6 @@ public sealed partial class UIManager
     /// <summary>The win popup's next button: the next question, or the all-finished panel after the last one that can be played.</summary>
     public void LevelCompleted()
     {
-        var loader = LoadQuestion.instance!;
         var i = loader.questionIndex;
         var last = loader.LastPlayableIndex();
         if (i < last)
@@ -120,21 +111,13 @@ public sealed partial class UIManager
 
     private IEnumerator<Wait> NextLevel()
     {
-        MusicManager.instance!.PlaySound("click");
-        LevelManager.isPaused = false;
+        Sounds.Play("click");
+        Session.Round.IsPaused = false;
         winPanel.SetActive(false);
         gamePanel.SetActive(false);
         pauseMenu.SetActive(false);
         gameLoad.SetActive(true);
-        var store = Engine.Services.Settings;
-        var a = store.HasKey("adCount") ? store.GetInt("adCount") + 1 : count + 1;
-        count = a;
-        store.SetInt("adCount", a);
-        if (count == 3)
-        {
-            count = 0;
-            store.SetInt("adCount", 0);
-        }
+        Session.Pacing.Advance();
 
         yield return Wait.Seconds(1);
         StaticBehaviors.LoadScene(VelmoraGame.GameScene);

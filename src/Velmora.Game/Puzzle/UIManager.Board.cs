@@ -2,7 +2,6 @@ using Velmora.Engine.Animation;
 using Velmora.Engine.Routines;
 using Velmora.Engine.Text;
 using Velmora.Engine.Widgets;
-using Velmora.Game.Audio;
 
 namespace Velmora.Game.Puzzle;
 
@@ -15,7 +14,7 @@ public sealed partial class UIManager
         foreach (var c in arr)
         {
             var tile = Engine.Instantiate(letterTemplate, lettersBoard).GetComponent<Letter>()!;
-            tile.GetComponent<Image>()!.Color = levelColor;
+            tile.GetComponent<Image>()!.Color = Session.Round.LevelColor;
             tile.textField.Text = TurkishCase.ToUpper(c).ToString();
             tile.Clicked += t => StaticBehaviors.LetterClick(t, letterFieldsList);
             list.Add(tile);
@@ -51,7 +50,7 @@ public sealed partial class UIManager
     public IEnumerator<Wait> SpawnLetters(List<Letter> letters)
     {
         yield return Wait.Seconds(0.6);
-        MusicManager.instance!.PlaySound("start");
+        Sounds.Play("start");
         foreach (var tile in letters)
         {
             tile.GetComponent<Image>()!.Enabled = true;
@@ -61,7 +60,7 @@ public sealed partial class UIManager
         }
 
         yield return Wait.Seconds(0.4);
-        LevelManager.isPaused = false;
+        Session.Round.IsPaused = false;
         beginCheck = true;
         blockPanel.SetActive(false);
     }

@@ -1,72 +1,57 @@
-using System.Globalization;
 using Velmora.Engine.Animation;
-using Velmora.Game.Audio;
-using Velmora.Game.Menu;
-using Velmora.Game.Progress;
-using Velmora.Game.Social;
+using Velmora.Engine.Widgets;
+using Velmora.Game.Session;
 
 namespace Velmora.Game.Puzzle;
 
 public sealed partial class UIManager
 {
-    public const string TooLowText = "Yeterli Elmasınız Bulunmamaktadır. Reklam İzleyerek Ekstra Elmas Kazanabilirsiniz!";
-    public const string TooLowAskText = "Yeterli Elmasınız Bulunmamaktadır. Reklam İzleyerek Ekstra (+4) Elmas Kazanabilirsiniz!";
+    public const string TooLowText = HintCatalogue.ShortText;
 
-    private static readonly string[] Questions =
-    [
-        "1 Harf almak istiyor musunuz?",
-        "Yanlış seçenekleri elemek istiyor musunuz?",
-        "Cevabı görmek istiyor musunuz?",
-        "Arkadaşınıza sormak istiyor musunuz?",
-    ];
+    /// <summary>The hint behind each menu button, by the button's place; none for the button that earns diamonds.</summary>
+    public Hint?[] hintSlots = [];
 
-    /// <summary>The price of a hint by its index: one letter, remove wrong tiles, show the answer, ask a friend.</summary>
-    public static int Price(int index)
-    {
-        var coins = CoinList.instance!;
-        return index switch
-        {
-            0 => coins.oneLetterHint,
-            1 => coins.deleteOption,
-            2 => coins.answerHint,
-            _ => coins.askFriend,
-        };
-    }
+    /// <summary>The price of a hint by its index in the catalogue: one letter, remove wrong tiles, show the answer, ask a friend.</summary>
+    public int Price(int index) => Session.Hints.All[index].Price;
 
-    /// <summary>Gives each of the five menu buttons exactly one listener, however often the menu opens.</summary>
+    /// <summary>Gives each menu button exactly one listener, however often the menu opens.</summary>
     public void AddButtonsListeneres()
     {
-        foreach (var b in hintButtons)
+        for (var i = 0; i < hintButtons.Length; i++)
         {
-            b.OnClick.RemoveAllListeners();
+            var button = hintButtons[i];
+            button.OnClick.RemoveAllListeners();
+            if (i < hintSlots.Length && hintSlots[i] is { } hint)
+            {
+                button.OnClick.AddListener(() => Offer(hint));
+            }
+            else
+            {
+                button.OnClick.AddListener(getCoinHandler);
+            }
         }
-
-        hintButtons[0].OnClick.AddListener(() => getHintDialog(0));
-        hintButtons[1].OnClick.AddListener(() => getHintDialog(1));
-        hintButtons[2].OnClick.AddListener(() => getHintDialog(2));
-        hintButtons[3].OnClick.AddListener(getCoinHandler);
-        hintButtons[4].OnClick.AddListener(() => getHintDialog(3));
     }
 
     public void hintHandler()
     {
         Click();
-        playerCoin.Text = PlayerManager.instance!.GetPlayerCoin().ToString(CultureInfo.InvariantCulture);
+        playerCoin.Text = HintCatalogue.Decimal(Session.Wallet.Diamonds);
         AddButtonsListeneres();
-        var sharer = ShareApp.instance!;
-        sharer.StartRoutine(sharer.TakeSS());
+        LabelPrices(hintButtons, hintSlots);
+        shareApp.StartRoutine(shareApp.TakeSS());
         gamePanel.SetActive(false);
         gameLoad.SetActive(false);
         hintmenu.SetActive(true);
         back.Object.SetActive(true);
     }
 
+    public void getHintDialog(int index) => Offer(Session.Hints.All[index]);
+
     /// <summary>Offers the hint when the balance covers its price (equal is enough), the ad button otherwise.</summary>
-    public void getHintDialog(int index)
+    private void Offer(Hint hint)
     {
-        var balance = PlayerManager.instance!.GetPlayerCoin();
-        var shortOfCoins = balance < Price(index);
-        hintDialogText.Text = shortOfCoins ? (index == 3 ? TooLowAskText : TooLowText) : Questions[index];
+        var shortOfCoins = Session.Wallet.Diamonds < hint.Price;
+        hintDialogText.Text = shortOfCoins ? Session.Hints.ShortOfCoins(hint) : hint.Offer;
         hintmenu.SetActive(false);
         hintDialog.SetActive(true);
         back.Object.SetActive(true);
@@ -80,42 +65,40 @@ public sealed partial class UIManager
         getCoinButton2.Object.SetActive(false);
         hintYes.Object.SetActive(true);
         hintYes.OnClick.RemoveAllListeners();
-        hintYes.OnClick.AddListener(() => UseHint(index));
+        hintYes.OnClick.AddListener(() => Use(hint));
     }
 
-    /// <summary>Runs the hint, charges its price whatever the board did, and returns to the board.</summary>
-    public void UseHint(int index)
+    public void UseHint(int index) => Use(Session.Hints.All[index]);
+
+    /// <summary>
+    /// Runs the hint and charges its price whatever the board did, then returns to the board. A price the
+    /// balance no longer covers is refused: nothing is run and nothing is taken.
+    /// </summary>
+    private void Use(Hint hint)
     {
         Click();
-        var price = Price(index);
-        var rightLetters = LevelManager.rightAnswerList;
-        switch (index)
+        if (!Session.Wallet.TrySpend(hint.Price))
         {
-            case 0:
-                StaticBehaviors.RevealLetter(letterFieldsList, letterList, rightLetters, 1);
-                MusicManager.instance!.PlaySound("key_correct");
-                break;
-            case 1:
-                StaticBehaviors.RemoveWrongLetters(letterFieldsList, letterList, rightLetters);
-                MusicManager.instance!.PlaySound("click");
-                break;
-            case 2:
-                StaticBehaviors.SolveTask(letterFieldsList, letterList, rightLetters);
-                MusicManager.instance!.PlaySound("key_correct");
-                break;
-            case 3:
-                CloseHintScreens();
-                HintAsk();
-                break;
+            CloseHintScreens();
+            return;
         }
 
-        ShowPrice("-" + price.ToString(CultureInfo.InvariantCulture));
-        PlayerManager.instance!.ReduceCoin(price);
-        MainMenuManager.instance!.refreshCoinUI();
+        hint.Use(new HintTarget(letterFieldsList, letterList, Session.Round.RightAnswerList, () =>
+        {
+            CloseHintScreens();
+            HintAsk();
+        }));
+        if (hint.Sound is { } sound)
+        {
+            Sounds.Play(sound);
+        }
+
+        ShowPrice("-" + HintCatalogue.Decimal(hint.Price));
+        menu.refreshCoinUI();
         CloseHintScreens();
     }
 
-    public void HintAsk() => ShareApp.instance!.ShareHelp();
+    public void HintAsk() => shareApp.ShareHelp();
 
     public void getCoinHandler()
     {
@@ -129,16 +112,16 @@ public sealed partial class UIManager
     /// <summary>Pays a rewarded advertisement watched from the game screen and closes the hint screens.</summary>
     public void getCoin()
     {
-        var amount = CoinList.instance!.adsCoin;
-        MusicManager.instance!.PlaySound("coin");
-        PlayerManager.instance!.IncreaseCoin(amount);
-        MainMenuManager.instance!.refreshCoinUI();
+        var amount = Session.Prices.AdsCoin;
+        Sounds.Play("coin");
+        Session.Wallet.Earn(amount);
+        menu.refreshCoinUI();
         gamePanel.SetActive(true);
         hintDialog.SetActive(false);
         hintmenu.SetActive(false);
         getCoinPanel.SetActive(false);
         back.Object.SetActive(false);
-        ShowPrice("+" + amount.ToString(CultureInfo.InvariantCulture));
+        ShowPrice("+" + HintCatalogue.Decimal(amount));
     }
 
     private void CloseHintScreens()
@@ -153,5 +136,17 @@ public sealed partial class UIManager
     {
         pricePopupText.Text = text;
         prizePopup.GetComponent<Animator>()?.Play("prize_animation");
+    }
+
+    /// <summary>The hint buttons' price tags, as the catalogue prices them now.</summary>
+    public static void LabelPrices(Button[] buttons, Hint?[] slots)
+    {
+        for (var i = 0; i < buttons.Length && i < slots.Length; i++)
+        {
+            if (slots[i] is { } hint && buttons[i].Object.FindChild("Hint" + hint.Id + "Price")?.FindChild("Hint" + hint.Id + "PriceText")?.GetComponent<Label>() is { } tag)
+            {
+                tag.Text = HintCatalogue.Decimal(hint.Price);
+            }
+        }
     }
 }

@@ -1,6 +1,5 @@
 using Velmora.Engine.Animation;
 using Velmora.Engine.Core;
-using Velmora.Game.Audio;
 
 namespace Velmora.Game.Puzzle;
 
@@ -51,7 +50,7 @@ public sealed partial class UIManager
         }
 
         lettersFields.GetComponent<Animator>()?.Play(WrongRowClip);
-        MusicManager.instance!.PlaySound("key_wrong");
+        Sounds.Play("key_wrong");
     }
 
     private bool RowFull()

@@ -2,12 +2,14 @@ using Velmora.Engine.Core;
 using Velmora.Engine.Routines;
 using Velmora.Engine.Widgets;
 using Velmora.Game.Ads;
-using Velmora.Game.Audio;
+using Velmora.Game.Menu;
+using Velmora.Game.Session;
+using Velmora.Game.Social;
 
 namespace Velmora.Game.Puzzle;
 
 /// <summary>The game screen's controller: start-up, the board, the answer check, the hint screens and the ways out.</summary>
-public sealed partial class UIManager : Behaviour
+public sealed partial class UIManager : SessionBehaviour
 {
     private static UIManager? current;
 
@@ -33,7 +35,6 @@ public sealed partial class UIManager : Behaviour
     public SceneObject blockPanel = null!;
     public SceneObject winPanel = null!;
     public ColorF[] colors = Scenes.Palette.LevelColors;
-    public static ColorF levelColor = ColorF.White;
     public List<Letter> letterList = [];
     public List<LetterField> letterFieldsList = [];
     public Button letterDeleteButton = null!;
@@ -52,13 +53,26 @@ public sealed partial class UIManager : Behaviour
     public Label pricePopupText = null!;
     public Label playerCoin = null!;
     public Button[] hintButtons = [];
-    public int count;
+    public LoadQuestion loader = null!;
+    public MainMenuManager menu = null!;
+    public ShareApp shareApp = null!;
+    public GoogleAdMobController ads = null!;
+
+    /// <summary>The colour of the level on the board, its tiles and its win popup.</summary>
+    public static ColorF levelColor => LevelManager.Round.LevelColor;
+
+    /// <summary>The interstitial pacing count of this run.</summary>
+    public int count
+    {
+        get => Session.Pacing.Count;
+        set => Session.Pacing.Count = value;
+    }
 
     public static UIManager? instance => current.Alive();
 
     protected override void OnDestroy() => LiveReference.Release(ref current, this);
 
-    private static void Click() => MusicManager.instance!.PlaySound("click");
+    private void Click() => Sounds.Play("click");
 
     protected override void Start()
     {
@@ -77,7 +91,9 @@ public sealed partial class UIManager : Behaviour
     private IEnumerator<Wait> Initialize()
     {
         current = this;
-        yield return Wait.Until(static () => MusicManager.instance != null);
+
+        // The scene's first frame, after every start-up step: the level manager, which began waiting first, has built the pool.
+        yield return Wait.NextFrame;
         nextlevel.OnClick.AddListener(LevelCompleted);
         hintButton.OnClick.AddListener(hintHandler);
         letterDeleteButton.OnClick.AddListener(() => StaticBehaviors.ClearField(letterFieldsList));
@@ -87,13 +103,13 @@ public sealed partial class UIManager : Behaviour
         mainmenu.OnClick.AddListener(MainmenuHandler);
         mainmenu2.OnClick.AddListener(MainmenuHandler);
         getCoinButton.OnClick.AddListener(getCoinHandler);
-        getCoinButton2.OnClick.AddListener(static () => GoogleAdMobController.instance!.ShowRewardedAd(1));
-        watchAdsButton.OnClick.AddListener(static () => GoogleAdMobController.instance!.ShowRewardedAd(1));
+        getCoinButton2.OnClick.AddListener(() => ads.ShowRewardedAd(1));
+        watchAdsButton.OnClick.AddListener(() => ads.ShowRewardedAd(1));
         pause.OnClick.AddListener(PauseHandler);
 
         // A stored level beyond the bank (a bank that shrank) has no question: no board to build, and the
         // shared level data may still hold an earlier level's. The all-finished panel leads back to the menu.
-        if (LoadQuestion.instance?.answerStr == null)
+        if (loader.answerStr == null)
         {
             gameLoad.SetActive(false);
             blockPanel.SetActive(false);
@@ -102,13 +118,14 @@ public sealed partial class UIManager : Behaviour
         }
 
         // The last colour is never drawn: the draw's upper bound is the number of colours less one, excluded.
-        var k = Engine.Services.Random.Range(0, colors.Length - 1);
-        levelColor = colors[k];
-        border.Color = levelColor;
-        winPanelBack.Color = levelColor;
+        var round = Session.Round;
+        var k = Session.Random.Range(0, colors.Length - 1);
+        round.LevelColor = colors[k];
+        border.Color = round.LevelColor;
+        winPanelBack.Color = round.LevelColor;
 
-        letterList = CreateLetterList(LevelManager.fullList);
-        letterFieldsList = CreateLetterFields(LevelManager.rightAnswerList);
+        letterList = CreateLetterList(round.FullList);
+        letterFieldsList = CreateLetterFields(round.RightAnswerList);
         gameLoad.SetActive(false);
         gamePanel.SetActive(true);
         StartRoutine(SpawnLetters(letterList));
@@ -154,7 +171,7 @@ public sealed partial class UIManager : Behaviour
             Engine.Destroy(music);
         }
 
-        GoogleAdMobController.instance?.bannerView?.Destroy();
+        ads.bannerView?.Destroy();
         StaticBehaviors.LoadScene(VelmoraGame.MainMenuScene);
     }
 }

@@ -45,7 +45,7 @@ public sealed class ShareScript : Behaviour
         }
     }
 
-    public static void RateMyApp() => ExternalLinks.Open(GameEngine.Current!, BuildSettings.Current.Links.StoreRating);
+    public static void RateMyApp(GameEngine engine) => ExternalLinks.Open(engine, BuildSettings.Current.Links.StoreRating);
 
     public void rateUsDialogAnswer(int answer, SceneObject rateDialog)
     {
@@ -56,7 +56,7 @@ public sealed class ShareScript : Behaviour
         else if (answer == 1)
         {
             rateDialog.SetActive(false);
-            RateMyApp();
+            RateMyApp(Engine);
         }
     }
 }

@@ -23,6 +23,7 @@ public class LevelPanelTests
                 panel.levelButtonsPanel = engine.CreateObject("levelButtonsPanel", null, new RectF(0, 0, 600, 600));
             }],
             VelmoraGame.DefaultAssetsPath);
+        GameServices.Install(host.Engine);
         if (storedLevel is { } level)
         {
             host.Settings.SetInt("level", level);

@@ -15,7 +15,6 @@ public sealed class GameHost
     public GameHost(ISettingsStore? settings = null, IRandomSource? random = null, DateTime? now = null, string? assets = null, bool rewardBeforeClose = true, ISystemNotifications? system = null)
     {
         BuildSettings.Current = BuildSettings.Load(BuildSettings.DefaultPath);
-        LevelManager.isPaused = true;
         Host = new HeadlessHost(VelmoraGame.Scenes, assets ?? VelmoraGame.DefaultAssetsPath, settings, random, now);
         VelmoraGame.Install(Host.Engine, new LaunchOptions { Ads = new AdNetworkOptions { Manual = true, RewardBeforeClose = rewardBeforeClose }, SystemNotifications = system });
     }
