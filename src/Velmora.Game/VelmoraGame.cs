@@ -33,8 +33,8 @@ public static class VelmoraGame
     /// </summary>
     public static void Install(GameEngine engine, LaunchOptions options)
     {
-        GameServices.Install(engine);
-        var ads = BuildSettings.Current.Ads;
+        GameServices.Install(engine, options.Build);
+        var ads = engine.Services.Get<BuildSettings>().Ads;
         engine.Services.Provide(new AdNetwork(engine, options.Ads ?? new AdNetworkOptions
         {
             FillRate = options.AdFillRate ?? ads.FillRate,

@@ -45,8 +45,18 @@ public sealed partial class GameEngine
         Current = this;
     }
 
-    /// <summary>The running engine, for the static helpers of the game.</summary>
-    public static GameEngine? Current { get; private set; }
+    // Each thread of control (a test, the desktop's frame loop) sees the engine it runs, so engines side by side never meet.
+    private static readonly AsyncLocal<GameEngine?> Running = new();
+
+    /// <summary>The engine this thread of control runs, for the static helpers and faces of the game.</summary>
+    public static GameEngine? Current
+    {
+        get => Running.Value;
+        private set => Running.Value = value;
+    }
+
+    /// <summary>The published live component of each kind, for the game's static faces.</summary>
+    public InstanceSlots Instances { get; } = new();
 
     public EngineServices Services { get; }
 

@@ -7,7 +7,6 @@ namespace Velmora.Game.Audio;
 /// <summary>The long-lived owner of the background music and the sound effects, with their stored switches.</summary>
 public sealed class MusicManager : SessionBehaviour
 {
-    private static MusicManager? current;
     private readonly Dictionary<string, AudioClip> soundsBag = new(StringComparer.Ordinal);
 
     public AudioClip?[]? sounds;
@@ -17,11 +16,11 @@ public sealed class MusicManager : SessionBehaviour
     public bool isSounds;
 
     /// <summary>The running music player; empty until its start-up has run.</summary>
-    public static MusicManager? instance => current.Alive();
+    public static MusicManager? instance => GameEngine.Current?.Instances.Get<MusicManager>();
 
     protected override void OnDestroy()
     {
-        LiveReference.Release(ref current, this);
+        Engine.Instances.Release(this);
         Sounds.Detach(this);
     }
 
@@ -29,7 +28,7 @@ public sealed class MusicManager : SessionBehaviour
 
     private void Initialize()
     {
-        current = this;
+        Engine.Instances.Publish(this);
         Sounds.Attach(this);
         var preferences = Session.Preferences;
         SetMusic(preferences.Music);

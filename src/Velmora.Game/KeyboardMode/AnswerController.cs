@@ -17,7 +17,6 @@ public sealed class AnswerController : Behaviour
     /// <summary>The clip a box plays when its letter is found, when the box has it.</summary>
     public const string BoxFillClip = "boxFill";
 
-    private static AnswerController? current;
     private char[] letters = [];
     private bool beginning = true;
 
@@ -34,11 +33,11 @@ public sealed class AnswerController : Behaviour
     public audioManager audio = null!;
     public keyAnimation keyLook = null!;
 
-    public static AnswerController? instance => current.Alive();
+    public static AnswerController? instance => GameEngine.Current?.Instances.Get<AnswerController>();
 
-    protected override void OnDestroy() => LiveReference.Release(ref current, this);
+    protected override void OnDestroy() => Engine.Instances.Release(this);
 
-    protected override void Awake() => current = this;
+    protected override void Awake() => Engine.Instances.Publish(this);
 
     protected override void Update()
     {

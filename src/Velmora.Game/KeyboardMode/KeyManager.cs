@@ -11,7 +11,6 @@ public sealed class KeyManager : Behaviour
     /// <summary>Filler keys are drawn from this many templates at the front of the list.</summary>
     public const int FillerTemplates = 9;
 
-    private static KeyManager? current;
 
     /// <summary>Each template is named by the character its key types.</summary>
     public Template[] keyTemplates = [];
@@ -24,11 +23,11 @@ public sealed class KeyManager : Behaviour
     public audioManager audio = null!;
     public keyAnimation keyLook = null!;
 
-    public static KeyManager? instance => current.Alive();
+    public static KeyManager? instance => GameEngine.Current?.Instances.Get<KeyManager>();
 
-    protected override void OnDestroy() => LiveReference.Release(ref current, this);
+    protected override void OnDestroy() => Engine.Instances.Release(this);
 
-    protected override void Awake() => current = this;
+    protected override void Awake() => Engine.Instances.Publish(this);
 
     public void prepareKeys()
     {

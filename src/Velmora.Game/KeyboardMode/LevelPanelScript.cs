@@ -10,7 +10,6 @@ namespace Velmora.Game.KeyboardMode;
 /// <summary>The panel of numbered level buttons, one per question of the bank, locked above the stored level.</summary>
 public sealed class LevelPanelScript : SessionBehaviour
 {
-    private static LevelPanelScript? current;
     private int totalQuestion = 1;
 
     public SceneObject levelButtonsPanel = null!;
@@ -24,13 +23,13 @@ public sealed class LevelPanelScript : SessionBehaviour
     /// <summary>The screen's effects player, through which a level button leaves; none where the panel stands alone.</summary>
     public audioManager? audio;
 
-    public static LevelPanelScript? instance => current.Alive();
+    public static LevelPanelScript? instance => GameEngine.Current?.Instances.Get<LevelPanelScript>();
 
-    protected override void OnDestroy() => LiveReference.Release(ref current, this);
+    protected override void OnDestroy() => Engine.Instances.Release(this);
 
     public int TotalQuestion => totalQuestion;
 
-    protected override void Awake() => current = this;
+    protected override void Awake() => Engine.Instances.Publish(this);
 
     protected override void Start() => getLevels();
 

@@ -8,18 +8,17 @@ namespace Velmora.Game.KeyboardMode;
 /// <summary>The stored level and the mode's own currency, gold, as read when the menu starts.</summary>
 public sealed class PlayerScript : SessionBehaviour
 {
-    private static PlayerScript? current;
 
     public int playerLevel;
     public int playerGold;
     public Label playerLevelTxt = null!;
     public Label playerGoldTxt = null!;
 
-    public static PlayerScript? instance => current.Alive();
+    public static PlayerScript? instance => GameEngine.Current?.Instances.Get<PlayerScript>();
 
-    protected override void OnDestroy() => LiveReference.Release(ref current, this);
+    protected override void OnDestroy() => Engine.Instances.Release(this);
 
-    protected override void Awake() => current = this;
+    protected override void Awake() => Engine.Instances.Publish(this);
 
     protected override void Start()
     {

@@ -18,7 +18,6 @@ public sealed class audioManager : SessionBehaviour
     public const int KeyCorrect = 3;
     public const int Success = 4;
 
-    private static audioManager? current;
     private readonly List<AudioSource> s_source = [];
     private int sound;
     private bool leaving;
@@ -29,11 +28,11 @@ public sealed class audioManager : SessionBehaviour
     /// <summary>[0] sound off: no sprite, a plain shape; [1] sound on: the circle.</summary>
     public string?[] soundButtonSpriteList = [null, "circle"];
 
-    public static audioManager? instance => current.Alive();
+    public static audioManager? instance => GameEngine.Current?.Instances.Get<audioManager>();
 
-    protected override void OnDestroy() => LiveReference.Release(ref current, this);
+    protected override void OnDestroy() => Engine.Instances.Release(this);
 
-    protected override void Awake() => current = this;
+    protected override void Awake() => Engine.Instances.Publish(this);
 
     protected override void Start()
     {

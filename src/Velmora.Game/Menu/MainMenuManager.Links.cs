@@ -4,7 +4,7 @@ namespace Velmora.Game.Menu;
 
 public sealed partial class MainMenuManager
 {
-    private static LinkSettings Links => BuildSettings.Current.Links;
+    private LinkSettings Links => Engine.Services.Get<BuildSettings>().Links;
 
     public void webSite()
     {

@@ -14,7 +14,6 @@ namespace Velmora.Game.Menu;
 /// </summary>
 public sealed partial class MainMenuManager : SessionBehaviour
 {
-    private static MainMenuManager? current;
 
     public SceneObject? mainMenu;
     public SceneObject? gameInfo;
@@ -57,15 +56,15 @@ public sealed partial class MainMenuManager : SessionBehaviour
     public GoogleAdMobController ads = null!;
     public Social.ShareScript? shareScript;
 
-    public static MainMenuManager? instance => current.Alive();
+    public static MainMenuManager? instance => GameEngine.Current?.Instances.Get<MainMenuManager>();
 
-    protected override void OnDestroy() => LiveReference.Release(ref current, this);
+    protected override void OnDestroy() => Engine.Instances.Release(this);
 
     private void Click() => Sounds.Play("click");
 
     protected override void Start()
     {
-        current = this;
+        Engine.Instances.Publish(this);
         StartRoutine(Initialize());
     }
 

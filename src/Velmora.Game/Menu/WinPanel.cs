@@ -13,7 +13,6 @@ namespace Velmora.Game.Menu;
 /// <summary>The level-complete popup: pays the reward, shows the solved question and sets off three fireworks.</summary>
 public sealed class WinPanel : SessionBehaviour
 {
-    private static WinPanel? current;
     private readonly List<ParticleEffect> effects = [];
 
     public SceneObject? image;
@@ -35,13 +34,13 @@ public sealed class WinPanel : SessionBehaviour
     public (float X, float Y, float Z)[] spawnPoints = [];
     public GoogleAdMobController ads = null!;
 
-    public static WinPanel? instance => current.Alive();
+    public static WinPanel? instance => GameEngine.Current?.Instances.Get<WinPanel>();
 
-    protected override void OnDestroy() => LiveReference.Release(ref current, this);
+    protected override void OnDestroy() => Engine.Instances.Release(this);
 
     protected override void Start()
     {
-        current = this;
+        Engine.Instances.Publish(this);
         Initialize();
         StartRoutine(SpawnFireWorks());
     }

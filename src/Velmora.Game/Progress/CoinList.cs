@@ -6,9 +6,8 @@ namespace Velmora.Game.Progress;
 /// <summary>Prices and rewards as the screens name them; each reads and sets the session's price table or hint catalogue.</summary>
 public sealed class CoinList : SessionBehaviour
 {
-    private static CoinList? current;
 
-    public static CoinList? instance => current.Alive();
+    public static CoinList? instance => GameEngine.Current?.Instances.Get<CoinList>();
 
     public int dailyCoin { get => Prices.DailyCoin; set => Prices.DailyCoin = value; }
 
@@ -32,7 +31,7 @@ public sealed class CoinList : SessionBehaviour
 
     private HintCatalogue Hints => Session.Hints;
 
-    protected override void OnDestroy() => LiveReference.Release(ref current, this);
+    protected override void OnDestroy() => Engine.Instances.Release(this);
 
-    protected override void Awake() => current = this;
+    protected override void Awake() => Engine.Instances.Publish(this);
 }

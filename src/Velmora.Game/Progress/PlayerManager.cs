@@ -6,13 +6,12 @@ namespace Velmora.Game.Progress;
 /// <summary>The stored level and coin balance as the screens reach them; the rules are the session's progress and wallet.</summary>
 public sealed class PlayerManager : SessionBehaviour
 {
-    private static PlayerManager? current;
 
-    public static PlayerManager? instance => current.Alive();
+    public static PlayerManager? instance => GameEngine.Current?.Instances.Get<PlayerManager>();
 
-    protected override void OnDestroy() => LiveReference.Release(ref current, this);
+    protected override void OnDestroy() => Engine.Instances.Release(this);
 
-    protected override void Awake() => current = this;
+    protected override void Awake() => Engine.Instances.Publish(this);
 
     public int GetPlayerLevel() => Session.Progress.Level;
 

@@ -12,7 +12,6 @@ namespace Velmora.Game.Puzzle;
 /// </summary>
 public sealed class LoadQuestion : SessionBehaviour
 {
-    private static LoadQuestion? current;
     private XmlNodeList? questions;
 
     public string xmlRawFile = string.Empty;
@@ -25,7 +24,7 @@ public sealed class LoadQuestion : SessionBehaviour
     public int questionIndex;
     public int totalQuestions;
 
-    public static LoadQuestion? instance => current.Alive();
+    public static LoadQuestion? instance => GameEngine.Current?.Instances.Get<LoadQuestion>();
 
     /// <summary>The picked question as the player reads it.</summary>
     public string? Question { get; private set; }
@@ -39,11 +38,11 @@ public sealed class LoadQuestion : SessionBehaviour
     /// <summary>Whether any question of the bank can be played.</summary>
     public bool HasPlayableQuestion => questions != null && QuestionRules.NextPlayable(questions, 0) >= 0;
 
-    protected override void Awake() => current = this;
+    protected override void Awake() => Engine.Instances.Publish(this);
 
     protected override void Start() => parseXmlFile(xmlRawFile);
 
-    protected override void OnDestroy() => LiveReference.Release(ref current, this);
+    protected override void OnDestroy() => Engine.Instances.Release(this);
 
     public void parseXmlFile(string xmlData)
     {

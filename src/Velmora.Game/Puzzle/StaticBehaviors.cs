@@ -7,7 +7,7 @@ namespace Velmora.Game.Puzzle;
 /// <summary>The game's stateless helpers: shuffling, scene changes, the board's moves, the hints and the sound switches.</summary>
 public static partial class StaticBehaviors
 {
-    private static GameEngine Engine => GameEngine.Current!;
+    private static GameEngine Engine => GameEngine.Current ?? throw new InvalidOperationException("no game is running on this thread");
 
     private static GameRandom Random => Engine.Services.Random;
 

@@ -11,7 +11,6 @@ namespace Velmora.Game.Puzzle;
 /// <summary>The game screen's controller: start-up, the board, the answer check, the hint screens and the ways out.</summary>
 public sealed partial class UIManager : SessionBehaviour
 {
-    private static UIManager? current;
 
     public SceneObject loadPanel = null!;
     public Image border = null!;
@@ -68,9 +67,9 @@ public sealed partial class UIManager : SessionBehaviour
         set => Session.Pacing.Count = value;
     }
 
-    public static UIManager? instance => current.Alive();
+    public static UIManager? instance => GameEngine.Current?.Instances.Get<UIManager>();
 
-    protected override void OnDestroy() => LiveReference.Release(ref current, this);
+    protected override void OnDestroy() => Engine.Instances.Release(this);
 
     private void Click() => Sounds.Play("click");
 
@@ -90,7 +89,7 @@ public sealed partial class UIManager : SessionBehaviour
 
     private IEnumerator<Wait> Initialize()
     {
-        current = this;
+        Engine.Instances.Publish(this);
 
         // The scene's first frame, after every start-up step: the level manager, which began waiting first, has built the pool.
         yield return Wait.NextFrame;

@@ -227,10 +227,10 @@ public class HintPurchaseTests
     {
         var raised = new List<HintMenu>();
         void Record(HintMenu m) => raised.Add(m);
+        var board = new HintBoard("kabe");
         HintMenu.OnHintPopupClicked += Record;
         try
         {
-            var board = new HintBoard("kabe");
             Assert.Empty(raised);
             board.OpenMenu();
             board.Game.Tap("back");
