@@ -35,14 +35,15 @@ public static class VelmoraGame
     {
         GameServices.Install(engine, options.Build);
         var ads = engine.Services.Get<BuildSettings>().Ads;
-        engine.Services.Provide(new AdNetwork(engine, options.Ads ?? new AdNetworkOptions
+        var network = options.Ads ?? new AdNetworkOptions
         {
             FillRate = options.AdFillRate ?? ads.FillRate,
             LoadDelaySeconds = ads.LoadDelaySeconds,
             CloseButtonDelaySeconds = ads.CloseButtonDelaySeconds,
             RewardedSeconds = ads.RewardedSeconds,
-        }));
-        engine.Services.Provide(new ShareSheet(engine));
+        };
+        engine.Services.Provide(new AdNetwork(engine, network with { Texts = Product.Ads }));
+        engine.Services.Provide(new ShareSheet(engine) { Texts = Product.Share });
         var reminders = options.Notifications ?? new LocalNotificationService(engine.Services.Log);
         engine.Services.Provide(reminders);
         var toaster = engine.CreateObject("Reminders", null, default);

@@ -40,7 +40,7 @@ internal static class Program
         try
         {
             var xml = File.ReadAllText(file);
-            var choice = font != null ? FontLocator.Named(font, new ConsoleLog()) : FontLocator.Discover();
+            var choice = font != null ? FontLocator.Named(font, new ConsoleLog(Velmora.Game.Product.ProgramName)) : FontLocator.Discover();
             using var measure = FontSet.Load(choice);
             var checker = new BankChecker(measure.Width, used => Glyphs.Missing(choice, used), TextBoxes.Measure());
             var findings = checker.Check(xml);

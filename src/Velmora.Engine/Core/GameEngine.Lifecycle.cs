@@ -6,6 +6,16 @@ public sealed partial class GameEngine
     internal void Register(Behaviour b)
     {
         behaviours.Add(b);
+        if (b is IFrameStepped)
+        {
+            stepped.Add(b);
+        }
+
+        if (b is ILayoutGroup)
+        {
+            layouts.Add(b);
+        }
+
         if (IsBuilding)
         {
             building.Add(b);
