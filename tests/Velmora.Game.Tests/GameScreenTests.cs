@@ -38,10 +38,10 @@ public class GameScreenTests
     }
 
     [Theory]
-    [InlineData(5, 3)]
-    [InlineData(2, 0)]
+    [InlineData(5, 4)]
+    [InlineData(2, 1)]
     [InlineData(1, 0)]
-    public void The_level_colour_is_drawn_from_every_colour_but_the_last_and_tints_border_popup_and_tiles(int colours, int picked)
+    public void The_level_colour_is_drawn_from_every_colour_the_last_included_and_tints_border_popup_and_tiles(int colours, int picked)
     {
         var random = new ScriptedRandom();
         var game = Play.Menu(TestAssets.WithAnswers("kale"), random: random);
@@ -52,10 +52,10 @@ public class GameScreenTests
 
         game.Host.Frame();
 
-        // The draw at the top of its range shows the range: the last colour is outside it.
+        // The draw at the top of its range shows the range: the last colour is inside it.
         if (colours > 1)
         {
-            Assert.Equal((0, colours - 1), random.Asked[^1]);
+            Assert.Equal((0, colours), random.Asked[^1]);
         }
 
         Assert.Equal(palette[picked], UIManager.levelColor);

@@ -44,13 +44,8 @@ public sealed class KeyManager : Behaviour
             chosenButtons.Add(random.Range(0, FillerTemplates));
         }
 
-        // Every position swaps with a draw from the whole list, not only from the positions after it.
-        var count = chosenButtons.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var r = random.Range(0, count);
-            (chosenButtons[i], chosenButtons[r]) = (chosenButtons[r], chosenButtons[i]);
-        }
+        // The board's own shuffle: every order of the keys is as likely as any other.
+        Puzzle.StaticBehaviors.Shuffle(chosenButtons);
 
         foreach (var k in chosenButtons)
         {

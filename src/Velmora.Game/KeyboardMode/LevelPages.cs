@@ -30,12 +30,12 @@ public sealed class LevelPages : SessionBehaviour
 
     protected override void Update()
     {
-        if (panel.buttonList.Count == laidOut)
+        if (panel.Builds == laidOut)
         {
             return;
         }
 
-        laidOut = panel.buttonList.Count;
+        laidOut = panel.Builds;
         var level = Session.Progress.ReadLevel(1);
         page = Math.Clamp((level - 1) / perPage, 0, PageCount - 1);
         Apply();

@@ -29,6 +29,9 @@ public sealed class LevelPanelScript : SessionBehaviour
 
     public int TotalQuestion => totalQuestion;
 
+    /// <summary>Counts the builds of the buttons, so the pages lay out a new set.</summary>
+    public int Builds { get; private set; }
+
     protected override void Awake() => Engine.Instances.Publish(this);
 
     protected override void Start() => getLevels();
@@ -63,10 +66,20 @@ public sealed class LevelPanelScript : SessionBehaviour
 
         lockLevelButton();
         completeLevelButton();
+        Builds++;
     }
 
-    /// <summary>Builds another set of buttons; the ones already on the panel stay.</summary>
-    public void refreshLevel() => getLevels();
+    /// <summary>Builds the buttons afresh for the stored level: the set already on the panel goes first, so there is only ever one.</summary>
+    public void refreshLevel()
+    {
+        foreach (var button in buttonList)
+        {
+            Engine.Destroy(button);
+        }
+
+        buttonList.Clear();
+        getLevels();
+    }
 
     public void playGame(int level)
     {

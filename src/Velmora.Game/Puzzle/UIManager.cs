@@ -116,9 +116,9 @@ public sealed partial class UIManager : SessionBehaviour
             yield break;
         }
 
-        // The last colour is never drawn: the draw's upper bound is the number of colours less one, excluded.
+        // Every colour of the palette can be drawn: the upper bound is excluded, so it is the number of colours.
         var round = Session.Round;
-        var k = Session.Random.Range(0, colors.Length - 1);
+        var k = Session.Random.Range(0, colors.Length);
         round.LevelColor = colors[k];
         border.Color = round.LevelColor;
         winPanelBack.Color = round.LevelColor;

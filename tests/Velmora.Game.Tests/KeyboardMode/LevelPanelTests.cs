@@ -63,6 +63,22 @@ public class LevelPanelTests
     }
 
     [Fact]
+    public void A_refresh_builds_the_buttons_afresh_for_the_stored_level_and_leaves_one_set_on_the_panel()
+    {
+        var (host, panel) = PanelOf(5, 2);
+        host.Settings.SetInt("level", 4);
+
+        panel.refreshLevel();
+        panel.refreshLevel();
+        host.Frame();
+
+        Assert.Equal("dddoL", States(panel));
+        Assert.Equal(5, panel.buttonList.Count);
+        Assert.Equal(5, panel.levelButtonsPanel.Children.Count);
+        Assert.Equal(["1", "2", "3", "4", ""], panel.buttonList.Select(b => b.GetComponentInChildren<Label>()!.Text));
+    }
+
+    [Fact]
     public void Open_buttons_keep_their_numbers_in_order()
     {
         var (_, panel) = PanelOf(5, 3);
