@@ -114,11 +114,19 @@ public static class GameSceneBuilder
         ui.pauseMenu = pause;
 
         // Wide, the five hints stand in two columns, the last one centred under them.
-        var (hints, hintCard) = Common.Dialog("hintmenu", new RectF(60, 462, 600, 700), "İpuçları", shade: new ColorF(0.05f, 0.07f, 0.15f, 0.45f), landscape: new RectF(80, 104, 1120, 516));
+        // The card holds a button per slot: one under another standing on the card's foot, wide in rows of two.
+        var slots = HintSlots(session.Hints);
+        var tall = 190 + (slots.Length * 102);
+        var wideTall = 210 + ((slots.Length + 1) / 2 * 102);
+        var (hints, hintCard) = Common.Dialog(
+            "hintmenu",
+            new RectF(60, 1162 - tall, 600, tall),
+            "İpuçları",
+            shade: new ColorF(0.05f, 0.07f, 0.15f, 0.45f),
+            landscape: new RectF(80, Math.Clamp(Wide.Floor - wideTall, 0, 104), 1120, wideTall));
         var balance = Ui.Panel(hintCard, "HintBalance", new RectF(190, 100, 220, 60), new ColorF(0, 0, 0, 0.08f), 30, raycast: false).At(450, 100);
         Ui.Icon(balance, "HintBalanceGem", new RectF(20, 10, 40, 40), "diamond", Palette.GoldDeep);
         ui.playerCoin = Ui.Text(balance, "HintBalanceText", new RectF(70, 0, 130, 60), "0", Palette.BodySize, Palette.Ink, bold: true, align: TextAlign.Left);
-        var slots = HintSlots(session.Hints);
         ui.hintSlots = slots;
         ui.hintButtons = new Button[slots.Length];
         for (var i = 0; i < slots.Length; i++)
