@@ -32,7 +32,7 @@ internal static class DesktopHost
 
     public static int Run(DesktopOptions options)
     {
-        var log = new ConsoleLog();
+        var log = new ConsoleLog(Product.ProgramName);
 
         // Reading the build settings and the system's Turkish culture data also overlap with the window.
         var preparing = Task.Run(() =>

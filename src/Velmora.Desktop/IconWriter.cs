@@ -14,7 +14,7 @@ internal static class IconWriter
     public static int Run(DesktopOptions options)
     {
         var (size, path) = options.WriteIcon!.Value;
-        var log = new ConsoleLog();
+        var log = new ConsoleLog(Product.ProgramName);
         Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Error);
 
         // A hidden window lends its drawing context; no settings are read or written.

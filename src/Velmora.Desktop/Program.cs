@@ -47,7 +47,7 @@ internal static class Program
             }
 
             // The window layer raises its window in answer; the log says a second start asked.
-            var log = new ConsoleLog();
+            var log = new ConsoleLog(Velmora.Game.Product.ProgramName);
             instance.RaiseRequested += () => log.Info("a second start asked this window to come to the front");
             instance.Serve();
 

@@ -28,20 +28,22 @@ public static class VelmoraGame
     ];
 
     /// <summary>
-    /// Gives the engine the game's platform stand-ins (ad network, share sheet, reminders), the reminder
+    /// Gives the engine the game's session and effects board, its platform stand-ins (ad network, share sheet, reminders), the reminder
     /// toaster that lives across scenes and the player's calm-screen choice; the host then boots scene 0.
     /// </summary>
     public static void Install(GameEngine engine, LaunchOptions options)
     {
-        var ads = BuildSettings.Current.Ads;
-        engine.Services.Provide(new AdNetwork(engine, options.Ads ?? new AdNetworkOptions
+        GameServices.Install(engine, options.Build);
+        var ads = engine.Services.Get<BuildSettings>().Ads;
+        var network = options.Ads ?? new AdNetworkOptions
         {
             FillRate = options.AdFillRate ?? ads.FillRate,
             LoadDelaySeconds = ads.LoadDelaySeconds,
             CloseButtonDelaySeconds = ads.CloseButtonDelaySeconds,
             RewardedSeconds = ads.RewardedSeconds,
-        }));
-        engine.Services.Provide(new ShareSheet(engine));
+        };
+        engine.Services.Provide(new AdNetwork(engine, network with { Texts = Product.Ads }));
+        engine.Services.Provide(new ShareSheet(engine) { Texts = Product.Share });
         var reminders = options.Notifications ?? new LocalNotificationService(engine.Services.Log);
         engine.Services.Provide(reminders);
         var toaster = engine.CreateObject("Reminders", null, default);

@@ -55,7 +55,7 @@ public class ShareSheetWindowTests(DisplayServer display)
             Assert.Contains(BuildSettings.Load(BuildSettings.DefaultPath).Links.Store, expected, StringComparison.Ordinal);
 
             game.Click(save);
-            var folder = Path.Combine(pictures, SavedPictures.FolderName);
+            var folder = Path.Combine(pictures, Velmora.Game.Product.Share.PictureFolder);
             game.WaitUntil(() => Directory.Exists(folder) && Directory.GetFiles(folder, "velmora-*.png").Length == 1, "saved the picture into the pictures folder");
             var saved = Assert.Single(Directory.GetFiles(folder, "velmora-*.png"));
             Assert.Matches(@"^velmora-\d{4}-\d{2}-\d{2}-\d{6}\.png$", Path.GetFileName(saved));

@@ -111,7 +111,7 @@ public class AdControllerTests
         var game = Play.Menu(TestAssets.WithAnswers(TwoLevels));
         game.Ads.CompleteAll(true);
         game.Host.Frame();
-        var settings = BuildSettings.Current.Ads;
+        var settings = game.Build.Ads;
 
         var config = game.Ads.RequestConfiguration!;
         Assert.Equal(["SIMULATOR", settings.TestDeviceId], config.TestDeviceIds);

@@ -1,3 +1,4 @@
-// The game keeps its level data and live controllers in statics, as the engine's running instance does,
-// so tests of one assembly run one after another.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+using Xunit;
+
+// Every test makes its own engine and game session and nothing is kept in statics, so the test classes run side by side.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass, DisableTestParallelization = false)]

@@ -17,11 +17,12 @@ public class GameScreenTests
     [Fact]
     public void The_board_is_built_from_the_pool_of_its_own_scene_not_from_an_earlier_level()
     {
+        var game = Play.Menu(TestAssets.WithAnswers(ThreeLevels), random: new ScriptedRandom());
+
         // What an earlier level of this run left in the shared level data.
         LevelManager.fullList = [.. "eskiZYVÜUTŞSRP"];
         LevelManager.rightAnswerList = [.. "eski"];
-
-        var game = Play.Menu(TestAssets.WithAnswers(ThreeLevels), random: new ScriptedRandom()).Enter();
+        game.Enter();
         Assert.Equal("KALEZYVÜUTŞSRP", string.Concat(game.Tiles.Select(t => t.textField.Text)));
         Assert.Equal(4, game.Fields.Count);
         Assert.False(game.Shown("gameLoad"));
@@ -37,10 +38,10 @@ public class GameScreenTests
     }
 
     [Theory]
-    [InlineData(5, 3)]
-    [InlineData(2, 0)]
+    [InlineData(5, 4)]
+    [InlineData(2, 1)]
     [InlineData(1, 0)]
-    public void The_level_colour_is_drawn_from_every_colour_but_the_last_and_tints_border_popup_and_tiles(int colours, int picked)
+    public void The_level_colour_is_drawn_from_every_colour_the_last_included_and_tints_border_popup_and_tiles(int colours, int picked)
     {
         var random = new ScriptedRandom();
         var game = Play.Menu(TestAssets.WithAnswers("kale"), random: random);
@@ -51,10 +52,10 @@ public class GameScreenTests
 
         game.Host.Frame();
 
-        // The draw at the top of its range shows the range: the last colour is outside it.
+        // The draw at the top of its range shows the range: the last colour is inside it.
         if (colours > 1)
         {
-            Assert.Equal((0, colours - 1), random.Asked[^1]);
+            Assert.Equal((0, colours), random.Asked[^1]);
         }
 
         Assert.Equal(palette[picked], UIManager.levelColor);
@@ -143,12 +144,12 @@ public class GameScreenTests
     [InlineData(9)]
     public void A_stored_level_outside_a_shrunk_bank_opens_the_all_finished_panel_instead_of_a_board(int level)
     {
+        var game = Play.Menu(TestAssets.WithAnswers(ThreeLevels), level);
+
         // What an earlier level of this run left in the shared level data.
         LevelManager.fullList = [.. "eskiZYVÜUTŞSRP"];
         LevelManager.rightAnswerList = [.. "eski"];
         LevelManager.rightAnswerNoSpaces = "eski";
-
-        var game = Play.Menu(TestAssets.WithAnswers(ThreeLevels), level);
         Assert.True(game.Shown("play"));
         game.Enter();
         game.Host.Advance(5);

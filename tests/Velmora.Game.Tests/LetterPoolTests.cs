@@ -88,6 +88,26 @@ public class LetterPoolTests
     }
 
     [Fact]
+    public void Every_order_of_a_shuffled_list_comes_from_exactly_one_sequence_of_draws()
+    {
+        // Three items: the draws run over 0..2 and then 0..1, six sequences in all, one for each of the six orders.
+        var orders = new List<string>();
+        for (var first = 0; first < 3; first++)
+        {
+            for (var second = 0; second < 2; second++)
+            {
+                var random = new ScriptedRandom().Queue(first, second);
+                _ = new GameHost(random: random);
+                var list = "abc".ToList();
+                StaticBehaviors.Shuffle(list);
+                orders.Add(Text(list));
+            }
+        }
+
+        Assert.Equal(["abc", "acb", "bac", "bca", "cab", "cba"], orders.Order());
+    }
+
+    [Fact]
     public void Loading_the_same_level_again_draws_and_shuffles_a_new_pool()
     {
         var random = new ScriptedRandom();

@@ -33,10 +33,13 @@ public class ProgressTests
     [Theory]
     [InlineData(null, "increase", 1, 21)]
     [InlineData(null, "reduce", 8, 12)]
-    [InlineData(3, "reduce", 8, -5)]
+    [InlineData(3, "reduce", 8, 3)] // more than the balance: refused
+    [InlineData(8, "reduce", 8, 0)]
     [InlineData(3, "increase", 4, 7)]
     [InlineData(int.MaxValue - 1, "increase", 1, int.MaxValue)]
-    public void Balance_changes_read_the_store_and_write_the_result_with_no_floor_or_ceiling(int? stored, string change, int amount, int expected)
+    [InlineData(int.MaxValue, "increase", 2, int.MaxValue)] // saturates, never wraps negative
+    [InlineData(int.MaxValue - 1, "increase", int.MaxValue, int.MaxValue)]
+    public void Balance_changes_read_the_store_and_write_the_result_saturating_at_the_largest_balance_and_never_below_zero(int? stored, string change, int amount, int expected)
     {
         var (player, store) = Running(stored);
 

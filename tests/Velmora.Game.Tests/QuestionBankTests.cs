@@ -1,4 +1,5 @@
 using Velmora.Game.Puzzle;
+using Velmora.Game.Session;
 using Velmora.Game.Tests.Support;
 
 namespace Velmora.Game.Tests;
@@ -15,9 +16,18 @@ public class QuestionBankTests
         </questions>
         """;
 
-    private static LoadQuestion Loaded(string bank, int? level)
+    /// <summary>The menu's loader on the bank; <paramref name="earlier"/> leaves an earlier level's data in the session first.</summary>
+    private static LoadQuestion Loaded(string bank, int? level, Action<Round>? earlier = null)
     {
-        Play.Menu(TestAssets.WithBank(bank), level);
+        var store = new Engine.Storage.MemorySettingsStore();
+        if (level is { } l)
+        {
+            store.SetInt("level", l);
+        }
+
+        var game = new GameHost(store, new ScriptedRandom(), assets: TestAssets.WithBank(bank));
+        earlier?.Invoke(game.Engine.Services.Get<GameSession>().Round);
+        game.ToMenu();
         return LoadQuestion.instance!;
     }
 
@@ -50,8 +60,7 @@ public class QuestionBankTests
     [InlineData("", null)]
     public void The_element_named_info_right_after_the_answer_is_the_explanation_as_the_player_reads_it(string after, string? explanation)
     {
-        LevelManager.explanation = "önceki";
-        var loader = Loaded(Bank($"<question><text>Soru?</text><answer>cevap</answer>{after}</question>"), 1);
+        var loader = Loaded(Bank($"<question><text>Soru?</text><answer>cevap</answer>{after}</question>"), 1, static r => r.Explanation = "önceki");
 
         Assert.Equal("Soru?", loader.Question);
         Assert.Equal("cevap", loader.Answer);
@@ -102,10 +111,7 @@ public class QuestionBankTests
     [InlineData(9)]
     public void A_level_outside_the_bank_picks_nothing_but_still_counts_the_bank(int level)
     {
-        LevelManager.rightAnswer = "önceki";
-        LevelManager.question = "Önceki soru?";
-
-        var loader = Loaded(ThreeQuestions, level);
+        var loader = Loaded(ThreeQuestions, level, static r => (r.RightAnswer, r.Question) = ("önceki", "Önceki soru?"));
 
         Assert.Equal(3, loader.totalQuestions);
         Assert.Equal(level - 1, loader.questionIndex);

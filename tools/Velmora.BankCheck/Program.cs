@@ -62,7 +62,7 @@ internal static class Program
         try
         {
             var xml = File.ReadAllText(file);
-            var choice = font != null ? FontLocator.Named(font, new ConsoleLog()) : FontLocator.Discover();
+            var choice = font != null ? FontLocator.Named(font, new ConsoleLog(Velmora.Game.Product.ProgramName)) : FontLocator.Discover();
             string? notChecked = null;
             var speller = spell ? Speller.Find(hunspell, out notChecked) : null;
             var list = WordList.Read(words);

@@ -16,7 +16,7 @@ internal static class ReminderDelivery
     /// <summary>0 when everything due was sent (or nothing was due, or the running game delivers); 1 when something due could not be sent.</summary>
     public static int Run(DesktopOptions options)
     {
-        var log = new ConsoleLog();
+        var log = new ConsoleLog(Velmora.Game.Product.ProgramName);
         var dataDir = Path.GetFullPath(options.DataDir);
         if (!File.Exists(Path.Combine(dataDir, DataPaths.SettingsFileName)))
         {

@@ -60,7 +60,7 @@ internal sealed class AdCallbackThread
         })
         {
             IsBackground = true,
-            Name = "Velmora ads",
+            Name = "ad network callbacks",
         };
         thread.Start();
         thread.Join();

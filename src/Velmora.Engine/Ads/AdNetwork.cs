@@ -97,7 +97,7 @@ public sealed class AdNetwork
     /// <summary>Starts the network; the callback comes later, on a thread-pool thread.</summary>
     public void Initialize(Action<InitializationStatus> onComplete) =>
         Load(AdKind.Initialize, string.Empty, null, ready => onComplete(new InitializationStatus(
-            new Dictionary<string, string> { ["Velmora.DesktopAdapter"] = ready ? "Ready" : "Not ready: timed out" })));
+            new Dictionary<string, string> { ["DesktopAdapter"] = ready ? "Ready" : "Not ready: timed out" })));
 
     public BannerView CreateBanner(string unitId, AdSize size, AdPosition position)
     {

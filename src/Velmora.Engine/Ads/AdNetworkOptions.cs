@@ -22,4 +22,7 @@ public sealed record AdNetworkOptions
 
     /// <summary>Whether the reward event comes before the closed event; some platforms send it after.</summary>
     public bool RewardBeforeClose { get; init; } = true;
+
+    /// <summary>What the house ads and the reward countdown say.</summary>
+    public AdTexts Texts { get; init; } = new();
 }

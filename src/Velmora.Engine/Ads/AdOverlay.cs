@@ -69,13 +69,14 @@ internal sealed class AdOverlay
         card.GetComponent<Image>()!.Shadow = true;
         AdWidgets.AdTag(card, "AdTag", new RectF(24, 24, 110, 36));
         AdWidgets.AppIcon(card, "AdAppIcon", new RectF(220, 90, 160, 160), new RectF(80, 150, 160, 160));
-        AdWidgets.Text(card, "AdTitle", new RectF(30, 280, 540, 80), "Velmora", 58, AdWidgets.Ink, bold: true).Object.Landscape(new RectF(280, 60, 680, 80));
-        AdWidgets.Text(card, "AdLine1", new RectF(40, 370, 520, 50), "Kelimeleri bul, bilgini sına!", 32, AdWidgets.Ink).Object.Landscape(new RectF(280, 150, 680, 50));
-        AdWidgets.Text(card, "AdLine2", new RectF(40, 425, 520, 50), "Her gün yeni sorular ve ödüller seni bekliyor.", 28, AdWidgets.InkSoft).Object.Landscape(new RectF(280, 205, 680, 50));
-        AdWidgets.Text(card, "AdLine3", new RectF(40, 480, 520, 50), "Ücretsiz, internetsiz oyna.", 28, AdWidgets.InkSoft).Object.Landscape(new RectF(280, 260, 680, 50));
+        var texts = options.Texts;
+        AdWidgets.Text(card, "AdTitle", new RectF(30, 280, 540, 80), texts.Title, 58, AdWidgets.Ink, bold: true).Object.Landscape(new RectF(280, 60, 680, 80));
+        AdWidgets.Text(card, "AdLine1", new RectF(40, 370, 520, 50), texts.Line1, 32, AdWidgets.Ink).Object.Landscape(new RectF(280, 150, 680, 50));
+        AdWidgets.Text(card, "AdLine2", new RectF(40, 425, 520, 50), texts.Line2, 28, AdWidgets.InkSoft).Object.Landscape(new RectF(280, 205, 680, 50));
+        AdWidgets.Text(card, "AdLine3", new RectF(40, 480, 520, 50), texts.Line3, 28, AdWidgets.InkSoft).Object.Landscape(new RectF(280, 260, 680, 50));
 
         // The house ad's install button leads nowhere: pressing it must not leave the game.
-        AdWidgets.Button(card, "AdInstallButton", new RectF(90, 600, 420, 110), "İndir", 50, AdWidgets.Action, ColorF.White, AdWidgets.ActionDeep).Object.Landscape(new RectF(400, 380, 420, 110));
+        AdWidgets.Button(card, "AdInstallButton", new RectF(90, 600, 420, 110), texts.Install, 50, AdWidgets.Action, ColorF.White, AdWidgets.ActionDeep).Object.Landscape(new RectF(400, 380, 420, 110));
 
         Label? countdown = null;
         if (session.Rewarded)
@@ -91,7 +92,7 @@ internal sealed class AdOverlay
 
         // A rewarded ad may be left at any time (it then pays nothing); a test in manual mode closes when it likes.
         var closeDelay = session.Manual || session.Rewarded ? 0 : options.CloseButtonDelaySeconds;
-        o.AddComponent<FullScreenAdView>().Begin(network, session, close.Object, countdown, closeDelay, options.RewardedSeconds);
+        o.AddComponent<FullScreenAdView>().Begin(network, session, close.Object, countdown, closeDelay, options.RewardedSeconds, texts);
         o.AddComponent<AdEscapeKey>().Target = close;
     }
 
@@ -177,9 +178,9 @@ internal sealed class AdOverlay
         var wide = o.RectIn(CanvasShape.Landscape).Width;
         AdWidgets.AppIcon(o, "AdBannerIcon", new RectF(20, 19, 72, 72), new RectF(16, 10, 52, 52));
         AdWidgets.AdTag(o, "AdBannerTag", new RectF(108, 12, 84, 26), new RectF(84, 8, 84, 24));
-        AdWidgets.Text(o, "AdBannerText", new RectF(108, 42, tall - 108 - 160, 56), "Velmora Premium ile reklamsız oyna!", 28, AdWidgets.Ink, align: TextAlign.Left)
+        AdWidgets.Text(o, "AdBannerText", new RectF(108, 42, tall - 108 - 160, 56), network.Options.Texts.Banner, 28, AdWidgets.Ink, align: TextAlign.Left)
             .Object.Landscape(new RectF(84, 34, wide - 84 - 160, 34));
-        var open = AdWidgets.Button(o, "AdBannerOpen", new RectF(tall - 146, 30, 122, 50), "Aç", 28, AdWidgets.Link, ColorF.White);
+        var open = AdWidgets.Button(o, "AdBannerOpen", new RectF(tall - 146, 30, 122, 50), network.Options.Texts.Open, 28, AdWidgets.Link, ColorF.White);
         open.Object.Landscape(new RectF(wide - 146, 11, 122, 50));
         open.OnClick.AddListener(() =>
         {

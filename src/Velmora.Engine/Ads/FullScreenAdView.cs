@@ -10,7 +10,6 @@ namespace Velmora.Engine.Ads;
 /// </summary>
 internal sealed class FullScreenAdView : Behaviour
 {
-    public const string Earned = "Ödül kazanıldı!";
     private const double Epsilon = 1e-9;
 
     private AdNetwork network = null!;
@@ -22,11 +21,11 @@ internal sealed class FullScreenAdView : Behaviour
     private double rewardSeconds;
     private int shownSeconds;
     private bool countdownOver;
+    private AdTexts texts = new();
 
-    public static string CountdownText(int seconds) => string.Create(CultureInfo.InvariantCulture, $"Ödül için {seconds} sn");
-
-    internal void Begin(AdNetwork owner, FullScreenSession shown, SceneObject close, Label? countdownLabel, double closeDelaySeconds, double rewardedSeconds)
+    internal void Begin(AdNetwork owner, FullScreenSession shown, SceneObject close, Label? countdownLabel, double closeDelaySeconds, double rewardedSeconds, AdTexts words)
     {
+        texts = words;
         network = owner;
         session = shown;
         closeButton = close;
@@ -38,7 +37,7 @@ internal sealed class FullScreenAdView : Behaviour
         if (countdown != null)
         {
             shownSeconds = WholeSeconds(rewardSeconds);
-            countdown.Text = CountdownText(shownSeconds);
+            countdown.Text = texts.CountdownText(shownSeconds);
         }
     }
 
@@ -60,7 +59,7 @@ internal sealed class FullScreenAdView : Behaviour
         if (remaining <= Epsilon)
         {
             countdownOver = true;
-            countdown.Text = Earned;
+            countdown.Text = texts.Earned;
             network.CountdownFinished(session);
             return;
         }
@@ -69,7 +68,7 @@ internal sealed class FullScreenAdView : Behaviour
         if (whole != shownSeconds)
         {
             shownSeconds = whole;
-            countdown.Text = CountdownText(whole);
+            countdown.Text = texts.CountdownText(whole);
         }
     }
 

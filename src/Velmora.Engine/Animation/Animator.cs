@@ -7,7 +7,7 @@ namespace Velmora.Engine.Animation;
 /// Plays named clips; named triggers and boolean parameters start the clips bound to them.
 /// Switching the animator off (<see cref="Behaviour.Enabled"/>) freezes it where it is.
 /// </summary>
-public sealed class Animator : Behaviour
+public sealed class Animator : Behaviour, IFrameStepped
 {
     private readonly Dictionary<string, AnimationClip> clips = [];
     private readonly Dictionary<string, string> triggerClips = [];
@@ -97,6 +97,8 @@ public sealed class Animator : Behaviour
     }
 
     public bool GetBool(string name) => bools.TryGetValue(name, out var v) && v;
+
+    void IFrameStepped.Advance(float dt) => Advance(dt);
 
     internal void Advance(double dt)
     {

@@ -57,6 +57,14 @@ public abstract class Behaviour
 
     public RoutineHandle StartRoutine(IEnumerator<Wait> routine) => Engine.Routines.Start(this, routine);
 
+    /// <summary>
+    /// Runs just before the creation step: a component takes the services it needs here, so a missing one fails
+    /// the component's creation rather than a later frame.
+    /// </summary>
+    protected internal virtual void Resolve(EngineServices services)
+    {
+    }
+
     protected internal virtual void Awake()
     {
     }

@@ -6,6 +6,16 @@ public sealed partial class GameEngine
     internal void Register(Behaviour b)
     {
         behaviours.Add(b);
+        if (b is IFrameStepped)
+        {
+            stepped.Add(b);
+        }
+
+        if (b is ILayoutGroup)
+        {
+            layouts.Add(b);
+        }
+
         if (IsBuilding)
         {
             building.Add(b);
@@ -80,6 +90,7 @@ public sealed partial class GameEngine
     private void AwakeOne(Behaviour c)
     {
         c.Awoken = true;
+        c.Resolve(Services);
         c.Awake();
         if (c.Enabled && !c.IsDestroyed && c.Object.ActiveInHierarchy)
         {

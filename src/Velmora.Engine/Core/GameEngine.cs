@@ -1,10 +1,8 @@
 using System.Collections.Concurrent;
 using Velmora.Engine.Animation;
 using Velmora.Engine.Input;
-using Velmora.Engine.Particles;
 using Velmora.Engine.Routines;
 using Velmora.Engine.Time;
-using Velmora.Engine.Widgets;
 
 namespace Velmora.Engine.Core;
 
@@ -26,6 +24,10 @@ public sealed partial class GameEngine
     private readonly List<SceneObject> roots = [];
     private readonly List<SceneObject> overlays = [];
     private readonly List<Behaviour> behaviours = [];
+
+    // The components called through the frame's small interfaces, sorted out once when each is registered.
+    private readonly List<Behaviour> stepped = [];
+    private readonly List<Behaviour> layouts = [];
     private readonly List<Behaviour> pendingStart = [];
     private readonly List<Behaviour> building = [];
     private readonly List<(SceneObject Target, double Due)> delayedDestroys = [];
@@ -45,8 +47,18 @@ public sealed partial class GameEngine
         Current = this;
     }
 
-    /// <summary>The running engine, for the static helpers of the game.</summary>
-    public static GameEngine? Current { get; private set; }
+    // Each thread of control (a test, the desktop's frame loop) sees the engine it runs, so engines side by side never meet.
+    private static readonly AsyncLocal<GameEngine?> Running = new();
+
+    /// <summary>The engine this thread of control runs, for the static helpers and faces of the game.</summary>
+    public static GameEngine? Current
+    {
+        get => Running.Value;
+        private set => Running.Value = value;
+    }
+
+    /// <summary>The published live component of each kind, for the game's static faces.</summary>
+    public InstanceSlots Instances { get; } = new();
 
     public EngineServices Services { get; }
 
@@ -154,48 +166,32 @@ public sealed partial class GameEngine
         if (compactNeeded)
         {
             behaviours.RemoveAll(static b => b.IsDestroyed);
+            stepped.RemoveAll(static b => b.IsDestroyed);
+            layouts.RemoveAll(static b => b.IsDestroyed);
             compactNeeded = false;
         }
     }
 
     private void Animate(float dt)
     {
-        for (var i = 0; i < behaviours.Count; i++)
+        for (var i = 0; i < stepped.Count; i++)
         {
-            var b = behaviours[i];
-            if (!b.IsActiveAndEnabled)
+            var b = stepped[i];
+            if (b.IsActiveAndEnabled)
             {
-                continue;
-            }
-
-            if (b is Animator a)
-            {
-                a.Advance(dt);
-            }
-            else if (b is ParticleEffect p)
-            {
-                p.Advance(dt);
+                ((IFrameStepped)b).Advance(dt);
             }
         }
     }
 
     private void Layout(bool includeHidden = false)
     {
-        for (var i = 0; i < behaviours.Count; i++)
+        for (var i = 0; i < layouts.Count; i++)
         {
-            var b = behaviours[i];
-            if (includeHidden ? b.IsDestroyed || !b.Enabled : !b.IsActiveAndEnabled)
+            var b = layouts[i];
+            if (includeHidden ? !b.IsDestroyed && b.Enabled : b.IsActiveAndEnabled)
             {
-                continue;
-            }
-
-            if (b is GridLayout g)
-            {
-                g.Apply();
-            }
-            else if (b is RowLayout r)
-            {
-                r.Apply();
+                ((ILayoutGroup)b).Apply();
             }
         }
     }

@@ -6,7 +6,7 @@ namespace Velmora.Engine.Particles;
 /// A burst of particles from the object's centre. The start colour is read when the burst is emitted,
 /// at the effect's start-up, so it can be set right after the effect is created.
 /// </summary>
-public sealed class ParticleEffect : Behaviour
+public sealed class ParticleEffect : Behaviour, IFrameStepped
 {
     private readonly Random visuals = new();
     private Particle[] particles = [];
@@ -66,6 +66,8 @@ public sealed class ParticleEffect : Behaviour
             };
         }
     }
+
+    void IFrameStepped.Advance(float dt) => Advance(dt);
 
     internal void Advance(float dt)
     {

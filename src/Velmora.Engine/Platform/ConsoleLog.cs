@@ -1,7 +1,7 @@
 namespace Velmora.Engine.Platform;
 
-/// <summary>The platform log of the desktop: one line per message on standard error, prefixed with the game's name.</summary>
-public sealed class ConsoleLog : ILog
+/// <summary>The platform log of the desktop: one line per message on standard error, prefixed with the program's name.</summary>
+public sealed class ConsoleLog(string program) : ILog
 {
     private readonly Lock gate = new();
 
@@ -9,7 +9,7 @@ public sealed class ConsoleLog : ILog
     {
         lock (gate)
         {
-            Console.Error.WriteLine($"velmora: {message}");
+            Console.Error.WriteLine($"{program}: {message}");
         }
     }
 
@@ -19,7 +19,7 @@ public sealed class ConsoleLog : ILog
     {
         lock (gate)
         {
-            Console.Error.WriteLine($"velmora: error: {message}");
+            Console.Error.WriteLine($"{program}: error: {message}");
         }
     }
 }

@@ -3,19 +3,17 @@ using Velmora.Engine.Platform;
 
 namespace Velmora.Engine.Share;
 
-/// <summary>Pictures the player keeps: under Velmora/ in the user's pictures folder, each under a new date-stamped name.</summary>
+/// <summary>Pictures the player keeps: in a folder of the game's in the user's pictures folder, each under a new date-stamped name.</summary>
 public static class SavedPictures
 {
-    public const string FolderName = "Velmora";
-
     /// <summary>Enough for a player who saves every second of the same second's pictures; past it the save fails.</summary>
     private const int MaxTries = 100;
 
     /// <summary>
-    /// Writes the PNG bytes as velmora-YYYY-MM-DD-HHMMSS.png (with -2, -3, ... when that name is taken; an earlier file
+    /// Writes the PNG bytes into the folder as STEM-YYYY-MM-DD-HHMMSS.png (with -2, -3, ... when that name is taken; an earlier file
     /// is never replaced). Returns the path, or null with one log line when the picture could not be written.
     /// </summary>
-    public static string? Save(IPlatform platform, ILog log, ReadOnlySpan<byte> png, DateTime localNow)
+    public static string? Save(IPlatform platform, ILog log, ReadOnlySpan<byte> png, DateTime localNow, string folderName, string stem)
     {
         if (platform.PicturesPath is not { } pictures)
         {
@@ -23,14 +21,14 @@ public static class SavedPictures
             return null;
         }
 
-        var folder = Path.Combine(pictures, FolderName);
+        var folder = Path.Combine(pictures, folderName);
         var stamp = localNow.ToString("yyyy-MM-dd-HHmmss", CultureInfo.InvariantCulture);
         try
         {
             Directory.CreateDirectory(folder);
             for (var n = 1; n <= MaxTries; n++)
             {
-                var path = Path.Combine(folder, n == 1 ? $"velmora-{stamp}.png" : $"velmora-{stamp}-{n}.png");
+                var path = Path.Combine(folder, n == 1 ? $"{stem}-{stamp}.png" : $"{stem}-{stamp}-{n}.png");
                 if (SafeFile.WriteNew(path, png))
                 {
                     return path;

@@ -10,6 +10,9 @@ public sealed class ShareSheet(GameEngine engine)
 {
     private ShareSheetPanel? panel;
 
+    /// <summary>What the sheet says and where it saves pictures, as the game words it.</summary>
+    public ShareSheetTexts Texts { get; init; } = new();
+
     public ShareRequest? LastShared { get; private set; }
 
     public int ShareCount { get; private set; }

@@ -15,11 +15,6 @@ namespace Velmora.Engine.Share;
 /// </summary>
 internal sealed class ShareSheetPanel : Behaviour, IKeyboardHandler
 {
-    public const string CopyText = "Kopyala";
-    public const string CopiedText = "Kopyalandı";
-    public const string SaveText = "Kaydet";
-    public const string SavedText = "Kaydedildi: ";
-    public const string SaveFailedText = "Kaydedilemedi: resim klasörüne yazılamadı";
     public const double CopiedSeconds = 1.5;
     public const double SlideSeconds = 0.25;
 
@@ -40,6 +35,8 @@ internal sealed class ShareSheetPanel : Behaviour, IKeyboardHandler
     private static readonly ColorF Ink = StandInColors.Ink;
     private static readonly ColorF SoftInk = StandInColors.SoftInk;
     private static readonly ColorF Primary = StandInColors.Accent;
+    private ShareSheetTexts Texts => sheet.Texts;
+
     private static readonly ColorF Secondary = ColorF.Hex("#3E8E7E");
     private static readonly ColorF Quiet = ColorF.Hex("#E6DCCB");
     private static readonly ColorF Failure = ColorF.Hex("#B3261E");
@@ -118,7 +115,7 @@ internal sealed class ShareSheetPanel : Behaviour, IKeyboardHandler
         closeButton.SetActive(true);
         Layout();
 
-        copyLabel.Text = CopyText;
+        copyLabel.Text = Texts.Copy;
         copiedUntil = double.NegativeInfinity;
         openedAt = Engine.Clock.RealTime;
         overlay.SetActive(true);
@@ -148,7 +145,7 @@ internal sealed class ShareSheetPanel : Behaviour, IKeyboardHandler
         Slide();
         if (Engine.Clock.RealTime >= copiedUntil)
         {
-            copyLabel.Text = CopyText;
+            copyLabel.Text = Texts.Copy;
         }
     }
 
@@ -238,7 +235,7 @@ internal sealed class ShareSheetPanel : Behaviour, IKeyboardHandler
         if (request?.Text is { } shared)
         {
             Engine.Services.Platform.SetClipboardText(shared);
-            copyLabel.Text = CopiedText;
+            copyLabel.Text = Texts.Copied;
             copiedUntil = Engine.Clock.RealTime + CopiedSeconds;
         }
     }
@@ -251,8 +248,8 @@ internal sealed class ShareSheetPanel : Behaviour, IKeyboardHandler
         }
 
         var services = Engine.Services;
-        var path = SavedPictures.Save(services.Platform, services.Log, picture, services.LocalClock.Now);
-        status.Text = path != null ? SavedText + Shorter(path) : SaveFailedText;
+        var path = SavedPictures.Save(services.Platform, services.Log, picture, services.LocalClock.Now, Texts.PictureFolder, Texts.PictureStem);
+        status.Text = path != null ? Texts.Saved + Shorter(path) : Texts.SaveFailed;
         status.Color = path != null ? SoftInk : Failure;
         Layout();
     }
@@ -297,7 +294,7 @@ internal sealed class ShareSheetPanel : Behaviour, IKeyboardHandler
         handle = grip.Object;
 
         var heading = AddLabel("ShareSheetTitle", new RectF(Pad, 40, GameEngine.CanvasWidth - (2 * Pad), 56), 36, Ink);
-        heading.Text = "Paylaş";
+        heading.Text = Texts.Title;
         heading.Bold = true;
         title = heading.Object;
 
@@ -312,12 +309,12 @@ internal sealed class ShareSheetPanel : Behaviour, IKeyboardHandler
         text.Align = TextAlign.Left;
         text.Wrap = true;
 
-        copyButton = AddButton("ShareSheetCopy", CopyText, Primary, ColorF.White, Copy, out copyLabel);
-        saveButton = AddButton("ShareSheetSave", SaveText, Secondary, ColorF.White, Save, out _);
+        copyButton = AddButton("ShareSheetCopy", Texts.Copy, Primary, ColorF.White, Copy, out copyLabel);
+        saveButton = AddButton("ShareSheetSave", Texts.Save, Secondary, ColorF.White, Save, out _);
         status = AddLabel("ShareSheetStatus", default, 24, SoftInk);
         status.Wrap = true;
-        openButton = AddButton("ShareSheetOpen", "Resmi Aç", Secondary, ColorF.White, OpenPicture, out _);
-        closeButton = AddButton("ShareSheetClose", "Kapat", Quiet, Ink, sheet.Close, out _);
+        openButton = AddButton("ShareSheetOpen", Texts.OpenPicture, Secondary, ColorF.White, OpenPicture, out _);
+        closeButton = AddButton("ShareSheetClose", Texts.Close, Quiet, Ink, sheet.Close, out _);
     }
 
     private Label AddLabel(string name, RectF rect, float size, ColorF color)

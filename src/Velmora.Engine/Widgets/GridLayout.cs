@@ -6,7 +6,7 @@ namespace Velmora.Engine.Widgets;
 /// Lays out its children in rows of <see cref="Columns"/> cells, centred; cells shrink so that every child fits
 /// the rectangle, and what each child holds shrinks with it (<see cref="SceneObject.Place"/>). Children keep their order.
 /// </summary>
-public sealed class GridLayout : Behaviour
+public sealed class GridLayout : Behaviour, ILayoutGroup
 {
     public int Columns { get; set; } = 6;
 

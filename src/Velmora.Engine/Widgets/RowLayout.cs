@@ -6,7 +6,7 @@ namespace Velmora.Engine.Widgets;
 /// One centred row; cells shrink, spacing with them, so the whole row fits. Children named as gaps take a
 /// narrower cell. Each child is placed with <see cref="SceneObject.Place"/>, so what it holds shrinks with it.
 /// </summary>
-public sealed class RowLayout : Behaviour
+public sealed class RowLayout : Behaviour, ILayoutGroup
 {
     public float CellWidth { get; set; } = 72f;
 

@@ -42,14 +42,14 @@ public sealed partial class GoogleAdMobController
 
         switch (rewardMode)
         {
-            case 2:
-                WinPanel.instance!.multiplePrice();
+            case 2 when winPanel != null:
+                winPanel.multiplePrice();
                 break;
-            case 1:
-                UIManager.instance!.getCoin();
+            case 1 when gameScreen != null:
+                gameScreen.getCoin();
                 break;
-            case 0:
-                MainMenuManager.instance!.watchEarn();
+            case 0 when menu != null:
+                menu.watchEarn();
                 break;
             default:
                 RequestBannerAd();

@@ -12,7 +12,6 @@ namespace Velmora.Game.Ads;
 /// </summary>
 public sealed partial class GoogleAdMobController : Behaviour, IApplicationPauseHandler
 {
-    private static GoogleAdMobController? current;
 
     public AppOpenAd? appOpenAd;
     public BannerView? bannerView;
@@ -23,13 +22,19 @@ public sealed partial class GoogleAdMobController : Behaviour, IApplicationPause
     public Label? statusText;
     public bool beginGame;
     public int rewardMode;
-    public string bannerID;
-    public string interID;
-    public string rewardID;
+    public string bannerID = string.Empty;
+    public string interID = string.Empty;
+    public string rewardID = string.Empty;
 
-    public GoogleAdMobController()
+    /// <summary>The screens of this scene that pay a rewarded advertisement, by reward mode: 0, 1 and 2.</summary>
+    public Menu.MainMenuManager? menu;
+    public UIManager? gameScreen;
+    public Menu.WinPanel? winPanel;
+
+    /// <summary>The ad units come from the build's settings, taken when the controller is created.</summary>
+    protected override void Resolve(EngineServices services)
     {
-        var ads = BuildSettings.Current.Ads;
+        var ads = services.Get<BuildSettings>().Ads;
         bannerID = ads.BannerUnit;
         interID = ads.InterstitialUnit;
         rewardID = ads.RewardedUnit;
@@ -43,15 +48,15 @@ public sealed partial class GoogleAdMobController : Behaviour, IApplicationPause
 
     public event Action? OnAdClosedEvent;
 
-    public static GoogleAdMobController? instance => current.Alive();
+    public static GoogleAdMobController? instance => GameEngine.Current?.Instances.Get<GoogleAdMobController>();
 
     private AdNetwork Network => Engine.Services.Get<AdNetwork>();
 
     private MainThreadExecutor Executor => Network.Executor;
 
-    private static AdSettings Settings => BuildSettings.Current.Ads;
+    private AdSettings Settings => Engine.Services.Get<BuildSettings>().Ads;
 
-    protected override void Awake() => current = this;
+    protected override void Awake() => Engine.Instances.Publish(this);
 
     protected override void Start()
     {
@@ -78,7 +83,7 @@ public sealed partial class GoogleAdMobController : Behaviour, IApplicationPause
     /// </summary>
     protected override void OnDestroy()
     {
-        LiveReference.Release(ref current, this);
+        Engine.Instances.Release(this);
         bannerView?.Destroy();
         interstitialAd?.Destroy();
         rewardedAd?.Destroy();

@@ -1,12 +1,12 @@
 using Velmora.Engine.Audio;
 using Velmora.Engine.Core;
+using Velmora.Game.Session;
 
 namespace Velmora.Game.Audio;
 
 /// <summary>The long-lived owner of the background music and the sound effects, with their stored switches.</summary>
-public sealed class MusicManager : Behaviour
+public sealed class MusicManager : SessionBehaviour
 {
-    private static MusicManager? current;
     private readonly Dictionary<string, AudioClip> soundsBag = new(StringComparer.Ordinal);
 
     public AudioClip?[]? sounds;
@@ -16,18 +16,23 @@ public sealed class MusicManager : Behaviour
     public bool isSounds;
 
     /// <summary>The running music player; empty until its start-up has run.</summary>
-    public static MusicManager? instance => current.Alive();
+    public static MusicManager? instance => GameEngine.Current?.Instances.Get<MusicManager>();
 
-    protected override void OnDestroy() => LiveReference.Release(ref current, this);
+    protected override void OnDestroy()
+    {
+        Engine.Instances.Release(this);
+        Sounds.Detach(this);
+    }
 
     protected override void Start() => Initialize();
 
     private void Initialize()
     {
-        current = this;
-        var store = Engine.Services.Settings;
-        SetMusic(store.GetInt("Music", 1) != 0);
-        SetSound(store.GetInt("Sounds", 1) != 0);
+        Engine.Instances.Publish(this);
+        Sounds.Attach(this);
+        var preferences = Session.Preferences;
+        SetMusic(preferences.Music);
+        SetSound(preferences.Sounds);
         soundsBag.Clear();
         try
         {
@@ -62,14 +67,14 @@ public sealed class MusicManager : Behaviour
 
     public void SetMusic(bool state)
     {
-        Engine.Services.Settings.SetInt("Music", state ? 1 : 0);
+        Session.Preferences.Music = state;
         musicPlayer.Mute = !state;
         isMusic = state;
     }
 
     public void SetSound(bool state)
     {
-        Engine.Services.Settings.SetInt("Sounds", state ? 1 : 0);
+        Session.Preferences.Sounds = state;
         soundsPlayer.Mute = !state;
         isSounds = state;
     }

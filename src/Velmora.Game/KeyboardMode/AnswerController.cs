@@ -17,7 +17,6 @@ public sealed class AnswerController : Behaviour
     /// <summary>The clip a box plays when its letter is found, when the box has it.</summary>
     public const string BoxFillClip = "boxFill";
 
-    private static AnswerController? current;
     private char[] letters = [];
     private bool beginning = true;
 
@@ -30,12 +29,15 @@ public sealed class AnswerController : Behaviour
     public bool[] ansControl = new bool[4];
     public List<SceneObject> answerBoxes = [];
     public bool found;
+    public KeyManager keys = null!;
+    public audioManager audio = null!;
+    public keyAnimation keyLook = null!;
 
-    public static AnswerController? instance => current.Alive();
+    public static AnswerController? instance => GameEngine.Current?.Instances.Get<AnswerController>();
 
-    protected override void OnDestroy() => LiveReference.Release(ref current, this);
+    protected override void OnDestroy() => Engine.Instances.Release(this);
 
-    protected override void Awake() => current = this;
+    protected override void Awake() => Engine.Instances.Publish(this);
 
     protected override void Update()
     {
@@ -63,12 +65,10 @@ public sealed class AnswerController : Behaviour
             clickLimit = 2 * letters.Length;
         }
 
-        var audio = audioManager.instance!;
-
         // The press that arrives while one press is left is not judged: it ends the level.
         if (limitControl >= clickLimit - 1)
         {
-            KeyManager.instance!.visibleAllKeys();
+            keys.visibleAllKeys();
             audio.playKeyWrong();
             finishPanel.SetActive(true);
             limitTxt.Text = "0";
@@ -91,7 +91,7 @@ public sealed class AnswerController : Behaviour
 
         if (!found)
         {
-            keyAnimation.instance!.keyWrong(button);
+            keyLook.keyWrong(button);
             audio.playKeyWrong();
         }
 
@@ -116,8 +116,8 @@ public sealed class AnswerController : Behaviour
             }
         }
 
-        KeyManager.instance!.visibleAllKeys();
-        audioManager.instance!.playSuccess();
+        keys.visibleAllKeys();
+        audio.playSuccess();
         successPanel.SetActive(true);
     }
 
@@ -128,6 +128,6 @@ public sealed class AnswerController : Behaviour
         limitTxt.Text = "2";
         limitControl = 0;
         finishPanel.SetActive(false);
-        KeyManager.instance!.invisibleAllKeys();
+        keys.invisibleAllKeys();
     }
 }

@@ -11,7 +11,6 @@ public sealed class KeyManager : Behaviour
     /// <summary>Filler keys are drawn from this many templates at the front of the list.</summary>
     public const int FillerTemplates = 9;
 
-    private static KeyManager? current;
 
     /// <summary>Each template is named by the character its key types.</summary>
     public Template[] keyTemplates = [];
@@ -20,12 +19,15 @@ public sealed class KeyManager : Behaviour
     public List<SceneObject> keyboardKeys = [];
     public string answerString = string.Empty;
     public char[] myChars = [];
+    public AnswerController answers = null!;
+    public audioManager audio = null!;
+    public keyAnimation keyLook = null!;
 
-    public static KeyManager? instance => current.Alive();
+    public static KeyManager? instance => GameEngine.Current?.Instances.Get<KeyManager>();
 
-    protected override void OnDestroy() => LiveReference.Release(ref current, this);
+    protected override void OnDestroy() => Engine.Instances.Release(this);
 
-    protected override void Awake() => current = this;
+    protected override void Awake() => Engine.Instances.Publish(this);
 
     public void prepareKeys()
     {
@@ -42,17 +44,15 @@ public sealed class KeyManager : Behaviour
             chosenButtons.Add(random.Range(0, FillerTemplates));
         }
 
-        // Every position swaps with a draw from the whole list, not only from the positions after it.
-        var count = chosenButtons.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var r = random.Range(0, count);
-            (chosenButtons[i], chosenButtons[r]) = (chosenButtons[r], chosenButtons[i]);
-        }
+        // The board's own shuffle: every order of the keys is as likely as any other.
+        Puzzle.StaticBehaviors.Shuffle(chosenButtons);
 
         foreach (var k in chosenButtons)
         {
-            Engine.Instantiate(keyTemplates[k], MyPanel);
+            if (Engine.Instantiate(keyTemplates[k], MyPanel).GetComponent<KeyScript>() is { } key)
+            {
+                key.keys = this;
+            }
         }
 
         foreach (var child in MyPanel.Children)
@@ -60,18 +60,18 @@ public sealed class KeyManager : Behaviour
             keyboardKeys.Add(child);
         }
 
-        AnswerController.instance!.answerString = answerString;
+        answers.answerString = answerString;
     }
 
-    public void sentLetters(string key, SceneObject button) => AnswerController.instance!.checkAnswer(key, button);
+    public void sentLetters(string key, SceneObject button) => answers.checkAnswer(key, button);
 
-    public void playSound() => audioManager.instance!.playKeyClick();
+    public void playSound() => audio.playKeyClick();
 
     public void visibleAllKeys()
     {
         foreach (var key in keyboardKeys)
         {
-            keyAnimation.instance!.keyClick(key);
+            keyLook.keyClick(key);
         }
     }
 
@@ -79,7 +79,7 @@ public sealed class KeyManager : Behaviour
     {
         foreach (var key in keyboardKeys)
         {
-            keyAnimation.instance!.keyWrong(key);
+            keyLook.keyWrong(key);
         }
     }
 

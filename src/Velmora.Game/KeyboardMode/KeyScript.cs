@@ -11,5 +11,8 @@ public sealed class KeyScript : Behaviour
     /// <summary>The one character the key types, the same as its template's name.</summary>
     public string keyCode = string.Empty;
 
-    public void sendLetter() => KeyManager.instance!.sentLetters(keyCode, button);
+    /// <summary>The keyboard that made the key; a key on no keyboard sends nothing.</summary>
+    public KeyManager? keys;
+
+    public void sendLetter() => keys?.sentLetters(keyCode, button);
 }

@@ -3,8 +3,8 @@ using System.Xml;
 using Velmora.Engine.Core;
 using Velmora.Engine.Text;
 using Velmora.Engine.Widgets;
-using Velmora.Game.Progress;
 using Velmora.Game.Puzzle;
+using Velmora.Game.Session;
 
 namespace Velmora.Game.KeyboardMode;
 
@@ -16,7 +16,7 @@ namespace Velmora.Game.KeyboardMode;
 /// the last; a question that cannot be played is passed over for the next one (or the last one before it), and a
 /// bank with none to play says so in place of an empty level.
 /// </summary>
-public sealed class KeyboardLevel : Behaviour
+public sealed class KeyboardLevel : SessionBehaviour
 {
     /// <summary>The name of a word gap in the answer row.</summary>
     public const string GapBoxName = "GapBox";
@@ -41,6 +41,7 @@ public sealed class KeyboardLevel : Behaviour
     /// <summary>Shown in place of a level when the bank has no question to play.</summary>
     public SceneObject noQuestion = null!;
 
+    public audioManager audio = null!;
     public int level;
     public int totalQuestion;
 
@@ -60,10 +61,10 @@ public sealed class KeyboardLevel : Behaviour
 
         var list = QuestionRules.Questions(doc);
         totalQuestion = list.Count;
-        var store = Engine.Services.Settings;
         var log = Engine.Services.Log;
-        var stored = PlayerManager.ReadLevel(store, 1);
-        var asked = Math.Clamp(store.HasKey("loadingLevel") ? store.GetInt("loadingLevel") : stored, 1, Math.Max(1, totalQuestion));
+        var progress = Session.Progress;
+        var stored = progress.ReadLevel(1);
+        var asked = Math.Clamp(progress.KeyboardLevel ?? stored, 1, Math.Max(1, totalQuestion));
         var at = QuestionRules.NextPlayable(list, asked - 1, report => log.Error(QuestionRules.SkipLine(report)));
         if (at < 0)
         {
@@ -118,5 +119,5 @@ public sealed class KeyboardLevel : Behaviour
     }
 
     /// <summary>Plays the next open level; the level is left in "loadingLevel" as a level button would leave it.</summary>
-    public void playNext() => ModeScenes.Play(level + 1);
+    public void playNext() => ModeScenes.Play(audio, level + 1);
 }

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Velmora.Engine.Core;
 using Velmora.Engine.Widgets;
-using Velmora.Game.Progress;
+using Velmora.Game.Session;
 
 namespace Velmora.Game.KeyboardMode;
 
@@ -11,7 +11,7 @@ namespace Velmora.Game.KeyboardMode;
 /// It opens at the page of the stored level. On the wide canvas a page's buttons stand in more columns, and
 /// they are laid out again when the canvas turns; the page shown stays.
 /// </summary>
-public sealed class LevelPages : Behaviour
+public sealed class LevelPages : SessionBehaviour
 {
     private int laidOut = -1;
 
@@ -30,13 +30,13 @@ public sealed class LevelPages : Behaviour
 
     protected override void Update()
     {
-        if (panel.buttonList.Count == laidOut)
+        if (panel.Builds == laidOut)
         {
             return;
         }
 
-        laidOut = panel.buttonList.Count;
-        var level = PlayerManager.ReadLevel(Engine.Services.Settings, 1);
+        laidOut = panel.Builds;
+        var level = Session.Progress.ReadLevel(1);
         page = Math.Clamp((level - 1) / perPage, 0, PageCount - 1);
         Apply();
     }

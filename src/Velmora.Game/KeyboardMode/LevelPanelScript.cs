@@ -2,15 +2,14 @@ using System.Globalization;
 using System.Xml;
 using Velmora.Engine.Core;
 using Velmora.Engine.Widgets;
-using Velmora.Game.Progress;
 using Velmora.Game.Puzzle;
+using Velmora.Game.Session;
 
 namespace Velmora.Game.KeyboardMode;
 
 /// <summary>The panel of numbered level buttons, one per question of the bank, locked above the stored level.</summary>
-public sealed class LevelPanelScript : Behaviour
+public sealed class LevelPanelScript : SessionBehaviour
 {
-    private static LevelPanelScript? current;
     private int totalQuestion = 1;
 
     public SceneObject levelButtonsPanel = null!;
@@ -21,13 +20,19 @@ public sealed class LevelPanelScript : Behaviour
     public List<SceneObject> buttonList = [];
     public string xmlRawFile = string.Empty;
 
-    public static LevelPanelScript? instance => current.Alive();
+    /// <summary>The screen's effects player, through which a level button leaves; none where the panel stands alone.</summary>
+    public audioManager? audio;
 
-    protected override void OnDestroy() => LiveReference.Release(ref current, this);
+    public static LevelPanelScript? instance => GameEngine.Current?.Instances.Get<LevelPanelScript>();
+
+    protected override void OnDestroy() => Engine.Instances.Release(this);
 
     public int TotalQuestion => totalQuestion;
 
-    protected override void Awake() => current = this;
+    /// <summary>Counts the builds of the buttons, so the pages lay out a new set.</summary>
+    public int Builds { get; private set; }
+
+    protected override void Awake() => Engine.Instances.Publish(this);
 
     protected override void Start() => getLevels();
 
@@ -61,16 +66,32 @@ public sealed class LevelPanelScript : Behaviour
 
         lockLevelButton();
         completeLevelButton();
+        Builds++;
     }
 
-    /// <summary>Builds another set of buttons; the ones already on the panel stay.</summary>
-    public void refreshLevel() => getLevels();
+    /// <summary>Builds the buttons afresh for the stored level: the set already on the panel goes first, so there is only ever one.</summary>
+    public void refreshLevel()
+    {
+        foreach (var button in buttonList)
+        {
+            Engine.Destroy(button);
+        }
 
-    public void playGame(int level) => ModeScenes.Play(level);
+        buttonList.Clear();
+        getLevels();
+    }
+
+    public void playGame(int level)
+    {
+        if (audio != null)
+        {
+            ModeScenes.Play(audio, level);
+        }
+    }
 
     public void lockLevelButton()
     {
-        var stored = PlayerManager.ReadLevel(Engine.Services.Settings, 0);
+        var stored = Session.Progress.ReadLevel(0);
         for (var i = 0; i < buttonList.Count; i++)
         {
             if (i < stored)
@@ -87,7 +108,7 @@ public sealed class LevelPanelScript : Behaviour
 
     public void completeLevelButton()
     {
-        var stored = PlayerManager.ReadLevel(Engine.Services.Settings, 0);
+        var stored = Session.Progress.ReadLevel(0);
         for (var i = 0; i < buttonList.Count; i++)
         {
             if (i + 1 < stored)

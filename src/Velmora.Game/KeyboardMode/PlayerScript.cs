@@ -1,31 +1,24 @@
 using System.Globalization;
 using Velmora.Engine.Core;
-using Velmora.Engine.Storage;
 using Velmora.Engine.Widgets;
-using Velmora.Game.Progress;
+using Velmora.Game.Session;
 
 namespace Velmora.Game.KeyboardMode;
 
 /// <summary>The stored level and the mode's own currency, gold, as read when the menu starts.</summary>
-public sealed class PlayerScript : Behaviour
+public sealed class PlayerScript : SessionBehaviour
 {
-    public const int StartGold = 50;
-    public const int AgainPrice = 50;
-
-    private static PlayerScript? current;
 
     public int playerLevel;
     public int playerGold;
     public Label playerLevelTxt = null!;
     public Label playerGoldTxt = null!;
 
-    public static PlayerScript? instance => current.Alive();
+    public static PlayerScript? instance => GameEngine.Current?.Instances.Get<PlayerScript>();
 
-    protected override void OnDestroy() => LiveReference.Release(ref current, this);
+    protected override void OnDestroy() => Engine.Instances.Release(this);
 
-    private ISettingsStore Store => Engine.Services.Settings;
-
-    protected override void Awake() => current = this;
+    protected override void Awake() => Engine.Instances.Publish(this);
 
     protected override void Start()
     {
@@ -37,40 +30,23 @@ public sealed class PlayerScript : Behaviour
 
     public void checkPlayerLevel()
     {
-        if (!Store.HasKey("level"))
+        var progress = Session.Progress;
+        if (!progress.HasLevel)
         {
-            playerLevel = 1;
-            Store.SetInt("level", 1);
+            progress.SetLevel(1);
         }
-        else
-        {
-            playerLevel = PlayerManager.ReadLevel(Store, 0);
-        }
+
+        playerLevel = progress.ReadLevel(0);
     }
 
     public void checkPlayerGold()
     {
-        if (!Store.HasKey("gold"))
-        {
-            playerGold = StartGold;
-            Store.SetInt("gold", StartGold);
-        }
-        else
-        {
-            playerGold = Store.GetInt("gold");
-        }
+        playerGold = Session.Wallet.Gold();
     }
 
     /// <summary>Spends gold for a named purpose; only "again" is known. The fields and labels keep the value read at start.</summary>
     public bool useGold(string mode)
     {
-        var gold = Store.GetInt("gold", 0);
-        if (gold >= AgainPrice && mode == "again")
-        {
-            Store.SetInt("gold", gold - AgainPrice);
-            return true;
-        }
-
-        return false;
+        return mode == "again" && Session.Wallet.TrySpendGold(Session.Prices.AgainGold);
     }
 }

@@ -1,8 +1,8 @@
 using Velmora.Engine.Audio;
 using Velmora.Engine.Core;
 using Velmora.Engine.Routines;
-using Velmora.Engine.Storage;
 using Velmora.Engine.Widgets;
+using Velmora.Game.Session;
 
 namespace Velmora.Game.KeyboardMode;
 
@@ -10,7 +10,7 @@ namespace Velmora.Game.KeyboardMode;
 /// The keyboard mode's own effects player with its stored switch "soundEffect", apart from the main game's
 /// switches. The switch is read only by <see cref="checkSound"/>; the key effects use the value last read.
 /// </summary>
-public sealed class audioManager : Behaviour
+public sealed class audioManager : SessionBehaviour
 {
     public const int ButtonClick = 0;
     public const int KeyClick = 1;
@@ -18,7 +18,6 @@ public sealed class audioManager : Behaviour
     public const int KeyCorrect = 3;
     public const int Success = 4;
 
-    private static audioManager? current;
     private readonly List<AudioSource> s_source = [];
     private int sound;
     private bool leaving;
@@ -29,11 +28,11 @@ public sealed class audioManager : Behaviour
     /// <summary>[0] sound off: no sprite, a plain shape; [1] sound on: the circle.</summary>
     public string?[] soundButtonSpriteList = [null, "circle"];
 
-    public static audioManager? instance => current.Alive();
+    public static audioManager? instance => GameEngine.Current?.Instances.Get<audioManager>();
 
-    protected override void OnDestroy() => LiveReference.Release(ref current, this);
+    protected override void OnDestroy() => Engine.Instances.Release(this);
 
-    protected override void Awake() => current = this;
+    protected override void Awake() => Engine.Instances.Publish(this);
 
     protected override void Start()
     {
@@ -55,16 +54,7 @@ public sealed class audioManager : Behaviour
 
     public void checkSound()
     {
-        var store = Engine.Services.Settings;
-        if (store.HasKey("soundEffect"))
-        {
-            sound = store.GetInt("soundEffect");
-        }
-        else
-        {
-            store.SetInt("soundEffect", 1);
-            sound = 1;
-        }
+        sound = Session.Preferences.KeyboardEffects();
     }
 
     public void playButtonClick()
@@ -111,16 +101,15 @@ public sealed class audioManager : Behaviour
     public void controlEffect()
     {
         checkSound();
-        var store = Engine.Services.Settings;
         if (sound == 0)
         {
             SetButtonSprite(1);
-            store.SetInt("soundEffect", 1);
+            Session.Preferences.SetKeyboardEffects(1);
         }
         else if (sound == 1)
         {
             SetButtonSprite(0);
-            store.SetInt("soundEffect", 0);
+            Session.Preferences.SetKeyboardEffects(0);
         }
     }
 

@@ -9,13 +9,12 @@ public sealed class keyAnimation : Behaviour
     public const string EndTrigger = "keyAnimation";
     public const string WrongTrigger = "keyAnimation2";
 
-    private static keyAnimation? current;
 
-    public static keyAnimation? instance => current.Alive();
+    public static keyAnimation? instance => GameEngine.Current?.Instances.Get<keyAnimation>();
 
-    protected override void OnDestroy() => LiveReference.Release(ref current, this);
+    protected override void OnDestroy() => Engine.Instances.Release(this);
 
-    protected override void Awake() => current = this;
+    protected override void Awake() => Engine.Instances.Publish(this);
 
     public void keyClick(SceneObject clickedObject) => clickedObject.GetComponent<Animator>()!.SetTrigger(EndTrigger);
 

@@ -35,7 +35,7 @@ public static class Fireworks
         }
 
         // Both popups' bursts follow the main game's "Sounds" switch.
-        MusicManager.instance?.PlaySound("firework");
+        engine.Services.Get<SoundBoard>().Play("firework");
         engine.Destroy(copy, 2);
     }
 }

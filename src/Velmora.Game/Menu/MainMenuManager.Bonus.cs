@@ -2,54 +2,44 @@ using System.Globalization;
 using Velmora.Engine.Animation;
 using Velmora.Engine.Routines;
 using Velmora.Engine.Widgets;
-using Velmora.Game.Ads;
-using Velmora.Game.Audio;
-using Velmora.Game.Progress;
 
 namespace Velmora.Game.Menu;
 
 public sealed partial class MainMenuManager
 {
-    /// <summary>Day, month and four-digit year run together without leading zeros: 5 March 2025 is 532025.</summary>
-    public static string DayKey(DateTime date) =>
-        string.Concat(
-            date.Day.ToString(CultureInfo.InvariantCulture),
-            date.Month.ToString(CultureInfo.InvariantCulture),
-            date.Year.ToString(CultureInfo.InvariantCulture));
-
-    private string Today => DayKey(Engine.Services.LocalClock.Now);
-
     /// <summary>The daily-bonus message for the amount paid.</summary>
-    private static string BonusText(int amount) => amount.ToString(CultureInfo.InvariantCulture) + " Elmas kazandın. Yarın yine gel!";
+    public static string BonusText(int amount) => amount.ToString(CultureInfo.InvariantCulture) + " Elmas kazandın. Yarın yine gel!";
 
-    /// <summary>Offers the bonus when the stored day differs from today; without a stored day the layout decides.</summary>
+    /// <summary>The message for a bonus paid while the settings file takes no writes: the player knows it may not last.</summary>
+    public static string UnsavedBonusText(int amount) => amount.ToString(CultureInfo.InvariantCulture) + " Elmas kazandın, ama kaydedilemedi.";
+
+    /// <summary>Offers the bonus on a day after the last claim; without a stored claim the layout decides.</summary>
     private void DailyCheck()
     {
-        var store = Engine.Services.Settings;
-        if (!store.HasKey("bonus"))
+        if (!Session.Bonus.HasClaim)
         {
             return;
         }
 
-        bonusButton!.Object.SetActive(store.GetString("bonus", "00000000") != Today);
+        bonusButton!.Object.SetActive(Session.Bonus.IsOffered);
     }
 
     public void getBonus()
     {
-        var amount = CoinList.instance!.dailyCoin;
-        GoogleAdMobController.instance!.showInterSecond();
-        MusicManager.instance!.PlaySound("coin");
-        PlayerManager.instance!.IncreaseCoin(amount);
-        instance!.refreshCoinUI();
+        var amount = Session.Prices.DailyCoin;
+        ads.showInterSecond();
+        Sounds.Play("coin");
+        Session.Wallet.Earn(amount);
+        Session.Bonus.Claim();
+        refreshCoinUI();
         bonusButton!.Object.SetActive(false);
         if (bonusMessageText != null)
         {
-            bonusMessageText.Text = BonusText(amount);
+            bonusMessageText.Text = Session.Unsaved ? UnsavedBonusText(amount) : BonusText(amount);
         }
 
         bonusMessage?.SetActive(true);
         ShowPrize("+" + amount.ToString(CultureInfo.InvariantCulture));
-        Engine.Services.Settings.SetString("bonus", Today);
         StartRoutine(showBonusMessage());
     }
 

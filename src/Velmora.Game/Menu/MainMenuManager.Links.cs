@@ -1,11 +1,10 @@
-using Velmora.Game.Audio;
 using Velmora.Game.Social;
 
 namespace Velmora.Game.Menu;
 
 public sealed partial class MainMenuManager
 {
-    private static LinkSettings Links => BuildSettings.Current.Links;
+    private LinkSettings Links => Engine.Services.Get<BuildSettings>().Links;
 
     public void webSite()
     {
@@ -28,8 +27,7 @@ public sealed partial class MainMenuManager
     public void shareUs()
     {
         Click();
-        var sharer = ShareScript.instance!;
-        sharer.StartRoutine(sharer.TakeSSAndShare(1));
+        shareScript?.StartRoutine(shareScript.TakeSSAndShare(1));
     }
 
     public void rateUs()
@@ -42,7 +40,7 @@ public sealed partial class MainMenuManager
 
     public void rateApp()
     {
-        MusicManager.instance!.PlaySound("click");
-        ShareScript.RateMyApp();
+        Click();
+        ShareScript.RateMyApp(Engine);
     }
 }

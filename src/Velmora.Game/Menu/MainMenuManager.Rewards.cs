@@ -1,6 +1,4 @@
 using System.Globalization;
-using Velmora.Game.Audio;
-using Velmora.Game.Progress;
 
 namespace Velmora.Game.Menu;
 
@@ -9,10 +7,10 @@ public sealed partial class MainMenuManager
     /// <summary>Pays a rewarded advertisement watched from the menu's coin panel.</summary>
     public void watchEarn()
     {
-        var amount = CoinList.instance!.adsCoin;
-        MusicManager.instance!.PlaySound("coin");
-        PlayerManager.instance!.IncreaseCoin(amount);
-        instance!.refreshCoinUI();
+        var amount = Session.Prices.AdsCoin;
+        Sounds.Play("coin");
+        Session.Wallet.Earn(amount);
+        refreshCoinUI();
         getCoinPanel?.SetActive(false);
         back?.Object.SetActive(false);
         mainMenu?.SetActive(true);

@@ -3,9 +3,8 @@ using Velmora.Engine.Core;
 using Velmora.Engine.Routines;
 using Velmora.Engine.Widgets;
 using Velmora.Game.Ads;
-using Velmora.Game.Audio;
-using Velmora.Game.Progress;
 using Velmora.Game.Puzzle;
+using Velmora.Game.Session;
 
 namespace Velmora.Game.Menu;
 
@@ -13,9 +12,8 @@ namespace Velmora.Game.Menu;
 /// The main menu's controller. It can also sit on a screen that carries only some of its controls:
 /// every control except exit, music, sounds, playerLevel and playerCoin may be missing and is then not wired.
 /// </summary>
-public sealed partial class MainMenuManager : Behaviour
+public sealed partial class MainMenuManager : SessionBehaviour
 {
-    private static MainMenuManager? current;
 
     public SceneObject? mainMenu;
     public SceneObject? gameInfo;
@@ -53,32 +51,37 @@ public sealed partial class MainMenuManager : Behaviour
     /// <summary>The line of the daily-bonus message that names the amount won.</summary>
     public Label? bonusMessageText;
 
-    public static MainMenuManager? instance => current.Alive();
+    /// <summary>The question bank's reader of this screen, for the question count.</summary>
+    public LoadQuestion loader = null!;
+    public GoogleAdMobController ads = null!;
+    public Social.ShareScript? shareScript;
 
-    protected override void OnDestroy() => LiveReference.Release(ref current, this);
+    public static MainMenuManager? instance => GameEngine.Current?.Instances.Get<MainMenuManager>();
 
-    private static PlayerManager Player => PlayerManager.instance!;
+    protected override void OnDestroy() => Engine.Instances.Release(this);
 
-    private static void Click() => MusicManager.instance!.PlaySound("click");
+    private void Click() => Sounds.Play("click");
 
     protected override void Start()
     {
-        current = this;
+        Engine.Instances.Publish(this);
         StartRoutine(Initialize());
     }
 
     private IEnumerator<Wait> Initialize()
     {
-        playerLevel.Text = Decimal(Player.GetPlayerLevel());
-        playerCoin.Text = Decimal(Player.GetPlayerCoin());
-        yield return Wait.Until(static () => MusicManager.instance != null);
-        var player = MusicManager.instance!;
-        if (!player.isMusic)
+        playerLevel.Text = Decimal(Session.Progress.Level);
+        playerCoin.Text = Decimal(Session.Wallet.Diamonds);
+
+        // The scene's first frame: the music player has started and set the switches.
+        yield return Wait.NextFrame;
+        var preferences = Session.Preferences;
+        if (!preferences.Music)
         {
             StaticBehaviors.Grey(music, off: true);
         }
 
-        if (!player.isSounds)
+        if (!preferences.Sounds)
         {
             StaticBehaviors.Grey(sounds, off: true);
         }
@@ -93,7 +96,7 @@ public sealed partial class MainMenuManager : Behaviour
         info?.OnClick.AddListener(InfoHandler);
         about?.OnClick.AddListener(AboutHandler);
         getCoinButton?.OnClick.AddListener(GetCoinHandler);
-        watchButton?.OnClick.AddListener(static () => GoogleAdMobController.instance!.ShowRewardedAd(0));
+        watchButton?.OnClick.AddListener(() => ads.ShowRewardedAd(0));
         if (bonusButton != null)
         {
             bonusButton.OnClick.AddListener(getBonus);
@@ -128,7 +131,7 @@ public sealed partial class MainMenuManager : Behaviour
         gameLoad?.SetActive(true);
         back?.Object.SetActive(false);
         yield return Wait.Seconds(1);
-        GoogleAdMobController.instance!.ShowInterstitialAd();
+        ads.ShowInterstitialAd();
     }
 
     public void AboutHandler()
@@ -190,8 +193,8 @@ public sealed partial class MainMenuManager : Behaviour
         resetDialog?.SetActive(false);
         back?.Object.SetActive(false);
         mainMenu?.SetActive(true);
-        playerLevel.Text = Decimal(Player.resetLevel());
-        playerCoin.Text = Decimal(Player.GetPlayerCoin());
+        playerLevel.Text = Decimal(Session.Progress.Reset());
+        playerCoin.Text = Decimal(Session.Wallet.Diamonds);
         checkFinish();
     }
 
@@ -201,13 +204,13 @@ public sealed partial class MainMenuManager : Behaviour
     /// </summary>
     public void checkFinish()
     {
-        var total = LoadQuestion.instance!.totalQuestions;
-        var solvedAll = total > 0 && Player.GetPlayerLevel() - 1 == total;
+        var total = loader.totalQuestions;
+        var solvedAll = total > 0 && Session.Progress.Level - 1 == total;
         play?.Object.SetActive(total > 0 && !solvedAll);
         finishAll?.SetActive(solvedAll);
     }
 
-    public void refreshCoinUI() => playerCoin.Text = Decimal(Player.GetPlayerCoin());
+    public void refreshCoinUI() => playerCoin.Text = Decimal(Session.Wallet.Diamonds);
 
     private void Quit()
     {

@@ -14,6 +14,7 @@ public sealed class QuestionBankNotice : Behaviour
     public SceneObject notice = null!;
     public SceneObject? play;
     public SceneObject? finishAll;
+    public LoadQuestion loader = null!;
 
     protected override void Start() => StartRoutine(Check());
 
@@ -21,7 +22,7 @@ public sealed class QuestionBankNotice : Behaviour
     {
         // Waits as the menu's own set-up does, and began later, so it runs after the menu's finish check.
         yield return Wait.NextFrame;
-        if (LoadQuestion.instance is { HasPlayableQuestion: false })
+        if (!loader.HasPlayableQuestion)
         {
             play?.SetActive(false);
             finishAll?.SetActive(false);

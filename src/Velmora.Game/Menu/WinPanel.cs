@@ -6,16 +6,13 @@ using Velmora.Engine.Routines;
 using Velmora.Engine.Text;
 using Velmora.Engine.Widgets;
 using Velmora.Game.Ads;
-using Velmora.Game.Audio;
-using Velmora.Game.Progress;
-using Velmora.Game.Puzzle;
+using Velmora.Game.Session;
 
 namespace Velmora.Game.Menu;
 
 /// <summary>The level-complete popup: pays the reward, shows the solved question and sets off three fireworks.</summary>
-public sealed class WinPanel : Behaviour
+public sealed class WinPanel : SessionBehaviour
 {
-    private static WinPanel? current;
     private readonly List<ParticleEffect> effects = [];
 
     public SceneObject? image;
@@ -35,34 +32,36 @@ public sealed class WinPanel : Behaviour
     /// <summary>The "Biliyor muydun?" text under the answer; the block shows only while it holds a text.</summary>
     public Label? explanationText;
     public (float X, float Y, float Z)[] spawnPoints = [];
+    public GoogleAdMobController ads = null!;
 
-    public static WinPanel? instance => current.Alive();
+    public static WinPanel? instance => GameEngine.Current?.Instances.Get<WinPanel>();
 
-    protected override void OnDestroy() => LiveReference.Release(ref current, this);
+    protected override void OnDestroy() => Engine.Instances.Release(this);
 
     protected override void Start()
     {
-        current = this;
+        Engine.Instances.Publish(this);
         Initialize();
         StartRoutine(SpawnFireWorks());
     }
 
     public void Initialize()
     {
-        MusicManager.instance!.PlaySound("click");
-        multiple.OnClick.AddListener(static () => GoogleAdMobController.instance!.ShowRewardedAd(2));
+        Sounds.Play("click");
+        multiple.OnClick.AddListener(() => ads.ShowRewardedAd(2));
         spawnPoints = Fireworks.SpawnPoints();
         gamePanel.SetActive(false);
-        answer.Text = UpperCase(LevelManager.rightAnswer);
-        question.Text = LevelManager.question;
+        var round = Session.Round;
+        answer.Text = UpperCase(round.RightAnswer);
+        question.Text = round.Question;
         if (explanationText != null)
         {
-            explanationText.Text = LevelManager.explanation;
+            explanationText.Text = round.Explanation;
         }
 
-        var coins = CoinList.instance!;
-        cost.Text = coins.finishCoin.ToString(CultureInfo.InvariantCulture);
-        PlayerManager.instance!.IncreaseCoin(coins.finishCoin);
+        var prices = Session.Prices;
+        cost.Text = prices.FinishCoin.ToString(CultureInfo.InvariantCulture);
+        Session.Wallet.Earn(prices.FinishCoin);
     }
 
     /// <summary>
@@ -106,10 +105,10 @@ public sealed class WinPanel : Behaviour
             animator.Enabled = false;
         }
 
-        MusicManager.instance!.PlaySound("coin");
-        var coins = CoinList.instance!;
-        cost.Text = coins.xFinishCoin.ToString(CultureInfo.InvariantCulture);
-        PlayerManager.instance!.IncreaseCoin(coins.finishCoin);
+        Sounds.Play("coin");
+        var prices = Session.Prices;
+        cost.Text = prices.XFinishCoin.ToString(CultureInfo.InvariantCulture);
+        Session.Wallet.Earn(prices.FinishCoin);
         pricePopupText2.Text = "x2";
         prizePopup2.GetComponent<Animator>()?.Play("prize_animation");
     }

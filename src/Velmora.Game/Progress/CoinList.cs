@@ -1,25 +1,37 @@
 using Velmora.Engine.Core;
+using Velmora.Game.Session;
 
 namespace Velmora.Game.Progress;
 
-/// <summary>Prices and rewards; each may be set differently on the scene object.</summary>
-public sealed class CoinList : Behaviour
+/// <summary>Prices and rewards as the screens name them; each reads and sets the session's price table or hint catalogue.</summary>
+public sealed class CoinList : SessionBehaviour
 {
-    private static CoinList? current;
 
-    public int dailyCoin = 2;
-    public int adsCoin = 4;
-    public int finishCoin = 1;
-    public int xFinishCoin = 2;
-    public int oneLetterHint = 2;
-    public int deleteOption = 4;
-    public int answerHint = 8;
-    public int askFriend = 2;
-    public int startCoin = 20;
+    public static CoinList? instance => GameEngine.Current?.Instances.Get<CoinList>();
 
-    public static CoinList? instance => current.Alive();
+    public int dailyCoin { get => Prices.DailyCoin; set => Prices.DailyCoin = value; }
 
-    protected override void OnDestroy() => LiveReference.Release(ref current, this);
+    public int adsCoin { get => Prices.AdsCoin; set => Prices.AdsCoin = value; }
 
-    protected override void Awake() => current = this;
+    public int finishCoin { get => Prices.FinishCoin; set => Prices.FinishCoin = value; }
+
+    public int xFinishCoin { get => Prices.XFinishCoin; set => Prices.XFinishCoin = value; }
+
+    public int oneLetterHint { get => Hints.OneLetter.Price; set => Hints.OneLetter.Price = value; }
+
+    public int deleteOption { get => Hints.RemoveWrong.Price; set => Hints.RemoveWrong.Price = value; }
+
+    public int answerHint { get => Hints.ShowAnswer.Price; set => Hints.ShowAnswer.Price = value; }
+
+    public int askFriend { get => Hints.AskFriend.Price; set => Hints.AskFriend.Price = value; }
+
+    public int startCoin { get => Prices.StartCoin; set => Prices.StartCoin = value; }
+
+    private PriceTable Prices => Session.Prices;
+
+    private HintCatalogue Hints => Session.Hints;
+
+    protected override void OnDestroy() => Engine.Instances.Release(this);
+
+    protected override void Awake() => Engine.Instances.Publish(this);
 }

@@ -1,47 +1,31 @@
 using Velmora.Engine.Core;
-using Velmora.Engine.Storage;
+using Velmora.Game.Session;
 
 namespace Velmora.Game.Progress;
 
-/// <summary>The stored level and coin balance; every read goes to the store and every change is written at once.</summary>
-public sealed class PlayerManager : Behaviour
+/// <summary>The stored level and coin balance as the screens reach them; the rules are the session's progress and wallet.</summary>
+public sealed class PlayerManager : SessionBehaviour
 {
-    private static PlayerManager? current;
 
-    public static PlayerManager? instance => current.Alive();
+    public static PlayerManager? instance => GameEngine.Current?.Instances.Get<PlayerManager>();
 
-    protected override void OnDestroy() => LiveReference.Release(ref current, this);
+    protected override void OnDestroy() => Engine.Instances.Release(this);
 
-    private ISettingsStore Store => Engine.Services.Settings;
+    protected override void Awake() => Engine.Instances.Publish(this);
 
-    private static int StartCoin => CoinList.instance!.startCoin;
+    public int GetPlayerLevel() => Session.Progress.Level;
 
-    protected override void Awake() => current = this;
-
-    /// <summary>The stored level, 1 when absent; a stored 0 or below (a hand edit) counts as 1, not as every question solved.</summary>
-    public int GetPlayerLevel() => ReadLevel(Store, 1);
-
-    public void IncreaseLevel() => Store.SetInt("level", GetPlayerLevel() + 1);
+    public void IncreaseLevel() => Session.Progress.IncreaseLevel();
 
     /// <summary>Moves the stored level to a question of the bank, past questions that cannot be played.</summary>
-    public void SetPlayerLevel(int level) => Store.SetInt("level", level);
+    public void SetPlayerLevel(int level) => Session.Progress.SetLevel(level);
 
-    /// <summary>The stored "level" for every reader of it: <paramref name="whenAbsent"/> when absent, at least 1 when present.</summary>
-    public static int ReadLevel(ISettingsStore store, int whenAbsent)
-    {
-        var level = store.GetInt("level", whenAbsent);
-        return level < 1 && store.HasKey("level") ? 1 : level;
-    }
+    public int resetLevel() => Session.Progress.Reset();
 
-    public int resetLevel()
-    {
-        Store.SetInt("level", 1);
-        return Store.GetInt("level", 1);
-    }
+    public int GetPlayerCoin() => Session.Wallet.Diamonds;
 
-    public int GetPlayerCoin() => Store.GetInt("coin", StartCoin);
+    public void IncreaseCoin(int coin) => Session.Wallet.Earn(coin);
 
-    public void IncreaseCoin(int coin) => Store.SetInt("coin", coin + Store.GetInt("coin", StartCoin));
-
-    public void ReduceCoin(int coin) => Store.SetInt("coin", Store.GetInt("coin", StartCoin) - coin);
+    /// <summary>Takes the coins when the balance covers them; a larger amount is refused and changes nothing.</summary>
+    public bool ReduceCoin(int coin) => Session.Wallet.TrySpend(coin);
 }

@@ -1,6 +1,6 @@
 using System.Xml;
 using Velmora.Engine.Core;
-using Velmora.Game.Progress;
+using Velmora.Game.Session;
 
 namespace Velmora.Game.Puzzle;
 
@@ -10,9 +10,8 @@ namespace Velmora.Game.Puzzle;
 /// names a position in the bank and the level after it is the next question; past the last playable one the
 /// stored level is one past the bank, as after the last question.
 /// </summary>
-public sealed class LoadQuestion : Behaviour
+public sealed class LoadQuestion : SessionBehaviour
 {
-    private static LoadQuestion? current;
     private XmlNodeList? questions;
 
     public string xmlRawFile = string.Empty;
@@ -25,7 +24,7 @@ public sealed class LoadQuestion : Behaviour
     public int questionIndex;
     public int totalQuestions;
 
-    public static LoadQuestion? instance => current.Alive();
+    public static LoadQuestion? instance => GameEngine.Current?.Instances.Get<LoadQuestion>();
 
     /// <summary>The picked question as the player reads it.</summary>
     public string? Question { get; private set; }
@@ -48,11 +47,11 @@ public sealed class LoadQuestion : Behaviour
     /// <summary>Whether any question of the bank can be played.</summary>
     public bool HasPlayableQuestion => questions != null && QuestionRules.NextPlayable(questions, 0) >= 0;
 
-    protected override void Awake() => current = this;
+    protected override void Awake() => Engine.Instances.Publish(this);
 
     protected override void Start() => parseXmlFile(xmlRawFile);
 
-    protected override void OnDestroy() => LiveReference.Release(ref current, this);
+    protected override void OnDestroy() => Engine.Instances.Release(this);
 
     public void parseXmlFile(string xmlData)
     {
@@ -70,8 +69,8 @@ public sealed class LoadQuestion : Behaviour
         totalQuestions = doc.SelectNodes("questions/question")!.Count;
         var list = QuestionRules.Questions(doc);
         questions = list;
-        var player = PlayerManager.instance!;
-        var level = player.GetPlayerLevel();
+        var progress = Session.Progress;
+        var level = progress.Level;
         questionIndex = level - 1;
         if (questionIndex >= list.Count)
         {
@@ -83,7 +82,7 @@ public sealed class LoadQuestion : Behaviour
         if (picked != questionIndex)
         {
             questionIndex = picked < 0 ? list.Count : picked;
-            player.SetPlayerLevel(questionIndex + 1);
+            progress.SetLevel(questionIndex + 1);
             if (picked < 0)
             {
                 return;
@@ -101,9 +100,10 @@ public sealed class LoadQuestion : Behaviour
         Topic = QuestionRules.Topic(question);
         Difficulty = QuestionRules.Difficulty(question);
         Source = QuestionRules.Source(second);
-        LevelManager.rightAnswer = Answer;
-        LevelManager.question = Question;
-        LevelManager.explanation = Explanation ?? string.Empty;
+        var round = Session.Round;
+        round.RightAnswer = Answer;
+        round.Question = Question;
+        round.Explanation = Explanation ?? string.Empty;
     }
 
     /// <summary>The position of the last question that can be played; -1 when none can.</summary>

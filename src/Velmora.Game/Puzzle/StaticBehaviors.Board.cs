@@ -1,5 +1,4 @@
 using Velmora.Engine.Animation;
-using Velmora.Game.Audio;
 
 namespace Velmora.Game.Puzzle;
 
@@ -27,7 +26,7 @@ public static partial class StaticBehaviors
             }
 
             field.isLast = true;
-            MusicManager.instance!.PlaySound("key_correct");
+            Sounds.Play("key_correct");
             return;
         }
     }
@@ -50,7 +49,7 @@ public static partial class StaticBehaviors
 
         item.letterReference = null;
         item.isLast = false;
-        MusicManager.instance!.PlaySound("click");
+        Sounds.Play("click");
     }
 
     /// <summary>
@@ -80,7 +79,7 @@ public static partial class StaticBehaviors
                 continue;
             }
 
-            MusicManager.instance!.PlaySound("click");
+            Sounds.Play("click");
             Clear(field);
             if (i > 0)
             {
@@ -101,6 +100,6 @@ public static partial class StaticBehaviors
             }
         }
 
-        MusicManager.instance!.PlaySound("click");
+        Sounds.Play("click");
     }
 }

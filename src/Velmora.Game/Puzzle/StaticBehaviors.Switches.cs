@@ -1,4 +1,3 @@
-using Velmora.Engine.Core;
 using Velmora.Engine.Widgets;
 using Velmora.Game.Audio;
 
@@ -9,7 +8,11 @@ public static partial class StaticBehaviors
     /// <summary>The music switch: an off switch is drawn half transparent.</summary>
     public static void MusicClick(Button button)
     {
-        var player = MusicManager.instance!;
+        if (Sounds.Player is not { } player)
+        {
+            return;
+        }
+
         player.PlaySound("click");
         var on = player.isMusic;
         Grey(button, on);
@@ -18,7 +21,11 @@ public static partial class StaticBehaviors
 
     public static void SoundsClick(Button button)
     {
-        var player = MusicManager.instance!;
+        if (Sounds.Player is not { } player)
+        {
+            return;
+        }
+
         player.PlaySound("click");
         var on = player.isSounds;
         Grey(button, on);
@@ -28,9 +35,8 @@ public static partial class StaticBehaviors
     /// <summary>The calm-screen switch: decorative motion held still, or let run again; its look follows the setting.</summary>
     public static void CalmClick()
     {
-        MusicManager.instance?.PlaySound("click");
-        var engine = GameEngine.Current!;
-        CalmSwitch.Set(engine, !engine.Motion.Reduced);
+        Sounds.Play("click");
+        CalmSwitch.Set(Engine, !Engine.Motion.Reduced);
     }
 
     /// <summary>Lowers (or raises back) the alpha of a control's image by 0.5, unclamped so it restores exactly.</summary>

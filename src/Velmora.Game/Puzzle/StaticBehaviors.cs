@@ -1,14 +1,17 @@
 using Velmora.Engine.Core;
 using Velmora.Engine.Randomness;
+using Velmora.Game.Audio;
 
 namespace Velmora.Game.Puzzle;
 
 /// <summary>The game's stateless helpers: shuffling, scene changes, the board's moves, the hints and the sound switches.</summary>
 public static partial class StaticBehaviors
 {
-    private static GameEngine Engine => GameEngine.Current!;
+    private static GameEngine Engine => GameEngine.Current ?? throw new InvalidOperationException("no game is running on this thread");
 
     private static GameRandom Random => Engine.Services.Random;
+
+    private static SoundBoard Sounds => Engine.Services.Get<SoundBoard>();
 
     /// <summary>Fisher–Yates from the end: each step swaps position n − 1 with a draw from 0 to n − 1.</summary>
     public static void Shuffle<T>(List<T> list)

@@ -2,14 +2,29 @@ using Velmora.Engine.Core;
 using Velmora.Engine.Routines;
 using Velmora.Engine.Widgets;
 using Velmora.Game.Ads;
-using Velmora.Game.Audio;
+using Velmora.Game.Menu;
+using Velmora.Game.Session;
+using Velmora.Game.Social;
 
 namespace Velmora.Game.Puzzle;
 
-/// <summary>The game screen's controller: start-up, the board, the answer check, the hint screens and the ways out.</summary>
-public sealed partial class UIManager : Behaviour
+/// <summary>
+/// The game screen's controller as the screen knows it: the references to its panels and buttons and the
+/// operations its buttons call. The work is split by what it is about: <see cref="AnswerBoard"/> (the tiles,
+/// the fields and the answer check), <see cref="HintShop"/> (the hint menu and purchase) and <see cref="GameFlow"/>
+/// (pause, the way to the menu, the win and the next level).
+/// </summary>
+public sealed class UIManager : SessionBehaviour
 {
-    private static UIManager? current;
+    public const string GapFieldName = AnswerBoard.GapFieldName;
+    public const string WrongRowClip = AnswerBoard.WrongRowClip;
+    public const string TooLowText = HintCatalogue.ShortText;
+
+    public static readonly ColorF WrongInk = AnswerBoard.WrongInk;
+
+    private AnswerBoard? board;
+    private HintShop? shop;
+    private GameFlow? flow;
 
     public SceneObject loadPanel = null!;
     public Image border = null!;
@@ -33,7 +48,6 @@ public sealed partial class UIManager : Behaviour
     public SceneObject blockPanel = null!;
     public SceneObject winPanel = null!;
     public ColorF[] colors = Scenes.Palette.LevelColors;
-    public static ColorF levelColor = ColorF.White;
     public List<Letter> letterList = [];
     public List<LetterField> letterFieldsList = [];
     public Button letterDeleteButton = null!;
@@ -52,13 +66,36 @@ public sealed partial class UIManager : Behaviour
     public Label pricePopupText = null!;
     public Label playerCoin = null!;
     public Button[] hintButtons = [];
-    public int count;
 
-    public static UIManager? instance => current.Alive();
+    /// <summary>The hint behind each menu button, by the button's place; none for the button that earns diamonds.</summary>
+    public Hint?[] hintSlots = [];
+    public LoadQuestion loader = null!;
+    public MainMenuManager menu = null!;
+    public ShareApp shareApp = null!;
+    public GoogleAdMobController ads = null!;
 
-    protected override void OnDestroy() => LiveReference.Release(ref current, this);
+    /// <summary>The colour of the level on the board, its tiles and its win popup.</summary>
+    public static ColorF levelColor => LevelManager.Round.LevelColor;
 
-    private static void Click() => MusicManager.instance!.PlaySound("click");
+    public static UIManager? instance => GameEngine.Current?.Instances.Get<UIManager>();
+
+    /// <summary>The interstitial pacing count of this run.</summary>
+    public int count
+    {
+        get => Session.Pacing.Count;
+        set => Session.Pacing.Count = value;
+    }
+
+    /// <summary>Whether the row on the board is marked as a wrong answer now.</summary>
+    public bool WrongRowShown => Board.WrongRowShown;
+
+    private AnswerBoard Board => board ??= new AnswerBoard(this, Session, Sounds);
+
+    private HintShop Shop => shop ??= new HintShop(this, Session, Sounds);
+
+    private GameFlow Flow => flow ??= new GameFlow(this, Session, Sounds);
+
+    protected override void OnDestroy() => Engine.Instances.Release(this);
 
     protected override void Start()
     {
@@ -76,8 +113,10 @@ public sealed partial class UIManager : Behaviour
 
     private IEnumerator<Wait> Initialize()
     {
-        current = this;
-        yield return Wait.Until(static () => MusicManager.instance != null);
+        Engine.Instances.Publish(this);
+
+        // The scene's first frame, after every start-up step: the level manager, which began waiting first, has built the pool.
+        yield return Wait.NextFrame;
         nextlevel.OnClick.AddListener(LevelCompleted);
         hintButton.OnClick.AddListener(hintHandler);
         letterDeleteButton.OnClick.AddListener(() => StaticBehaviors.ClearField(letterFieldsList));
@@ -87,74 +126,68 @@ public sealed partial class UIManager : Behaviour
         mainmenu.OnClick.AddListener(MainmenuHandler);
         mainmenu2.OnClick.AddListener(MainmenuHandler);
         getCoinButton.OnClick.AddListener(getCoinHandler);
-        getCoinButton2.OnClick.AddListener(static () => GoogleAdMobController.instance!.ShowRewardedAd(1));
-        watchAdsButton.OnClick.AddListener(static () => GoogleAdMobController.instance!.ShowRewardedAd(1));
+        getCoinButton2.OnClick.AddListener(() => ads.ShowRewardedAd(1));
+        watchAdsButton.OnClick.AddListener(() => ads.ShowRewardedAd(1));
         pause.OnClick.AddListener(PauseHandler);
 
-        // A stored level beyond the bank (a bank that shrank) has no question: no board to build, and the
-        // shared level data may still hold an earlier level's. The all-finished panel leads back to the menu.
-        if (LoadQuestion.instance?.answerStr == null)
+        // No question picked (a level beyond the bank): no board, and the round may still hold an earlier level's data.
+        if (loader.answerStr == null)
         {
-            gameLoad.SetActive(false);
-            blockPanel.SetActive(false);
-            finisPanel.SetActive(true);
+            Flow.ShowAllFinished();
             yield break;
         }
 
-        // The last colour is never drawn: the draw's upper bound is the number of colours less one, excluded.
-        var k = Engine.Services.Random.Range(0, colors.Length - 1);
-        levelColor = colors[k];
-        border.Color = levelColor;
-        winPanelBack.Color = levelColor;
-
-        letterList = CreateLetterList(LevelManager.fullList);
-        letterFieldsList = CreateLetterFields(LevelManager.rightAnswerList);
+        Board.Build();
         gameLoad.SetActive(false);
         gamePanel.SetActive(true);
         StartRoutine(SpawnLetters(letterList));
     }
 
-    public void PauseHandler()
+    public List<Letter> CreateLetterList(List<char> arr) => Board.CreateLetterList(arr);
+
+    public List<LetterField> CreateLetterFields(List<char> arr) => Board.CreateLetterFields(arr);
+
+    public IEnumerator<Wait> SpawnLetters(List<Letter> letters) => Board.SpawnLetters(letters);
+
+    /// <summary>Run on every frame once the board is revealed; a right row wins the level.</summary>
+    public void CheckForRightAnswer()
     {
-        gamePanel.SetActive(false);
-        gameLoad.SetActive(false);
-        pauseMenu.SetActive(true);
-        Click();
-    }
-
-    public void BackHandler() => StartRoutine(BackUI());
-
-    private IEnumerator<Wait> BackUI()
-    {
-        Click();
-        yield return Wait.Seconds(0.2);
-        gamePanel.SetActive(true);
-        gameLoad.SetActive(false);
-        back.Object.SetActive(false);
-        pauseMenu.SetActive(false);
-        hintmenu.SetActive(false);
-        getCoinPanel.SetActive(false);
-        hintDialog.SetActive(false);
-    }
-
-    public void MainmenuHandler() => StartRoutine(MainmenuBack());
-
-    private IEnumerator<Wait> MainmenuBack()
-    {
-        pauseMenu.SetActive(false);
-        gamePanel.SetActive(false);
-        winPanel.SetActive(false);
-        finisPanel.SetActive(false);
-        gameLoad.SetActive(true);
-        Click();
-        yield return Wait.Seconds(1);
-        var music = Engine.Find("MusicManager");
-        if (music != null)
+        if (Session.Round.IsPaused)
         {
-            Engine.Destroy(music);
+            return;
         }
 
-        GoogleAdMobController.instance?.bannerView?.Destroy();
-        StaticBehaviors.LoadScene(VelmoraGame.MainMenuScene);
+        if (!Board.Check())
+        {
+            currentAnswer = string.Empty;
+            return;
+        }
+
+        currentAnswer = Board.JoinedRow();
+        Flow.Solved();
     }
+
+    public void LevelCompleted() => Flow.LevelCompleted();
+
+    public void PauseHandler() => Flow.Pause();
+
+    public void BackHandler() => StartRoutine(Flow.Back());
+
+    public void MainmenuHandler() => StartRoutine(Flow.ToMainMenu());
+
+    public int Price(int index) => Session.Hints.All[index].Price;
+
+    public void AddButtonsListeneres() => Shop.WireButtons();
+
+    public void hintHandler() => Shop.OpenMenu();
+
+    public void getHintDialog(int index) => Shop.Offer(Session.Hints.All[index]);
+
+    public void UseHint(int index) => Shop.Use(Session.Hints.All[index]);
+
+    public void HintAsk() => shareApp.ShareHelp();
+
+    public void getCoinHandler() => Shop.OpenCoinPanel();
+
+    public void getCoin() => Shop.PayAdvertisement();
 }

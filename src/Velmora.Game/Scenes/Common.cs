@@ -7,6 +7,7 @@ using Velmora.Game.Ads;
 using Velmora.Game.Audio;
 using Velmora.Game.Progress;
 using Velmora.Game.Puzzle;
+using Velmora.Game.Session;
 
 namespace Velmora.Game.Scenes;
 
@@ -93,6 +94,24 @@ public static class Common
         console.Service = engine.Services.Get<LocalNotificationService>();
         managers.AddComponent<Social.Notify>().console = console;
     }
+
+    /// <summary>The coin panel's offer, naming what an advertisement pays.</summary>
+    public static string AdOfferText(PriceTable prices) =>
+        "Kısa bir reklam izle, " + HintCatalogue.Decimal(prices.AdsCoin) + " Elmas kazan! Elmaslarla ipucu alabilirsin.";
+
+    /// <summary>
+    /// The line that says the settings file is not taking writes (a full disk): shown while something earned or
+    /// changed this run is kept only in memory, gone once a write gets through.
+    /// </summary>
+    public static void SaveNotice(SceneObject managers)
+    {
+        var notice = Ui.Panel(null, "saveNotice", new RectF(110, 136, 500, 60), Palette.Coral, 30, Palette.CoralDeep, shadow: true, raycast: false).At(390, 112);
+        Ui.Text(notice, "saveNoticeText", new RectF(20, 0, 460, 60), SaveNoticeText, Palette.SmallSize - 2, ColorF.White, bold: true);
+        notice.SetActive(false);
+        managers.AddComponent<Menu.SaveWarning>().notice = notice;
+    }
+
+    public const string SaveNoticeText = "Kaydedilemedi: ilerlemen diske yazılamıyor.";
 
     public static Button GreenButton(SceneObject parent, string name, RectF rect, string text, string? icon = null) =>
         Ui.Button(parent, name, rect, text, Palette.Green, Palette.GreenDeep, icon);

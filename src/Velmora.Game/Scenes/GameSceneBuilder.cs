@@ -3,6 +3,7 @@ using Velmora.Engine.Core;
 using Velmora.Engine.Widgets;
 using Velmora.Game.Menu;
 using Velmora.Game.Puzzle;
+using Velmora.Game.Session;
 using Velmora.Game.Social;
 
 namespace Velmora.Game.Scenes;
@@ -18,18 +19,24 @@ public static class GameSceneBuilder
     {
         Ui.Background("Background");
         var managers = Ui.Node(null, "Managers", default);
-        Common.Progress(engine, managers);
+        var session = engine.Services.Get<GameSession>();
+        var loader = Common.Progress(engine, managers);
         var level = managers.AddComponent<LevelManager>();
         var ui = managers.AddComponent<UIManager>();
-        Common.Ads(managers);
-        managers.AddComponent<ShareApp>();
+        var ads = Common.Ads(managers);
+        var share = managers.AddComponent<ShareApp>();
         var menu = managers.AddComponent<MainMenuManager>();
         var keys = managers.AddComponent<KeyShortcuts>();
+        level.loader = loader;
+        (ui.loader, ui.menu, ui.shareApp, ui.ads) = (loader, menu, share, ads);
+        (menu.loader, menu.ads) = (loader, ads);
+        (ads.menu, ads.gameScreen) = (menu, ui);
 
         Board(ui, level, menu);
-        Panels(ui, menu);
-        Win(ui);
+        Panels(ui, menu, session);
+        ads.winPanel = Win(ui, session, ads);
         Overlays(ui);
+        Common.SaveNotice(managers);
 
         keys.Backspace.Add(ui.letterDeleteButton);
         keys.Escape.AddRange([ui.pause, ui.back, ui.contnue]);
@@ -95,7 +102,7 @@ public static class GameSceneBuilder
         ui.fieldTemplate = BoardTemplates.Field;
     }
 
-    private static void Panels(UIManager ui, MainMenuManager menu)
+    private static void Panels(UIManager ui, MainMenuManager menu, GameSession session)
     {
         // Wide, the two big buttons stand side by side and the switches beside the exit under them.
         var (pause, pauseCard) = Common.Dialog("pauseMenu", new RectF(80, 500, 560, 660), "Duraklatıldı", "pause", landscape: Wide.Centred(900, 440, badge: true));
@@ -107,35 +114,40 @@ public static class GameSceneBuilder
         ui.pauseMenu = pause;
 
         // Wide, the five hints stand in two columns, the last one centred under them.
-        var (hints, hintCard) = Common.Dialog("hintmenu", new RectF(60, 462, 600, 700), "İpuçları", shade: new ColorF(0.05f, 0.07f, 0.15f, 0.45f), landscape: new RectF(80, 104, 1120, 516));
+        // The card holds a button per slot: one under another standing on the card's foot, wide in rows of two.
+        var slots = HintSlots(session.Hints);
+        var tall = 190 + (slots.Length * 102);
+        var wideTall = 210 + ((slots.Length + 1) / 2 * 102);
+        var (hints, hintCard) = Common.Dialog(
+            "hintmenu",
+            new RectF(60, 1162 - tall, 600, tall),
+            "İpuçları",
+            shade: new ColorF(0.05f, 0.07f, 0.15f, 0.45f),
+            landscape: new RectF(80, Math.Clamp(Wide.Floor - wideTall, 0, 104), 1120, wideTall));
         var balance = Ui.Panel(hintCard, "HintBalance", new RectF(190, 100, 220, 60), new ColorF(0, 0, 0, 0.08f), 30, raycast: false).At(450, 100);
         Ui.Icon(balance, "HintBalanceGem", new RectF(20, 10, 40, 40), "diamond", Palette.GoldDeep);
         ui.playerCoin = Ui.Text(balance, "HintBalanceText", new RectF(70, 0, 130, 60), "0", Palette.BodySize, Palette.Ink, bold: true, align: TextAlign.Left);
-        (string Name, string Text, string Icon, string? Price, bool Gold)[] items =
-        [
-            ("HintOneLetter", "Bir Harf Aç", "hint", "2", true),
-            ("HintRemoveWrong", "Yanlışları Ele", "close", "4", true),
-            ("HintShowAnswer", "Cevabı Göster", "check", "8", true),
-            ("HintGetCoins", "Elmas Kazan", "video", null, false),
-            ("HintAskFriend", "Arkadaşına Sor", "share", "2", true),
-        ];
-        ui.hintButtons = new Button[items.Length];
-        for (var i = 0; i < items.Length; i++)
+        ui.hintSlots = slots;
+        ui.hintButtons = new Button[slots.Length];
+        for (var i = 0; i < slots.Length; i++)
         {
             var rect = new RectF(50, 180 + (i * 102), 500, 92);
-            var b = items[i].Gold
-                ? Common.GoldButton(hintCard, items[i].Name, rect, items[i].Text, items[i].Icon)
-                : Common.GreenButton(hintCard, items[i].Name, rect, items[i].Text, items[i].Icon);
-            if (items[i].Price is { } price)
+            var b = slots[i] is { } hint
+                ? Common.GoldButton(hintCard, "Hint" + hint.Id, rect, hint.Title, hint.Icon)
+                : Common.GreenButton(hintCard, EarnButtonName, rect, "Elmas Kazan", "video");
+            if (slots[i] is { } priced)
             {
-                var tag = Ui.Panel(b.Object, items[i].Name + "Price", new RectF(396, 20, 88, 52), new ColorF(1, 1, 1, 0.55f), 26, raycast: false);
-                Ui.Icon(tag, items[i].Name + "PriceGem", new RectF(10, 10, 32, 32), "diamond", Palette.SkyDeep);
-                Ui.Text(tag, items[i].Name + "PriceText", new RectF(44, 0, 38, 52), price, Palette.SmallSize, Palette.Ink, bold: true);
-                var label = b.Object.FindChild(items[i].Name + "Text")!;
+                var name = "Hint" + priced.Id;
+                var tag = Ui.Panel(b.Object, name + "Price", new RectF(396, 20, 88, 52), new ColorF(1, 1, 1, 0.55f), 26, raycast: false);
+                Ui.Icon(tag, name + "PriceGem", new RectF(10, 10, 32, 32), "diamond", Palette.SkyDeep);
+                Ui.Text(tag, name + "PriceText", new RectF(44, 0, 38, 52), HintCatalogue.Decimal(priced.Price), Palette.SmallSize, Palette.Ink, bold: true);
+                var label = b.Object.FindChild(name + "Text")!;
                 label.Rect = label.Rect with { Width = 396 - 8 - label.Rect.X };
             }
 
-            b.At(i == 4 ? 310 : 40 + (i % 2 * 540), 180 + (i / 2 * 102));
+            // Wide, two columns; an odd last button stands centred under them.
+            var centred = i == slots.Length - 1 && slots.Length % 2 == 1;
+            b.At(centred ? 310 : 40 + (i % 2 * 540), 180 + (i / 2 * 102));
             ui.hintButtons[i] = b;
         }
 
@@ -145,11 +157,12 @@ public static class GameSceneBuilder
         var (dialog, dialogCard) = Common.Dialog("hintDialog", new RectF(70, 510, 580, 560), "İpucu", "hint");
         ui.hintDialogText = Ui.Text(dialogCard, "hintDialogText", new RectF(40, 150, 500, 200), string.Empty, Palette.BodySize, Palette.InkSoft, wrap: true);
         ui.hintYes = Common.GreenButton(dialogCard, "hintYes", new RectF(90, 390, 400, 100), "Evet", "check");
-        ui.getCoinButton2 = Common.GoldButton(dialogCard, "getCoinButton2", new RectF(90, 390, 400, 100), "Reklam İzle (+4)", "video");
+        var adReward = HintCatalogue.Decimal(session.Prices.AdsCoin);
+        ui.getCoinButton2 = Common.GoldButton(dialogCard, "getCoinButton2", new RectF(90, 390, 400, 100), "Reklam İzle (+" + adReward + ")", "video");
         ui.hintDialog = dialog;
 
         var (coins, coinCard) = Common.Dialog("getCoinPanel", new RectF(70, 510, 580, 540), "Elmas Kazan", "diamond");
-        Ui.Text(coinCard, "CoinBody", new RectF(40, 160, 500, 150), "Kısa bir reklam izle, 4 Elmas kazan! Elmaslarla ipucu alabilirsin.", Palette.BodySize - 2, Palette.InkSoft, wrap: true);
+        Ui.Text(coinCard, "CoinBody", new RectF(40, 160, 500, 150), Common.AdOfferText(session.Prices), Palette.BodySize - 2, Palette.InkSoft, wrap: true);
         ui.watchAdsButton = Common.GreenButton(coinCard, "watchAdsButton", new RectF(90, 370, 400, 100), "Reklam İzle", "video");
         ui.getCoinPanel = coins;
 
@@ -161,7 +174,7 @@ public static class GameSceneBuilder
     /// The win popup. Wide, the card spans the screen: the question, the answer and the reward on the left, the
     /// explanation and the two buttons on the right. The explanation block shows only while it has a text.
     /// </summary>
-    private static void Win(UIManager ui)
+    private static WinPanel Win(UIManager ui, GameSession session, Ads.GoogleAdMobController ads)
     {
         var popup = Ui.Blocker(null, "winPopup", Palette.Shade);
         var panel = Ui.Screen(popup, "winPanel");
@@ -173,12 +186,13 @@ public static class GameSceneBuilder
         var title = Ui.Text(band, "WinTitle", new RectF(130, 20, 440, 130), "Tebrikler!", 64, ColorF.White, bold: true).At(450, 10);
         title.ShadowColor = new ColorF(0, 0, 0, 0.2f);
         var win = popup.AddComponent<WinPanel>();
+        win.ads = ads;
         win.question = Ui.Text(card, "question", new RectF(40, 196, 540, 170), string.Empty, Palette.SmallSize + 2, Palette.InkSoft, wrap: true).In(new RectF(40, 170, 540, 190));
         win.answer = Ui.Text(card, "answer", new RectF(30, 376, 560, 100), string.Empty, 60, Palette.Ink, bold: true).In(new RectF(30, 370, 560, 90));
         var reward = Ui.Panel(card, "RewardRow", new RectF(170, 500, 280, 80), new ColorF(0, 0, 0, 0.07f), 40, raycast: false).At(170, 476);
         Ui.Text(reward, "RewardCaption", new RectF(20, 0, 110, 80), "Ödül", Palette.BodySize, Palette.InkSoft, align: TextAlign.Left);
         Ui.Icon(reward, "RewardGem", new RectF(128, 18, 44, 44), "diamond", Palette.GoldDeep);
-        win.cost = Ui.Text(reward, "cost", new RectF(178, 0, 90, 80), "1", Palette.HeadingSize, Palette.Ink, bold: true, align: TextAlign.Left);
+        win.cost = Ui.Text(reward, "cost", new RectF(178, 0, 90, 80), HintCatalogue.Decimal(session.Prices.FinishCoin), Palette.HeadingSize, Palette.Ink, bold: true, align: TextAlign.Left);
         win.multiple = Common.GoldButton(card, "multiple", new RectF(90, 604, 440, 96), "Ödülü İkiye Katla", "x2").At(650, 280);
         win.multipleButtonPassive = "muted";
         ui.nextlevel = Common.GreenButton(card, "nextlevel", new RectF(90, 724, 440, 104), "Sonraki Soru", "next").At(650, 392);
@@ -202,6 +216,23 @@ public static class GameSceneBuilder
         Ui.Text(finishCard, "FinishBody", new RectF(40, 160, 500, 200), "Bütün soruları tamamladın. Harika bir iş çıkardın!", Palette.BodySize, Palette.InkSoft, wrap: true).In(new RectF(40, 150, 720, 140));
         ui.mainmenu2 = Common.SkyButton(finishCard, "mainmenu2", new RectF(90, 420, 400, 100), "Ana Menü", "home").At(200, 320);
         ui.finisPanel = finish;
+        return win;
+    }
+
+    public const string EarnButtonName = "HintGetCoins";
+
+    /// <summary>The hint menu's buttons in order: the catalogue's hints, with the button that earns diamonds standing fourth.</summary>
+    public static Hint?[] HintSlots(HintCatalogue hints)
+    {
+        const int EarnSlot = 3;
+        var all = hints.All;
+        var slots = new Hint?[all.Count + 1];
+        for (int i = 0, h = 0; i < slots.Length; i++)
+        {
+            slots[i] = i == EarnSlot ? null : all[h++];
+        }
+
+        return slots;
     }
 
     /// <summary>

@@ -22,13 +22,14 @@ public static class KeyboardMenuSceneBuilder
         levels.levelButtonTemplate = KeyboardTemplates.LevelButton;
         var menu = managers.AddComponent<MenuManager>();
         var audio = KeyboardWidgets.Effects(engine, managers);
+        (menu.player, menu.audio, levels.audio) = (player, audio, audio);
         var pages = managers.AddComponent<LevelPages>();
         pages.panel = levels;
         var keys = managers.AddComponent<KeyShortcuts>();
 
         var bar = KeyboardWidgets.TopBar();
         var back = Ui.IconButton(bar, "back", new RectF(28, 40, 84, 84), "back", Palette.GlassStrong).At(28, 24);
-        back.OnClick.AddListener(ModeScenes.ToMainMenu);
+        back.OnClick.AddListener(() => ModeScenes.ToMainMenu(audio));
         player.playerLevelTxt = KeyboardWidgets.Chip(bar, "LevelChip", new RectF(128, 44, 226, 76), "star", Palette.Gold, "Seviye", "playerLevelTxt", "1");
         player.playerLevelTxt.Object.Parent!.At(128, 28);
         player.playerGoldTxt = KeyboardWidgets.GoldChip(bar, "GoldChip", new RectF(368, 44, 226, 76), "playerGoldTxt");
@@ -47,7 +48,7 @@ public static class KeyboardMenuSceneBuilder
         var begin = Common.GreenButton(main, "begin", new RectF(150, 776, 420, 120), "Başla", "play").At(740, 362);
         begin.Object.FindChild("beginText")!.GetComponent<Label>()!.FontSize = 50;
         begin.OnClick.AddListener(menu.beginPlay);
-        var again = Ui.Button(main, "again", new RectF(100, 918, 520, 96), "Tekrar Oyna (50 Altın)", Palette.Gold, Palette.GoldDeep, "refresh", Palette.Ink, Palette.BodySize).At(690, 500);
+        var again = Ui.Button(main, "again", new RectF(100, 918, 520, 96), "Tekrar Oyna (" + Session.HintCatalogue.Decimal(engine.Services.Get<Session.GameSession>().Prices.AgainGold) + " Altın)", Palette.Gold, Palette.GoldDeep, "refresh", Palette.Ink, Palette.BodySize).At(690, 500);
         again.OnClick.AddListener(menu.againPlay);
         var choose = Common.SkyButton(main, "levelSelect", new RectF(160, 1036, 400, 96), "Seviye Seç", "apps").At(120, 460);
         choose.OnClick.AddListener(audio.playButtonClick);

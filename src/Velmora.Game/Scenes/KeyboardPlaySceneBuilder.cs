@@ -17,19 +17,22 @@ public static class KeyboardPlaySceneBuilder
         var managers = Ui.Node(null, "Managers", default);
         var keyManager = managers.AddComponent<KeyManager>();
         keyManager.keyTemplates = KeyboardTemplates.Keys;
-        managers.AddComponent<keyAnimation>();
+        var keyLook = managers.AddComponent<keyAnimation>();
         var answers = managers.AddComponent<AnswerController>();
         var audio = KeyboardWidgets.Effects(engine, managers);
+        (keyManager.answers, keyManager.audio, keyManager.keyLook) = (answers, audio, keyLook);
+        (answers.keys, answers.audio, answers.keyLook) = (keyManager, audio, keyLook);
         var level = managers.AddComponent<KeyboardLevel>();
         level.xmlRawFile = GameAssets.QuestionBank(engine);
         level.keys = keyManager;
         level.answers = answers;
         level.answerBoxTemplate = KeyboardTemplates.AnswerBox;
+        level.audio = audio;
         var keys = managers.AddComponent<KeyShortcuts>();
 
         var bar = KeyboardWidgets.TopBar();
         var back = Ui.IconButton(bar, "back", new RectF(28, 40, 84, 84), "back", Palette.GlassStrong).At(28, 24);
-        back.OnClick.AddListener(ModeScenes.ToModeMenu);
+        back.OnClick.AddListener(() => ModeScenes.ToModeMenu(audio));
         level.levelText = KeyboardWidgets.Chip(bar, "LevelChip", new RectF(128, 44, 226, 76), "star", Palette.Gold, "Seviye", "levelText", "1");
         level.levelText.Object.Parent!.At(128, 28);
         answers.limitTxt = KeyboardWidgets.Chip(bar, "LimitChip", new RectF(368, 44, 226, 76), "heart", Palette.Coral, "Hak", "limitTxt", AnswerController.Placeholder);
@@ -58,9 +61,9 @@ public static class KeyboardPlaySceneBuilder
         grid.Spacing = 12;
         keyManager.MyPanel = panel;
 
-        var noQuestionMenu = NoQuestionPanel(level);
+        var noQuestionMenu = NoQuestionPanel(level, audio);
         var (bonus, finishMenu) = FinishPanel(answers, audio);
-        var (next, successMenu) = SuccessPanel(level, answers);
+        var (next, successMenu) = SuccessPanel(level, answers, audio);
 
         keys.Letter = c => FirstKey(keyManager, c);
         keys.Escape.AddRange([back, finishMenu, successMenu, noQuestionMenu]);
@@ -84,12 +87,12 @@ public static class KeyboardPlaySceneBuilder
     }
 
     /// <summary>Said in place of a level when the question bank has no question to play.</summary>
-    private static Button NoQuestionPanel(KeyboardLevel level)
+    private static Button NoQuestionPanel(KeyboardLevel level, audioManager audio)
     {
         var (layer, card) = Common.Dialog("noQuestionPanel", new RectF(70, 400, 580, 470), "Soru Yok", "info");
         Ui.Text(card, "noQuestionBody", new RectF(40, 150, 500, 150), "Oynanabilecek bir soru bulunamadı. Lütfen oyunu yeniden yükleyin.", Palette.BodySize - 2, Palette.InkSoft, wrap: true);
         var menu = Common.SkyButton(card, "noQuestionMenu", new RectF(90, 330, 400, 100), "Menü", "home");
-        menu.OnClick.AddListener(ModeScenes.ToModeMenu);
+        menu.OnClick.AddListener(() => ModeScenes.ToModeMenu(audio));
         layer.SetActive(false);
         level.noQuestion = layer;
         return menu;
@@ -102,15 +105,15 @@ public static class KeyboardPlaySceneBuilder
             .In(new RectF(40, 150, 820, 130));
         var bonus = Common.GoldButton(card, "bonus", new RectF(90, 356, 400, 100), "Bir Hak Daha", "gift").At(40, 310);
         bonus.OnClick.AddListener(audio.playButtonClick);
-        bonus.OnClick.AddListener(static () => AnswerController.instance!.bonusLetter());
+        bonus.OnClick.AddListener(answers.bonusLetter);
         var menu = Common.SkyButton(card, "finishMenu", new RectF(90, 480, 400, 100), "Menü", "home").At(460, 310);
-        menu.OnClick.AddListener(ModeScenes.ToModeMenu);
+        menu.OnClick.AddListener(() => ModeScenes.ToModeMenu(audio));
         answers.finishPanel = layer;
         return (bonus, menu);
     }
 
     /// <summary>The success panel, laid out as the main game's win popup is in both shapes, its explanation block included.</summary>
-    private static (Button Next, Button Menu) SuccessPanel(KeyboardLevel level, AnswerController answers)
+    private static (Button Next, Button Menu) SuccessPanel(KeyboardLevel level, AnswerController answers, audioManager audio)
     {
         var layer = Ui.Blocker(null, "successPanel", Palette.Shade);
         var card = Ui.Card(layer, "SuccessCard", new RectF(50, 210, 620, 820)).Landscape(new RectF(60, 24, 1160, 650));
@@ -131,7 +134,7 @@ public static class KeyboardPlaySceneBuilder
         level.lockedNote = note;
 
         var menu = Common.SkyButton(card, "successMenu", new RectF(90, 656, 440, 104), "Menü", "home").At(650, 400);
-        menu.OnClick.AddListener(ModeScenes.ToModeMenu);
+        menu.OnClick.AddListener(() => ModeScenes.ToModeMenu(audio));
 
         var explanation = ExplanationBlock.On(card, "solvedExplanation", new RectF(40, 486, 540, 190), new RectF(620, 170, 500, 196));
         level.explanationText = explanation.explanationText;

@@ -4,6 +4,7 @@ using Velmora.Engine.Widgets;
 using Velmora.Game.Audio;
 using Velmora.Game.Menu;
 using Velmora.Game.Puzzle;
+using Velmora.Game.Session;
 using Velmora.Game.Social;
 
 namespace Velmora.Game.Scenes;
@@ -20,17 +21,19 @@ public static class MainMenuSceneBuilder
     {
         Ui.Background("Background");
         var managers = Ui.Node(null, "Managers", default);
-        Common.Progress(engine, managers);
-        Common.Ads(managers);
-        managers.AddComponent<ShareScript>().shareImage = GameAssets.SharePicture(engine);
+        var loader = Common.Progress(engine, managers);
+        var ads = Common.Ads(managers);
+        var share = managers.AddComponent<ShareScript>();
+        share.shareImage = GameAssets.SharePicture(engine);
         Common.Reminders(engine, managers);
         var menu = managers.AddComponent<MainMenuManager>();
+        (menu.loader, menu.ads, menu.shareScript, ads.menu) = (loader, ads, share, menu);
         var keys = managers.AddComponent<KeyShortcuts>();
         Common.MusicPlayer(engine);
 
         TopBar(menu);
         MainPanel(menu);
-        SubPanels(menu);
+        SubPanels(menu, engine.Services.Get<GameSession>());
 
         var back = Ui.IconButton(Ui.Node(null, "BackLayer", new RectF(0, 0, 0, 0)), "back", new RectF(40, 40, 88, 88), "back", Palette.GlassStrong).At(16, 8);
         back.Object.SetActive(false);
@@ -56,6 +59,8 @@ public static class MainMenuSceneBuilder
         problem.SetActive(false);
         var bankCheck = managers.AddComponent<QuestionBankNotice>();
         bankCheck.notice = problem;
+        bankCheck.loader = loader;
+        Common.SaveNotice(managers);
         bankCheck.play = menu.play!.Object;
         bankCheck.finishAll = menu.finishAll;
 
@@ -103,7 +108,7 @@ public static class MainMenuSceneBuilder
         menu.bonusButtonPassive = "muted";
 
         var keyboardMode = Common.SkyButton(main, "keyboardMode", new RectF(160, 816, 400, 88), "Klavye Modu", "keyboard").At(760, 372);
-        keyboardMode.OnClick.AddListener(OpenKeyboardMode);
+        keyboardMode.OnClick.AddListener(() => OpenKeyboardMode(keyboardMode.Engine));
 
         var row = Ui.Node(main, "IconRow", new RectF(0, 940, 720, 160)).At(540, 480);
         (string Name, string Icon, string Caption)[] icons =
@@ -138,13 +143,13 @@ public static class MainMenuSceneBuilder
     }
 
     /// <summary>The keyboard mode has its own menu; the music player goes along, as it does into the game.</summary>
-    private static void OpenKeyboardMode()
+    private static void OpenKeyboardMode(GameEngine engine)
     {
-        MusicManager.instance?.PlaySound("click");
+        engine.Services.Get<SoundBoard>().Play("click");
         StaticBehaviors.LoadScene(VelmoraGame.KeyboardMenuScene);
     }
 
-    private static void SubPanels(MainMenuManager menu)
+    private static void SubPanels(MainMenuManager menu, GameSession session)
     {
         var (info, infoCard) = Common.Dialog("gameInfo", new RectF(60, 230, 600, 760), "Nasıl Oynanır?", "info", landscape: Wide.Centred(1000, 540, badge: true));
         Ui.Text(infoCard, "InfoBody", new RectF(40, 160, 520, 560), InfoText, Palette.BodySize - 2, Palette.InkSoft, wrap: true).In(new RectF(50, 150, 900, 360));
@@ -176,7 +181,7 @@ public static class MainMenuSceneBuilder
         menu.rateDialog = rate;
 
         var (coins, coinCard) = Common.Dialog("getCoinPanel", new RectF(70, 360, 580, 540), "Elmas Kazan", "diamond");
-        Ui.Text(coinCard, "CoinBody", new RectF(40, 160, 500, 150), "Kısa bir reklam izle, 4 Elmas kazan! Elmaslarla ipucu alabilirsin.", Palette.BodySize - 2, Palette.InkSoft, wrap: true);
+        Ui.Text(coinCard, "CoinBody", new RectF(40, 160, 500, 150), Common.AdOfferText(session.Prices), Palette.BodySize - 2, Palette.InkSoft, wrap: true);
         menu.watchButton = Common.GreenButton(coinCard, "watchButton", new RectF(90, 370, 400, 100), "Reklam İzle", "video");
         menu.getCoinPanel = coins;
 

@@ -25,7 +25,7 @@ public static class Palette
     public static readonly ColorF Shade = new(0.05f, 0.07f, 0.15f, 0.72f);
     public static readonly ColorF Field = ColorF.Hex("#FFFFFF");
 
-    /// <summary>Level colours for the tiles, the border and the win popup; the last one is never drawn.</summary>
+    /// <summary>Level colours for the tiles, the border and the win popup, each as likely as the others.</summary>
     public static readonly ColorF[] LevelColors =
     [
         ColorF.Hex("#F07A5F"),

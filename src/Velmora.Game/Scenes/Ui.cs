@@ -9,7 +9,10 @@ namespace Velmora.Game.Scenes;
 public static class Ui
 {
     public static SceneObject Node(SceneObject? parent, string name, RectF rect) =>
-        parent?.CreateChild(name, rect) ?? GameEngine.Current!.CreateObject(name, null, rect);
+        parent?.CreateChild(name, rect) ?? Building.CreateObject(name, null, rect);
+
+    /// <summary>The engine whose scene is being built.</summary>
+    private static GameEngine Building => GameEngine.Current ?? throw new InvalidOperationException("screens are built by a running engine");
 
     public static SceneObject Panel(SceneObject? parent, string name, RectF rect, ColorF color, float radius = 0, ColorF? gradientTo = null, bool shadow = false, bool raycast = true)
     {

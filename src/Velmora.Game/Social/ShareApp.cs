@@ -8,16 +8,15 @@ namespace Velmora.Game.Social;
 public sealed class ShareApp : Behaviour
 {
     public const string FileName = "share_image.png";
-    private static ShareApp? current;
 
     public string shareMessage = string.Empty;
     public string filePath = string.Empty;
 
-    public static ShareApp? instance => current.Alive();
+    public static ShareApp? instance => GameEngine.Current?.Instances.Get<ShareApp>();
 
-    protected override void OnDestroy() => LiveReference.Release(ref current, this);
+    protected override void OnDestroy() => Engine.Instances.Release(this);
 
-    protected override void Start() => current = this;
+    protected override void Start() => Engine.Instances.Publish(this);
 
     public void TakeScreenshot() => StartRoutine(TakeSS());
 
@@ -35,7 +34,7 @@ public sealed class ShareApp : Behaviour
     public void ShareHelp()
     {
         StartRoutine(TakeSS());
-        shareMessage = ShareTexts.AskFriend(BuildSettings.Current.Links.Store);
+        shareMessage = ShareTexts.AskFriend(Engine.Services.Get<BuildSettings>().Links.Store);
         Engine.Services.Get<ShareSheet>().NewRequest()
             .AddFile(filePath)
             .SetSubject(ShareTexts.HelpSubject)

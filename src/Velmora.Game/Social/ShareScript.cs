@@ -10,15 +10,14 @@ public sealed class ShareScript : Behaviour
 {
     public const string FileName = "velmora.png";
     public const string PictureName = "Image.png";
-    private static ShareScript? current;
 
     public RgbImage? shareImage;
 
-    public static ShareScript? instance => current.Alive();
+    public static ShareScript? instance => GameEngine.Current?.Instances.Get<ShareScript>();
 
-    protected override void OnDestroy() => LiveReference.Release(ref current, this);
+    protected override void OnDestroy() => Engine.Instances.Release(this);
 
-    protected override void Awake() => current = this;
+    protected override void Awake() => Engine.Instances.Publish(this);
 
     public void ShareButtonClick(int mode) => StartRoutine(TakeSSAndShare(mode));
 
@@ -27,7 +26,7 @@ public sealed class ShareScript : Behaviour
     {
         yield return Wait.EndOfFrame;
         var path = ScreenShot.Capture(Engine, FileName);
-        var link = BuildSettings.Current.Links.Store;
+        var link = Engine.Services.Get<BuildSettings>().Links.Store;
         var sheet = Engine.Services.Get<ShareSheet>();
         if (a == 2)
         {
@@ -45,7 +44,7 @@ public sealed class ShareScript : Behaviour
         }
     }
 
-    public static void RateMyApp() => ExternalLinks.Open(GameEngine.Current!, BuildSettings.Current.Links.StoreRating);
+    public static void RateMyApp(GameEngine engine) => ExternalLinks.Open(engine, engine.Services.Get<BuildSettings>().Links.StoreRating);
 
     public void rateUsDialogAnswer(int answer, SceneObject rateDialog)
     {
@@ -56,7 +55,7 @@ public sealed class ShareScript : Behaviour
         else if (answer == 1)
         {
             rateDialog.SetActive(false);
-            RateMyApp();
+            RateMyApp(Engine);
         }
     }
 }

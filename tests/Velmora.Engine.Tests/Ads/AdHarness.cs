@@ -2,6 +2,7 @@ using Velmora.Engine.Ads;
 using Velmora.Engine.Core;
 using Velmora.Engine.Hosting;
 using Velmora.Engine.Widgets;
+using Velmora.Engine.Tests.Support;
 
 namespace Velmora.Engine.Tests.Ads;
 
@@ -13,7 +14,7 @@ internal sealed class AdHarness
         Host = new HeadlessHost(new SceneBuilder[] { BuildScene }, assetsPath: AppContext.BaseDirectory);
         Host.Boot(0);
         Host.Frame();
-        Network = new AdNetwork(Host.Engine, options);
+        Network = new AdNetwork(Host.Engine, options with { Texts = TestWords.Ads });
         FrameThread = Environment.CurrentManagedThreadId;
     }
 

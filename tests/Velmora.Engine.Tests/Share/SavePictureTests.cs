@@ -3,6 +3,7 @@ using Velmora.Engine.Hosting;
 using Velmora.Engine.Platform;
 using Velmora.Engine.Share;
 using Velmora.Engine.Tests.Storage;
+using Velmora.Engine.Tests.Support;
 
 namespace Velmora.Engine.Tests.Share;
 
@@ -20,10 +21,10 @@ public sealed class SavePictureTests : IDisposable
         host.Platform.PicturesPath = pictures.Path;
         host.Boot(0);
         host.Frame();
-        sheet = new ShareSheet(host.Engine);
+        sheet = new ShareSheet(host.Engine) { Texts = TestWords.Share };
     }
 
-    private string Saved(string name) => Path.Combine(pictures.Path, SavedPictures.FolderName, name);
+    private string Saved(string name) => Path.Combine(pictures.Path, TestWords.Share.PictureFolder, name);
 
     public void Dispose()
     {
@@ -92,7 +93,7 @@ public sealed class SavePictureTests : IDisposable
     [Fact]
     public void Saving_again_in_the_same_second_or_over_a_file_already_there_takes_the_next_free_name()
     {
-        Directory.CreateDirectory(Path.Combine(pictures.Path, SavedPictures.FolderName));
+        Directory.CreateDirectory(Path.Combine(pictures.Path, TestWords.Share.PictureFolder));
         File.WriteAllText(Saved("velmora-2026-12-24-101530.png"), "an earlier picture");
         File.CreateSymbolicLink(Saved("velmora-2026-12-24-101530-2.png"), pictures.File("elsewhere.png"));
         Share(Striped(90));
@@ -126,7 +127,7 @@ public sealed class SavePictureTests : IDisposable
         host.Advance(0.5);
 
         Assert.Null(host.Engine.Find("ShareSheetSave"));
-        Assert.False(Directory.Exists(Path.Combine(pictures.Path, SavedPictures.FolderName)));
+        Assert.False(Directory.Exists(Path.Combine(pictures.Path, TestWords.Share.PictureFolder)));
     }
 
     [Theory]
@@ -140,7 +141,7 @@ public sealed class SavePictureTests : IDisposable
         }
         else
         {
-            File.WriteAllText(Path.Combine(pictures.Path, SavedPictures.FolderName), "not a folder");
+            File.WriteAllText(Path.Combine(pictures.Path, TestWords.Share.PictureFolder), "not a folder");
         }
 
         Share(Striped(120));

@@ -2,6 +2,7 @@ using System.Buffers.Binary;
 using Velmora.Engine.Hosting;
 using Velmora.Engine.Platform;
 using Velmora.Engine.Share;
+using Velmora.Engine.Tests.Support;
 
 namespace Velmora.Engine.Tests.Share;
 
@@ -13,7 +14,7 @@ public sealed class ShareRequestTests : IDisposable
     public ShareRequestTests()
     {
         host.Boot(0);
-        sheet = new ShareSheet(host.Engine);
+        sheet = new ShareSheet(host.Engine) { Texts = TestWords.Share };
     }
 
     public void Dispose()

@@ -4,6 +4,7 @@ using Velmora.Engine.Input;
 using Velmora.Engine.Platform;
 using Velmora.Engine.Share;
 using Velmora.Engine.Widgets;
+using Velmora.Engine.Tests.Support;
 
 namespace Velmora.Engine.Tests.Share;
 
@@ -32,7 +33,7 @@ public sealed class ShareSheetTests : IDisposable
             AppContext.BaseDirectory);
         host.Boot(0);
         host.Frame();
-        sheet = new ShareSheet(host.Engine);
+        sheet = new ShareSheet(host.Engine) { Texts = TestWords.Share };
     }
 
     public void Dispose()

@@ -69,7 +69,7 @@ public class HintPurchaseTests
     }
 
     [Fact]
-    public void The_balance_is_tested_when_the_dialog_opens_and_not_again_on_confirm()
+    public void A_confirm_the_balance_no_longer_covers_is_refused_and_runs_nothing()
     {
         var board = new HintBoard("kabe", coins: 2);
         board.Pool("KABE");
@@ -78,8 +78,10 @@ public class HintPurchaseTests
 
         board.Game.Tap("hintYes");
 
-        Assert.Equal("K___", board.Row);
-        Assert.Equal(-2, board.Coins);
+        Assert.Equal("____", board.Row);
+        Assert.Equal(0, board.Coins);
+        Assert.True(board.Game.Shown("gamePanel"));
+        Assert.False(board.Game.Shown("hintDialog"));
     }
 
     [Fact]
@@ -225,10 +227,10 @@ public class HintPurchaseTests
     {
         var raised = new List<HintMenu>();
         void Record(HintMenu m) => raised.Add(m);
+        var board = new HintBoard("kabe");
         HintMenu.OnHintPopupClicked += Record;
         try
         {
-            var board = new HintBoard("kabe");
             Assert.Empty(raised);
             board.OpenMenu();
             board.Game.Tap("back");

@@ -39,17 +39,18 @@ public class KeyboardBuildTests
     }
 
     [Fact]
-    public void Fillers_and_the_shuffle_draw_from_the_first_nine_templates_and_from_the_whole_list()
+    public void Fillers_draw_from_the_first_nine_templates_and_the_keys_are_shuffled_as_the_board_is()
     {
         var random = new QueuedRandom();
         random.Queue(Enumerable.Repeat(1, 21).ToArray());
-        random.Queue(Enumerable.Repeat(0, 24).ToArray());
+        random.Queue(Enumerable.Repeat(0, 23).ToArray());
         var mode = new ModeHost(["kül"], random).Play(1);
 
-        Assert.Equal(Enumerable.Repeat((0, 9), 21).Concat(Enumerable.Repeat((0, 24), 24)), random.Asked.TakeLast(45));
+        // From the end, each last place swaps with a draw from the places up to it: 24 keys, 23 draws.
+        Assert.Equal(Enumerable.Repeat((0, 9), 21).Concat(Enumerable.Range(0, 23).Select(i => (0, 24 - i))), random.Asked.TakeLast(44));
 
-        // Each position swaps with the first: K Ü L move up by one and the first filler comes to the front.
-        Assert.Equal("EKÜL" + new string('E', 20), mode.KeyLetters);
+        // Every draw is the first place: K goes last, Ü and L end at the front, the fillers between.
+        Assert.Equal("ÜL" + new string('E', 21) + "K", mode.KeyLetters);
     }
 
     [Fact]

@@ -23,6 +23,7 @@ public class LevelPanelTests
                 panel.levelButtonsPanel = engine.CreateObject("levelButtonsPanel", null, new RectF(0, 0, 600, 600));
             }],
             VelmoraGame.DefaultAssetsPath);
+        GameServices.Install(host.Engine);
         if (storedLevel is { } level)
         {
             host.Settings.SetInt("level", level);
@@ -59,6 +60,22 @@ public class LevelPanelTests
         var (_, panel) = PanelOf(questions, stored);
         Assert.Equal(expected, States(panel));
         Assert.Equal(questions, panel.TotalQuestion);
+    }
+
+    [Fact]
+    public void A_refresh_builds_the_buttons_afresh_for_the_stored_level_and_leaves_one_set_on_the_panel()
+    {
+        var (host, panel) = PanelOf(5, 2);
+        host.Settings.SetInt("level", 4);
+
+        panel.refreshLevel();
+        panel.refreshLevel();
+        host.Frame();
+
+        Assert.Equal("dddoL", States(panel));
+        Assert.Equal(5, panel.buttonList.Count);
+        Assert.Equal(5, panel.levelButtonsPanel.Children.Count);
+        Assert.Equal(["1", "2", "3", "4", ""], panel.buttonList.Select(b => b.GetComponentInChildren<Label>()!.Text));
     }
 
     [Fact]

@@ -6,19 +6,19 @@ using static Velmora.Game.Tests.Support.RewardedAds;
 
 namespace Velmora.Game.Tests.Rewards;
 
-/// <summary>The once-a-day bonus of the main menu: the day key it stores, when it is offered, and its passive look.</summary>
+/// <summary>The once-a-day bonus of the main menu: the claim it stores, when it is offered, and its passive look.</summary>
 public class DailyBonusTests
 {
     private static GameHost Menu(MemorySettingsStore store, DateTime now) => new GameHost(store, now: now).ToMenu();
 
     [Theory]
-    [InlineData(2025, 3, 5, "532025")]
-    [InlineData(2025, 11, 15, "15112025")]
-    [InlineData(2025, 11, 1, "1112025")]
-    [InlineData(2025, 1, 11, "1112025")]
-    [InlineData(2025, 12, 31, "31122025")]
-    [InlineData(2026, 1, 1, "112026")]
-    public void Taking_the_bonus_stores_the_day_month_and_year_run_together_without_leading_zeros(int year, int month, int day, string key)
+    [InlineData(2025, 3, 5, "2025-03-05")]
+    [InlineData(2025, 11, 15, "2025-11-15")]
+    [InlineData(2025, 11, 1, "2025-11-01")]
+    [InlineData(2025, 1, 11, "2025-01-11")]
+    [InlineData(2025, 12, 31, "2025-12-31")]
+    [InlineData(2026, 1, 1, "2026-01-01")]
+    public void Taking_the_bonus_stores_the_local_date_as_year_month_and_day(int year, int month, int day, string key)
     {
         var store = new MemorySettingsStore();
         var game = Menu(store, new DateTime(year, month, day, 9, 30, 0, DateTimeKind.Local));
@@ -53,7 +53,7 @@ public class DailyBonusTests
 
         game.Tap("bonusButton");
 
-        Assert.Equal("632025", store.GetString("bonus"));
+        Assert.Equal("2025-03-06", store.GetString("bonus"));
     }
 
     [Fact]
@@ -93,11 +93,12 @@ public class DailyBonusTests
     [Theory]
     [InlineData("2025-03-05T09:00", "2025-03-05T23:59", false)] // later the same day
     [InlineData("2025-03-05T09:00", "2025-03-06T00:00", true)] // the next day
-    [InlineData("2025-03-05T09:00", "2025-03-04T12:00", true)] // the clock set back: any other day counts
+    [InlineData("2025-03-05T09:00", "2025-03-04T12:00", false)] // the clock set back pays nothing
+    [InlineData("2025-03-05T09:00", "2024-03-06T12:00", false)] // a year back
     [InlineData("2025-03-05T09:00", "2026-03-05T09:00", true)] // the same day a year on
-    [InlineData("2025-01-11T09:00", "2025-11-01T09:00", false)] // 11 January and 1 November share the key 1112025
+    [InlineData("2025-01-11T09:00", "2025-11-01T09:00", true)] // 11 January and 1 November are two dates
     [InlineData("2025-01-11T09:00", "2025-11-02T09:00", true)]
-    public void A_later_start_of_the_menu_offers_the_bonus_only_when_the_stored_day_key_differs_from_today(string claimed, string restarted, bool offered)
+    public void A_later_start_of_the_menu_offers_the_bonus_only_on_a_date_after_the_claim(string claimed, string restarted, bool offered)
     {
         var store = new MemorySettingsStore();
         Menu(store, DateTime.Parse(claimed, System.Globalization.CultureInfo.InvariantCulture)).Tap("bonusButton");
@@ -124,7 +125,7 @@ public class DailyBonusTests
         Assert.True(game.Shown("bonusButton"));
         Assert.False(game.Button("bonusButton").Interactable);
         Assert.Equal(22, store.GetInt("coin"));
-        Assert.Equal("532025", store.GetString("bonus"));
+        Assert.Equal("2025-03-05", store.GetString("bonus"));
     }
 
     [Fact]
@@ -143,7 +144,7 @@ public class DailyBonusTests
 
         Assert.Equal(VelmoraGame.MainMenuScene, game.Scene);
         Assert.False(game.Shown("bonusButton"));
-        Assert.Equal("532025", store.GetString("bonus"));
+        Assert.Equal("2025-03-05", store.GetString("bonus"));
         Assert.Equal(22, store.GetInt("coin"));
     }
 
@@ -160,6 +161,6 @@ public class DailyBonusTests
         Assert.True(GoogleAdMobController.instance!.bannerView!.IsDestroyed);
         Assert.Equal(22, store.GetInt("coin"));
         Assert.True(game.Shown("bonusMessage"));
-        Assert.Equal("532025", store.GetString("bonus"));
+        Assert.Equal("2025-03-05", store.GetString("bonus"));
     }
 }

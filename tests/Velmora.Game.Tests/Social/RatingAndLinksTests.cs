@@ -78,7 +78,7 @@ public class RatingAndLinksTests
     public void A_link_that_is_neither_https_nor_the_store_scheme_is_refused_with_a_log_line(string url)
     {
         var game = About();
-        BuildSettings.Current = BuildSettings.Current with { Links = BuildSettings.Current.Links with { WebSite = url, StoreRating = url } };
+        game.Build = game.Build with { Links = game.Build.Links with { WebSite = url, StoreRating = url } };
 
         game.Tap("website");
         game.Tap("rate");
@@ -94,7 +94,7 @@ public class RatingAndLinksTests
     public void A_configured_https_or_store_link_is_opened_as_given(string url)
     {
         var game = About();
-        BuildSettings.Current = BuildSettings.Current with { Links = BuildSettings.Current.Links with { Privacy = url } };
+        game.Build = game.Build with { Links = game.Build.Links with { Privacy = url } };
 
         game.Tap("privacy");
 

@@ -17,8 +17,8 @@ public class ScreenshotShareTests
 
     private static RgbImage ReadPng(string path) => PngDecoder.Decode(File.ReadAllBytes(path));
 
-    private static void UseStoreLink() =>
-        BuildSettings.Current = BuildSettings.Current with { Links = BuildSettings.Current.Links with { Store = Link } };
+    private static void UseStoreLink(GameHost game) =>
+        game.Build = game.Build with { Links = game.Build.Links with { Store = Link } };
 
     [Fact]
     public void Opening_the_hint_menu_writes_the_screen_to_share_image_png_at_the_end_of_the_frame()
@@ -44,7 +44,7 @@ public class ScreenshotShareTests
     public void Asking_a_friend_shares_the_menus_screenshot_with_the_help_text_while_a_new_capture_replaces_it_at_the_end_of_that_frame()
     {
         var board = new HintBoard("kabe", coins: 5);
-        UseStoreLink();
+        UseStoreLink(board.Game);
         board.OpenDialog(3);
         var file = Temp(board.Game, "share_image.png");
         Assert.True(File.Exists(file));
@@ -68,7 +68,7 @@ public class ScreenshotShareTests
     public void The_share_button_shares_the_fixed_picture_as_Image_png_after_its_frame_and_still_writes_the_screen_to_velmora_png()
     {
         var game = new GameHost().ToMenu();
-        UseStoreLink();
+        UseStoreLink(game);
         var reads = game.Host.Capture.Reads;
         game.Host.Audio.Clear();
 
@@ -106,7 +106,7 @@ public class ScreenshotShareTests
     public void The_help_mode_shares_a_screenshot_taken_after_the_frame_in_which_it_was_chosen()
     {
         var game = new GameHost().ToMenu();
-        UseStoreLink();
+        UseStoreLink(game);
         var file = Temp(game, "velmora.png");
 
         ShareScript.instance!.ShareButtonClick(2);

@@ -14,13 +14,18 @@ public sealed class GameHost
 {
     public GameHost(ISettingsStore? settings = null, IRandomSource? random = null, DateTime? now = null, string? assets = null, bool rewardBeforeClose = true, ISystemNotifications? system = null)
     {
-        BuildSettings.Current = BuildSettings.Load(BuildSettings.DefaultPath);
-        LevelManager.isPaused = true;
         Host = new HeadlessHost(VelmoraGame.Scenes, assets ?? VelmoraGame.DefaultAssetsPath, settings, random, now);
-        VelmoraGame.Install(Host.Engine, new LaunchOptions { Ads = new AdNetworkOptions { Manual = true, RewardBeforeClose = rewardBeforeClose }, SystemNotifications = system });
+        VelmoraGame.Install(Host.Engine, new LaunchOptions { Build = BuildSettings.Load(BuildSettings.DefaultPath), Ads = new AdNetworkOptions { Manual = true, RewardBeforeClose = rewardBeforeClose }, SystemNotifications = system });
     }
 
     public HeadlessHost Host { get; }
+
+    /// <summary>The build's settings this game reads; a test may give it others.</summary>
+    public BuildSettings Build
+    {
+        get => Engine.Services.Get<BuildSettings>();
+        set => Engine.Services.Provide(value);
+    }
 
     public GameEngine Engine => Host.Engine;
 

@@ -1,0 +1,20 @@
+using Velmora.Engine.Core;
+using Velmora.Game.Audio;
+using Velmora.Game.Puzzle;
+using Velmora.Game.Session;
+
+namespace Velmora.Game;
+
+/// <summary>The game's own services, registered in one place: the session (the model), the effects board, the build's settings and the hint popup's signal.</summary>
+public static class GameServices
+{
+    public static GameSession Install(GameEngine engine, BuildSettings? build = null)
+    {
+        var session = new GameSession(engine.Services.Settings, engine.Services.LocalClock, engine.Services.Random);
+        engine.Services.Provide(session);
+        engine.Services.Provide(new SoundBoard());
+        engine.Services.Provide(build ?? BuildSettings.Current);
+        engine.Services.Provide(new HintMenuSignal());
+        return session;
+    }
+}

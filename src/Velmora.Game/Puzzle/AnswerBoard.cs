@@ -1,0 +1,213 @@
+using System.Text;
+using Velmora.Engine.Animation;
+using Velmora.Engine.Core;
+using Velmora.Engine.Routines;
+using Velmora.Engine.Text;
+using Velmora.Engine.Widgets;
+using Velmora.Game.Audio;
+using Velmora.Game.Session;
+
+namespace Velmora.Game.Puzzle;
+
+/// <summary>
+/// The board of the game screen: its tiles and answer fields, the reveal, the answer check on every frame and the
+/// mark on a full row that is wrong. Works on the screen's objects through <see cref="UIManager"/>'s references.
+/// </summary>
+public sealed class AnswerBoard(UIManager ui, GameSession session, SoundBoard sounds)
+{
+    public const string GapFieldName = "GapField";
+
+    /// <summary>The clip the answer row plays when it is full and wrong.</summary>
+    public const string WrongRowClip = "rowWrong";
+
+    /// <summary>The letters of a full row that is not the answer.</summary>
+    public static readonly ColorF WrongInk = ColorF.Hex("#E0393E");
+
+    // The wrong row as it was marked, and its letters' own colours; null while no row is marked.
+    private string[]? wrongRow;
+    private ColorF[] wrongRowInk = [];
+
+    public bool WrongRowShown => wrongRow != null;
+
+    /// <summary>Picks the level colour from every colour of the palette and builds the tiles and the fields of the round.</summary>
+    public void Build()
+    {
+        var round = session.Round;
+        round.LevelColor = ui.colors[session.Random.Range(0, ui.colors.Length)];
+        ui.border.Color = round.LevelColor;
+        ui.winPanelBack.Color = round.LevelColor;
+        ui.letterList = CreateLetterList(round.FullList);
+        ui.letterFieldsList = CreateLetterFields(round.RightAnswerList);
+    }
+
+    /// <summary>One tile per pool character, showing its Turkish upper-case form.</summary>
+    public List<Letter> CreateLetterList(List<char> arr)
+    {
+        var list = new List<Letter>(arr.Count);
+        foreach (var c in arr)
+        {
+            var tile = ui.Engine.Instantiate(ui.letterTemplate, ui.lettersBoard).GetComponent<Letter>()!;
+            tile.GetComponent<Image>()!.Color = session.Round.LevelColor;
+            tile.textField.Text = TurkishCase.ToUpper(c).ToString();
+            tile.Clicked += t => StaticBehaviors.LetterClick(t, ui.letterFieldsList);
+            list.Add(tile);
+        }
+
+        return list;
+    }
+
+    /// <summary>One field per answer character; a space makes a gap field that separates the words and is not listed.</summary>
+    public List<LetterField> CreateLetterFields(List<char> arr)
+    {
+        var list = new List<LetterField>(arr.Count);
+        foreach (var c in arr)
+        {
+            var o = ui.Engine.Instantiate(ui.fieldTemplate, ui.lettersFields);
+            o.GetComponent<Animator>()?.Play("LetterFade");
+            if (c == ' ')
+            {
+                o.GetComponent<Image>()!.Enabled = false;
+                o.Name = GapFieldName;
+                continue;
+            }
+
+            list.Add(o.GetComponent<LetterField>()!);
+        }
+
+        return list;
+    }
+
+    /// <summary>Shows the tiles one after another; 0.6 + 0.06 × tiles + 0.4 seconds later the check starts.</summary>
+    public IEnumerator<Wait> SpawnLetters(List<Letter> letters)
+    {
+        yield return Wait.Seconds(0.6);
+        sounds.Play("start");
+        foreach (var tile in letters)
+        {
+            tile.GetComponent<Image>()!.Enabled = true;
+            tile.textField.Enabled = true;
+            tile.GetComponent<Animator>()?.Play("FadeIn");
+            yield return Wait.Seconds(0.06);
+        }
+
+        yield return Wait.Seconds(0.4);
+        session.Round.IsPaused = false;
+        ui.beginCheck = true;
+        ui.blockPanel.SetActive(false);
+    }
+
+    /// <summary>
+    /// Whether the row spells the answer: the fields' letters in Turkish lower case against the answer without spaces,
+    /// compared in place so a frame allocates nothing. A full row that is wrong is marked once.
+    /// </summary>
+    public bool Check()
+    {
+        var right = RowMatches(session.Round.RightAnswerNoSpaces);
+        MarkWrongRow(right);
+        return right;
+    }
+
+    public string JoinedRow()
+    {
+        var sb = new StringBuilder();
+        foreach (var field in ui.letterFieldsList)
+        {
+            sb.Append(TurkishCase.ToLower(field.text.Text));
+        }
+
+        return sb.ToString();
+    }
+
+    private bool RowMatches(string answer)
+    {
+        var pos = 0;
+        foreach (var field in ui.letterFieldsList)
+        {
+            var text = field.text.Text;
+            if (text.Length == 1)
+            {
+                if (pos >= answer.Length || TurkishCase.ToLower(text[0]) != answer[pos])
+                {
+                    return false;
+                }
+
+                pos++;
+            }
+            else if (text.Length > 1)
+            {
+                var lower = TurkishCase.ToLower(text);
+                if (pos + lower.Length > answer.Length || string.CompareOrdinal(answer, pos, lower, 0, lower.Length) != 0)
+                {
+                    return false;
+                }
+
+                pos += lower.Length;
+            }
+        }
+
+        return pos == answer.Length;
+    }
+
+    /// <summary>
+    /// Says so once when the last empty field fills and the row is not the answer: the row shakes, its letters
+    /// turn red and "key_wrong" plays. Nothing is taken or stored; the mark goes as soon as the row changes.
+    /// </summary>
+    private void MarkWrongRow(bool right)
+    {
+        var fields = ui.letterFieldsList;
+        if (wrongRow != null && RowChanged(wrongRow))
+        {
+            for (var i = 0; i < fields.Count; i++)
+            {
+                fields[i].text.Color = wrongRowInk[i];
+            }
+
+            wrongRow = null;
+        }
+
+        if (right || wrongRow != null || fields.Count == 0 || !RowFull())
+        {
+            return;
+        }
+
+        wrongRow = new string[fields.Count];
+        wrongRowInk = new ColorF[fields.Count];
+        for (var i = 0; i < fields.Count; i++)
+        {
+            var label = fields[i].text;
+            wrongRow[i] = label.Text;
+            wrongRowInk[i] = label.Color;
+            label.Color = WrongInk;
+        }
+
+        ui.lettersFields.GetComponent<Animator>()?.Play(WrongRowClip);
+        sounds.Play("key_wrong");
+    }
+
+    private bool RowFull()
+    {
+        foreach (var field in ui.letterFieldsList)
+        {
+            if (field.isEmpty)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private bool RowChanged(string[] marked)
+    {
+        var fields = ui.letterFieldsList;
+        for (var i = 0; i < fields.Count; i++)
+        {
+            if (!string.Equals(fields[i].text.Text, marked[i], StringComparison.Ordinal))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+}

@@ -1,0 +1,63 @@
+using Velmora.Engine.Platform;
+using Velmora.Engine.Randomness;
+using Velmora.Engine.Storage;
+
+namespace Velmora.Game.Session;
+
+/// <summary>
+/// The game's state and rules, apart from any scene: made once at start from the stored settings, the local clock
+/// and the random source, and handed to the behaviours by the engine's services. Every stored key is a constant of
+/// the one type here that reads and writes it.
+/// </summary>
+public sealed class GameSession
+{
+    public GameSession(ISettingsStore store, ILocalClock clock, GameRandom random)
+    {
+        Store = store;
+        Random = random;
+        Hints = new HintCatalogue(Prices);
+        Wallet = new Wallet(store, Prices);
+        Progress = new PlayerProgress(store);
+        Preferences = new Preferences(store);
+        Bonus = new DailyBonus(store, clock);
+        Pacing = new AdPacing(store);
+    }
+
+    /// <summary>Every stored key of the game with the type that owns it.</summary>
+    public static IReadOnlyList<(string Key, Type Owner)> StoredKeys { get; } =
+    [
+        (PlayerProgress.LevelKey, typeof(PlayerProgress)),
+        (PlayerProgress.KeyboardLevelKey, typeof(PlayerProgress)),
+        (Wallet.DiamondsKey, typeof(Wallet)),
+        (Wallet.GoldKey, typeof(Wallet)),
+        (AdPacing.CountKey, typeof(AdPacing)),
+        (DailyBonus.ClaimKey, typeof(DailyBonus)),
+        (Preferences.MusicKey, typeof(Preferences)),
+        (Preferences.SoundsKey, typeof(Preferences)),
+        (Preferences.CalmKey, typeof(Preferences)),
+        (Preferences.KeyboardEffectsKey, typeof(Preferences)),
+    ];
+
+    public ISettingsStore Store { get; }
+
+    public GameRandom Random { get; }
+
+    public PriceTable Prices { get; } = new();
+
+    public HintCatalogue Hints { get; }
+
+    public Wallet Wallet { get; }
+
+    public PlayerProgress Progress { get; }
+
+    public Preferences Preferences { get; }
+
+    public DailyBonus Bonus { get; }
+
+    public AdPacing Pacing { get; }
+
+    public Round Round { get; set; } = new();
+
+    /// <summary>Whether something written this run has not reached the file: a reward is not shown as kept until it has.</summary>
+    public bool Unsaved => Store.HasUnsavedWrites;
+}
