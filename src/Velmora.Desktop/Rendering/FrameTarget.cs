@@ -52,6 +52,23 @@ internal sealed partial class FrameTarget : IDisposable
     /// <summary>Binds the target for reading, as a screenshot reads it.</summary>
     public void BindForReading() => Rlgl.BindFramebuffer(ReadFramebuffer, texture.Id);
 
+    /// <summary>The picture's pixels as RGBA, rows from the bottom up as GL keeps them.</summary>
+    public unsafe byte[] ReadRgba()
+    {
+        Rlgl.DrawRenderBatchActive();
+        BindForReading();
+        var rgba = Rlgl.ReadScreenPixels(Width, Height);
+        Rlgl.BindFramebuffer(ReadFramebuffer, 0);
+        try
+        {
+            return new ReadOnlySpan<byte>(rgba, Width * Height * 4).ToArray();
+        }
+        finally
+        {
+            Raylib.MemFree(rgba);
+        }
+    }
+
     /// <summary>Copies the picture into the window's back buffer; the caller swaps it in.</summary>
     public void Present()
     {
