@@ -8,33 +8,64 @@ using Velmora.Game;
 namespace Velmora.Bench;
 
 /// <summary>
-/// The game against its bare window, in one run: start-up, idle CPU and peak memory of fresh processes started
-/// one after the other, bare and game alternately, each figure the median over the rounds; then the CPU of the
-/// game's board and of its win popup with the fireworks, driven with xdotool. Prints one table.
+/// The game against a bare window built the same way, in one run: the game on the dotnet host against the bare
+/// window on the dotnet host, and (where both native builds exist) the Native AOT game against the Native AOT
+/// bare window. Fresh processes are started one after the other, the pairings and the two sides of each
+/// alternated, every figure the median over the rounds; then the CPU of the game's board and of its win popup
+/// with the fireworks, driven with xdotool. Prints one table with both pairings.
 /// </summary>
 internal static class Comparison
 {
     private const double SplashSeconds = 1.0;
     private static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
 
+    /// <summary>One way of building both programs: how to start the game, and how to start its bare window.</summary>
+    private sealed record Pairing(string Name, string Game, string Bare)
+    {
+        public bool Managed => Game.EndsWith(".dll", StringComparison.OrdinalIgnoreCase);
+
+        public (string File, string[] Args) GameCommand(params string[] args) => Managed ? ("dotnet", [Game, .. args]) : (Game, args);
+
+        public (string File, string[] Args) BareCommand(params string[] args) =>
+            Bare.EndsWith(".dll", StringComparison.OrdinalIgnoreCase) ? ("dotnet", [Bare, .. args]) : (Bare, args);
+    }
+
     /// <summary>
-    /// <paramref name="gamePath"/> is the game to measure: a Velmora.dll run with dotnet (the Release build by
-    /// default) or a native build's executable.
+    /// <paramref name="nativeGame"/> and <paramref name="nativeBare"/> are the Native AOT executables; by default
+    /// out/native/Velmora and out/native-bare/Velmora.BareWindow, measured when both are there.
     /// </summary>
-    public static int Run(int rounds, string? gamePath)
+    public static int Run(int rounds, string? nativeGame, string? nativeBare)
     {
         var root = RepoRoot();
-        var game = Path.GetFullPath(gamePath ?? Path.Combine(root, "src", "Velmora.Desktop", "bin", "Release", "net10.0", "Velmora.dll"));
-        if (!File.Exists(game))
+        var pairings = new List<Pairing>
         {
-            Console.Error.WriteLine($"build the game first: dotnet build -c Release src/Velmora.Desktop (missing {game})");
+            new(
+                "dotnet host",
+                Path.Combine(root, "src", "Velmora.Desktop", "bin", "Release", "net10.0", "Velmora.dll"),
+                Path.Combine(root, "bench", "Velmora.BareWindow", "bin", "Release", "net10.0", "Velmora.BareWindow.dll")),
+        };
+        var aot = new Pairing(
+            "Native AOT",
+            Path.GetFullPath(nativeGame ?? Path.Combine(root, "out", "native", "Velmora")),
+            Path.GetFullPath(nativeBare ?? Path.Combine(root, "out", "native-bare", "Velmora.BareWindow")));
+        if (File.Exists(aot.Game) && File.Exists(aot.Bare))
+        {
+            pairings.Insert(0, aot);
+        }
+        else if (nativeGame != null || nativeBare != null)
+        {
+            Console.Error.WriteLine($"missing {(File.Exists(aot.Game) ? aot.Bare : aot.Game)}; see the README for the two native builds");
             return 2;
         }
 
-        // A .dll runs on the dotnet host; a native executable runs by itself.
-        var managed = game.EndsWith(".dll", StringComparison.OrdinalIgnoreCase);
-        var launcher = managed ? "dotnet" : game;
-        string[] Game(params string[] args) => managed ? [game, .. args] : args;
+        foreach (var p in pairings.Where(p => p.Managed))
+        {
+            foreach (var file in new[] { p.Game, p.Bare }.Where(f => !File.Exists(f)))
+            {
+                Console.Error.WriteLine($"build both first: dotnet build -c Release src/Velmora.Desktop bench/Velmora.BareWindow (missing {file})");
+                return 2;
+            }
+        }
 
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
@@ -42,49 +73,24 @@ internal static class Comparison
             return 2;
         }
 
-        var self = typeof(Comparison).Assembly.Location;
         var work = Directory.CreateTempSubdirectory("velmora-compare-").FullName;
         var play = PlayButton();
         var figures = new Dictionary<string, List<double>>();
-        void Note(string key, double value) => (figures.TryGetValue(key, out var l) ? l : figures[key] = []).Add(value);
+        void Note(Pairing p, string key, double value) => (figures.TryGetValue($"{p.Name}/{key}", out var l) ? l : figures[$"{p.Name}/{key}"] = []).Add(value);
         try
         {
-            // A returning player's data: the first start writes the reminder schedule, its channels and the switches.
-            var returning = Path.Combine(work, "returning");
-            StartSeconds(launcher, Game(["--exit-after-menu-frame", "--ad-fill", "0", "--data-dir", returning]), "main menu drawn");
+            foreach (var p in pairings)
+            {
+                // A returning player's data: the first start writes the reminder schedule, its channels and the switches.
+                StartSeconds(p.GameCommand(["--exit-after-menu-frame", "--ad-fill", "0", "--data-dir", Path.Combine(work, $"returning-{p.Name}")]), "main menu drawn");
+            }
+
             for (var round = 0; round < rounds; round++)
             {
                 Console.Error.WriteLine($"round {round + 1} of {rounds}");
-                Note("bare start", StartSeconds("dotnet", [self, "bare", "--first-frame"], "first frame drawn"));
-                var again = Path.Combine(work, $"again-{round}");
-                CopyFolder(returning, again);
-                Note("game start", StartSeconds(launcher, Game(["--exit-after-menu-frame", "--ad-fill", "0", "--data-dir", again]), "main menu drawn") - SplashSeconds);
-                Note("game first start", StartSeconds(launcher, Game(["--exit-after-menu-frame", .. GameArgs(work, round)]), "main menu drawn") - SplashSeconds);
-
-                using (var bare = ProcessProbe.Start("dotnet", [self, "bare"]))
+                foreach (var p in round % 2 == 0 ? pairings : Enumerable.Reverse(pairings))
                 {
-                    Thread.Sleep(3000);
-                    Note("bare idle", bare.Cores(6));
-                    Note("bare peak", bare.PeakMiB());
-                }
-
-                using (var idle = ProcessProbe.Start(launcher, Game(GameArgs(work, round))))
-                {
-                    Thread.Sleep(4000);
-                    Note("game idle", idle.Cores(6));
-                    Note("game peak", idle.PeakMiB());
-                }
-
-                using (var board = ProcessProbe.Start(launcher, Game(GameArgs(work, round))))
-                {
-                    var window = Xdo.WindowOf(board.Id);
-                    Thread.Sleep(3000);
-                    Xdo.Click(window, play);
-                    Thread.Sleep(4500);
-                    Note("game board", board.Cores(6));
-                    Xdo.Type(window, "muhammed");
-                    Thread.Sleep(2100);
-                    Note("game win", board.Cores(3));
+                    Measure(p, round);
                 }
             }
         }
@@ -93,28 +99,78 @@ internal static class Comparison
             Directory.Delete(work, recursive: true);
         }
 
-        double M(string key)
+        void Measure(Pairing p, int round)
         {
-            var values = figures[key];
+            Note(p, "bare start", StartSeconds(p.BareCommand("--first-frame"), "first frame drawn"));
+            var again = Path.Combine(work, $"again-{p.Name}-{round}");
+            CopyFolder(Path.Combine(work, $"returning-{p.Name}"), again);
+            Note(p, "game start", StartSeconds(p.GameCommand(["--exit-after-menu-frame", "--ad-fill", "0", "--data-dir", again]), "main menu drawn") - SplashSeconds);
+            Note(p, "game first start", StartSeconds(p.GameCommand(["--exit-after-menu-frame", .. GameArgs(work, round)]), "main menu drawn") - SplashSeconds);
+
+            var (bareFile, bareArgs) = p.BareCommand();
+            using (var bare = ProcessProbe.Start(bareFile, bareArgs))
+            {
+                Thread.Sleep(3000);
+                Note(p, "bare idle", bare.Cores(6));
+                Note(p, "bare peak", bare.PeakMiB());
+            }
+
+            var (gameFile, gameArgs) = p.GameCommand(GameArgs(work, round));
+            using (var idle = ProcessProbe.Start(gameFile, gameArgs))
+            {
+                Thread.Sleep(4000);
+                Note(p, "game idle", idle.Cores(6));
+                Note(p, "game peak", idle.PeakMiB());
+            }
+
+            (gameFile, gameArgs) = p.GameCommand(GameArgs(work, round));
+            using var board = ProcessProbe.Start(gameFile, gameArgs);
+            var window = Xdo.WindowOf(board.Id);
+            Thread.Sleep(3000);
+            Xdo.Click(window, play);
+            Thread.Sleep(4500);
+            Note(p, "game board", board.Cores(6));
+            Xdo.Type(window, "muhammed");
+            Thread.Sleep(2100);
+            Note(p, "game win", board.Cores(3));
+        }
+
+        double M(Pairing p, string key)
+        {
+            var values = figures[$"{p.Name}/{key}"];
             values.Sort();
             return values[values.Count / 2];
         }
 
-        var startRatio = M("game start") / M("bare start");
-        Console.WriteLine($"{(managed ? "The game on the dotnet host" : "The game's native build")} against the bare window on the dotnet host; medians of {rounds} rounds, the two alternated; {Environment.ProcessorCount} cores.");
+        Console.WriteLine($"Each pairing is the game against a bare window built the same way; medians of {rounds} rounds, pairings and sides alternated; {Environment.ProcessorCount} cores.");
         Console.WriteLine();
-        Console.WriteLine("| measure | game | bare window | ratio | goal |");
-        Console.WriteLine("|---|---|---|---|---|");
-        Row("CPU on the idle main menu, over 6 s", $"{M("game idle"):F2} cores", $"{M("bare idle"):F2} cores", M("game idle") / M("bare idle"), "<= 1.0");
-        Row("peak resident memory", $"{M("game peak"):F0} MiB", $"{M("bare peak"):F0} MiB", M("game peak") / M("bare peak"), "<= 1.3");
-        Row("start to the first drawn main-menu frame, less the splash's one second", $"{M("game start") * 1000:F0} ms", $"{M("bare start") * 1000:F0} ms", startRatio, "<= 1.2");
-        Row("the same at the very first start (settings and reminders written, each write flushed to disk)", $"{M("game first start") * 1000:F0} ms", $"{M("bare start") * 1000:F0} ms", M("game first start") / M("bare start"), "-");
-        Row("CPU of the steady game screen, over 6 s", $"{M("game board"):F2} cores", $"{M("bare idle"):F2} cores", M("game board") / M("bare idle"), "-");
-        Row("CPU of the win popup with its fireworks, over 3 s", $"{M("game win"):F2} cores", $"{M("bare idle"):F2} cores", M("game win") / M("bare idle"), "-");
+        Console.WriteLine("| measure | pairing | game | bare window | ratio | goal |");
+        Console.WriteLine("|---|---|---|---|---|---|");
+        (string Measure, string Game, string Bare, string Unit, Func<Pairing, string> Goal)[] rows =
+        [
+            ("CPU on the idle main menu, over 6 s", "game idle", "bare idle", "cores", _ => "<= 0.25"),
+            ("CPU of the steady game screen, over 6 s", "game board", "bare idle", "cores", _ => "<= 0.25"),
+            ("CPU of the win popup with its fireworks, over 3 s", "game win", "bare idle", "cores", _ => "<= 1.0"),
+            ("peak resident memory", "game peak", "bare peak", "MiB", _ => "<= 1.2"),
+            ("start to the first drawn main-menu frame, less the splash's one second", "game start", "bare start", "ms", p => p.Managed ? "<= 1.2" : "<= 1.0"),
+            ("the same at the very first start (settings and reminders written, each write flushed to disk)", "game first start", "bare start", "ms", _ => "-"),
+        ];
+        foreach (var (measure, game, bare, unit, goal) in rows)
+        {
+            foreach (var p in pairings)
+            {
+                Console.WriteLine(string.Create(Inv, $"| {measure} | {p.Name} | {Show(M(p, game), unit)} | {Show(M(p, bare), unit)} | {M(p, game) / M(p, bare):F2} | {goal(p)} |"));
+            }
+        }
+
         return 0;
 
-        static void Row(string measure, string game, string bare, double ratio, string goal) =>
-            Console.WriteLine(string.Create(Inv, $"| {measure} | {game} | {bare} | {ratio:F2} | {goal} |"));
+        static string Show(double value, string unit) => unit switch
+        {
+            "ms" => string.Create(Inv, $"{value * 1000:F0} ms"),
+            "MiB" => string.Create(Inv, $"{value:F0} MiB"),
+            _ => string.Create(Inv, $"{value:F2} cores"),
+        };
     }
 
     /// <summary>A fresh data folder for each round: every measured start is a first start, daily bonus and all.</summary>
@@ -130,8 +186,9 @@ internal static class Comparison
         }
     }
 
-    private static double StartSeconds(string file, string[] args, string line)
+    private static double StartSeconds((string File, string[] Args) command, string line)
     {
+        var (file, args) = command;
         using var p = ProcessProbe.Start(file, args);
         var seconds = p.WaitForLine(line, TimeSpan.FromSeconds(60));
         p.WaitForExit();

@@ -5,12 +5,14 @@ using Velmora.Bench;
 return args switch
 {
     ["alloc", var s] => AllocProbe.Run(s),
-    ["bare", .. var rest] => BareWindow.Run(rest.Contains("--first-frame")),
     ["compare", .. var rest] => Comparison.Run(
         rest.FirstOrDefault(a => int.TryParse(a, CultureInfo.InvariantCulture, out _)) is { } n ? int.Parse(n, CultureInfo.InvariantCulture) : 5,
-        rest.SkipWhile(a => a != "--game").Skip(1).FirstOrDefault()),
+        Option(rest, "--native-game"),
+        Option(rest, "--native-bare")),
     _ => Run(args),
 };
+
+static string? Option(string[] args, string name) => args.SkipWhile(a => a != name).Skip(1).FirstOrDefault();
 
 static int Run(string[] args)
 {

@@ -81,9 +81,8 @@ public class RenderBenchmarks
     public void Paint()
     {
         renderer.Record(host.Engine, box);
-        target.Begin(surface, clear);
-        renderer.Paint();
-        target.End(surface);
+        renderer.Invalidate();
+        renderer.PaintFrame(target, surface, box, clear);
         Finish();
     }
 

@@ -26,6 +26,12 @@ internal static class DesktopHost
     private const double MaxFrameSeconds = 0.1;
     private const double HiddenFrameSeconds = 0.1;
 
+    /// <summary>
+    /// The longest rest of a still screen without decorative motion: a behaviour that changes what is shown on its
+    /// own (a countdown read from the clock) is seen at least this often.
+    /// </summary>
+    private const double IdleFrameSeconds = 1.0 / 15.0;
+
     /// <summary>How long the window may sit in the background before its decorative motion stops.</summary>
     private const double RestAfterSeconds = 10;
     private const int IconSize = 64;
@@ -183,6 +189,7 @@ internal static class DesktopHost
     {
         var bars = Painter.ToColor(new ColorF(Palette.SkyTop.R * 0.5f, Palette.SkyTop.G * 0.5f, Palette.SkyTop.B * 0.5f));
         var input = new InputPump();
+        var presenter = new WindowPresenter(window, target, SubBufferCopy.Open());
         var clock = Stopwatch.StartNew();
         var stats = options.FrameStats ? new FrameStats(log) : null;
         var lastFrame = 0.0;
@@ -232,14 +239,12 @@ internal static class DesktopHost
 
             // Nothing is painted while the window cannot be seen; the first frame it shows again catches up.
             var present = input.Exposed || input.Resized;
-            if (renderer.Record(engine, box) && !hidden)
+            var painted = false;
+            var changed = renderer.Record(engine, box);
+            if (changed && !hidden)
             {
-                target.Begin(surface, bars);
-                surface.Clip((int)box.OffsetX, (int)box.OffsetY, (int)MathF.Ceiling(box.Width), (int)MathF.Ceiling(box.Height));
-                var firstOfScene = renderer.Paint();
-                Surface.Unclip();
-                target.End(surface);
-                present = true;
+                var firstOfScene = renderer.PaintFrame(target, surface, box, bars);
+                present = painted = true;
                 trimDue |= firstOfScene;
             }
 
@@ -253,8 +258,7 @@ internal static class DesktopHost
 
             if (present && !hidden)
             {
-                target.Present();
-                window.Present();
+                presenter.Show(painted && !input.Exposed && !input.Resized ? renderer.LastDamage : null);
             }
 
             stats?.Count(now, present && !hidden);
@@ -274,11 +278,14 @@ internal static class DesktopHost
             }
 
             // A scene just loaded is shown at once, and a routine's wait that falls due before the next frame
-            // is met when it does, not up to a frame late.
+            // is met when it does, not up to a frame late. A frame that changed nothing is followed by a rest up to
+            // the next decorative step: nothing else moves until input or a timed wait comes.
             var untilDue = engine.SceneLoads != loads ? 0
                 : engine.Routines.NextDueGameTime() is { } due && due > engine.Clock.GameTime + 0.0005 ? due - engine.Clock.GameTime
                 : double.PositiveInfinity;
-            WaitForNextFrame(window, clock.Elapsed.TotalSeconds - now, untilDue);
+            var still = !changed && !engine.Routines.PollsEveryFrame();
+            var rest = still ? Math.Min(engine.Decorations.UntilNextStep ?? IdleFrameSeconds, IdleFrameSeconds) : (double?)null;
+            WaitForNextFrame(window, clock.Elapsed.TotalSeconds - now, untilDue, rest);
         }
     }
 
@@ -287,9 +294,9 @@ internal static class DesktopHost
     /// swaps (a virtual one, vsync off) never spins a core. Nothing is seen while the window is hidden, so it rests
     /// longer then; routines and ads still move on.
     /// </summary>
-    private static unsafe void WaitForNextFrame(GameWindow window, double spent, double untilDue)
+    private static unsafe void WaitForNextFrame(GameWindow window, double spent, double untilDue, double? still)
     {
-        var frameRest = (window.Hidden ? HiddenFrameSeconds : window.FrameSeconds) - spent;
+        var frameRest = (window.Hidden ? HiddenFrameSeconds : still ?? window.FrameSeconds) - spent;
         if (untilDue < frameRest && untilDue > 0)
         {
             // Up to the due time, rounded up to whole milliseconds: never spinning for the last fraction of one.
@@ -297,7 +304,8 @@ internal static class DesktopHost
         }
         else if (untilDue > 0 && frameRest >= 0.001)
         {
-            SDL3.SDL_WaitEventTimeout(null, (int)(frameRest * 1000));
+            // A still screen wakes just after the decorative step, not just before it for nothing.
+            SDL3.SDL_WaitEventTimeout(null, still != null ? (int)Math.Ceiling(frameRest * 1000) : (int)(frameRest * 1000));
         }
     }
 

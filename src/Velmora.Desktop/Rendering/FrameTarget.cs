@@ -44,23 +44,44 @@ internal sealed partial class FrameTarget : IDisposable
     /// <summary>Paints into the target from here until <see cref="End"/>, starting from one colour.</summary>
     public void Begin(Surface surface, Color clear) => surface.BeginTarget(texture, clear);
 
+    /// <summary>Paints into the target over the picture it holds, until <see cref="End"/>.</summary>
+    public void Resume(Surface surface) => surface.ResumeTarget(texture);
+
+    public void End(Surface surface) => surface.EndTarget();
+
     /// <summary>
-    /// Ends painting with the picture made opaque. Translucent shapes leave alpha below 1 behind them, and the copy
-    /// to the window takes it along: into a buffer with alpha, which a compositor blends the desktop through, or
-    /// into the spare byte of an opaque one, which screenshot tools read as alpha all the same.
+    /// Makes what was painted inside the current clip opaque. Translucent shapes leave alpha below 1 behind them, and
+    /// the copy to the window takes it along: into a buffer with alpha, which a compositor blends the desktop through,
+    /// or into the spare byte of an opaque one, which screenshot tools read as alpha all the same.
     /// </summary>
-    public void End(Surface surface)
+    public static void MakeOpaque()
     {
         Surface.Flush();
         Rlgl.ColorMask(false, false, false, true);
         Rlgl.ClearColor(0, 0, 0, 255);
         Rlgl.ClearScreenBuffers();
         Rlgl.ColorMask(true, true, true, true);
-        surface.EndTarget();
     }
 
     /// <summary>Binds the target for reading, as a screenshot reads it.</summary>
     public void BindForReading() => Rlgl.BindFramebuffer(ReadFramebuffer, texture.Id);
+
+    /// <summary>The picture's pixels as RGBA, rows from the bottom up as GL keeps them.</summary>
+    public unsafe byte[] ReadRgba()
+    {
+        Rlgl.DrawRenderBatchActive();
+        BindForReading();
+        var rgba = Rlgl.ReadScreenPixels(Width, Height);
+        Rlgl.BindFramebuffer(ReadFramebuffer, 0);
+        try
+        {
+            return new ReadOnlySpan<byte>(rgba, Width * Height * 4).ToArray();
+        }
+        finally
+        {
+            Raylib.MemFree(rgba);
+        }
+    }
 
     /// <summary>Copies the picture into the window's back buffer; the caller swaps it in.</summary>
     public void Present()
@@ -69,6 +90,44 @@ internal sealed partial class FrameTarget : IDisposable
         Rlgl.BindFramebuffer(DrawFramebuffer, 0);
         BlitFramebuffer(0, 0, Width, Height, 0, 0, Width, Height, ColorBufferBit);
         Rlgl.BindFramebuffer(ReadFramebuffer, 0);
+    }
+
+    /// <summary>
+    /// Copies only these rectangles of the picture into the window's back buffer, as textured quads of one draw:
+    /// a blit each would make the software rasteriser finish and restart its work once per rectangle.
+    /// </summary>
+    public void Present(IReadOnlyList<PixelRect> rects)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableFramebuffer();
+        Rlgl.Viewport(0, 0, Width, Height);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, Width, Height, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableColorBlend();
+        Rlgl.SetTexture(texture.Texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        float w = Width, h = Height;
+        foreach (var r in rects)
+        {
+            // The target's rows run bottom up, as GL keeps them: window row y is texture row h - y.
+            Rlgl.TexCoord2f(r.X0 / w, 1 - (r.Y0 / h));
+            Rlgl.Vertex2f(r.X0, r.Y0);
+            Rlgl.TexCoord2f(r.X0 / w, 1 - (r.Y1 / h));
+            Rlgl.Vertex2f(r.X0, r.Y1);
+            Rlgl.TexCoord2f(r.X1 / w, 1 - (r.Y1 / h));
+            Rlgl.Vertex2f(r.X1, r.Y1);
+            Rlgl.TexCoord2f(r.X1 / w, 1 - (r.Y0 / h));
+            Rlgl.Vertex2f(r.X1, r.Y0);
+        }
+
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetTexture(0);
+        Rlgl.EnableColorBlend();
     }
 
     public void Dispose()

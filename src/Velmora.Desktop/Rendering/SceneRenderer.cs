@@ -26,17 +26,20 @@ internal sealed class SceneRenderer : IDisposable
     private readonly ILog log;
     private readonly HashSet<string> reported = [];
     private readonly FrameRecorder recorder = new();
+    private readonly FrameDamage damage;
     private DrawList recorded = new();
     private DrawList painted = new();
     private bool paintedValid;
     private int prunedAtLoad = -1;
     private int releasedAtLoad = -1;
+    private PixelRect clip;
 
     public SceneRenderer(FontSet fonts, string assetsPath, ILog log)
     {
         this.log = log;
         icons = new IconPainter(painter);
         text = new TextRenderer(fonts);
+        damage = new FrameDamage(text, sky);
         fontSet = fonts;
         pictures = new TextureCache(Path.Combine(assetsPath, "Images"), log);
     }
@@ -61,21 +64,45 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Forgets the painted picture (a new target, a lost one), so the next frame paints whole.</summary>
     public void Invalidate() => paintedValid = false;
 
+    /// <summary>The rectangles the last <see cref="PaintFrame"/> painted, or whole.</summary>
+    public Damage LastDamage => damage.Damage;
+
     /// <summary>
-    /// Paints the frame just recorded; true when it was a new scene's first and what the scenes before it held
-    /// has been let go, a good moment to give memory back.
+    /// Paints the frame just recorded into <paramref name="target"/>: only the rectangles where it differs from the
+    /// picture the target holds, or all of it after <see cref="Invalidate"/>. True when it was a new scene's first
+    /// and what the scenes before it held has been let go, a good moment to give memory back.
     /// </summary>
-    public bool Paint()
+    public bool PaintFrame(FrameTarget target, Surface surface, Letterbox box, Color bars)
     {
+        var canvas = new PixelRect((int)box.OffsetX, (int)box.OffsetY, (int)box.OffsetX + (int)MathF.Ceiling(box.Width), (int)box.OffsetY + (int)MathF.Ceiling(box.Height))
+            .Intersect(new PixelRect(0, 0, target.Width, target.Height));
+        damage.Measure(painted, recorded, canvas, paintedValid);
+        var found = damage.Damage;
         Rlgl.DisableBackfaceCulling();
-        painter.Begin();
-        for (var i = 0; i < recorded.Count; i++)
+        if (found.Whole)
         {
-            Paint(in recorded[i]);
+            target.Begin(surface, bars);
+            surface.Clip(canvas.X0, canvas.Y0, canvas.Width, canvas.Height);
+            PaintRegion(canvas, all: true);
+            FrameTarget.MakeOpaque();
+            Surface.Unclip();
+        }
+        else
+        {
+            target.Resume(surface);
+            foreach (var region in found.Rects)
+            {
+                surface.Clip(region.X0, region.Y0, region.Width, region.Height);
+                Surface.Clear(bars);
+                PaintRegion(region, all: false);
+                FrameTarget.MakeOpaque();
+            }
+
+            Surface.Unclip();
         }
 
-        painter.End();
-
+        target.End(surface);
+        damage.Painted();
         (painted, recorded) = (recorded, painted);
         paintedValid = true;
         if (releasedAtLoad == fontSet.Scene)
@@ -88,6 +115,10 @@ internal sealed class SceneRenderer : IDisposable
         fontSet.ReleaseUnused();
         return true;
     }
+
+    /// <summary>How far below a shape its shadow falls and how wide it fades, in window pixels.</summary>
+    internal static (float Drop, float Feather) ShadowOf(float canvasHeight, float k) =>
+        (Math.Clamp(canvasHeight * 0.07f, 2.5f, 9f) * k, Math.Clamp(canvasHeight * 0.28f, 7f, 26f) * k);
 
     /// <summary>
     /// The game's emblem, a gold star on the night sky, for the task bar and window switcher: straight RGBA
@@ -128,6 +159,22 @@ internal sealed class SceneRenderer : IDisposable
         return new ColorF(g, g, g + 0.03f, c.A);
     }
 
+    /// <summary>Paints, in order, every command that reaches into <paramref name="region"/> (all of them for a whole frame).</summary>
+    private void PaintRegion(PixelRect region, bool all)
+    {
+        clip = region;
+        painter.Begin();
+        for (var i = 0; i < recorded.Count; i++)
+        {
+            if (all || damage.Reach(i).Overlaps(region))
+            {
+                Paint(in recorded[i]);
+            }
+        }
+
+        painter.End();
+    }
+
     private void Paint(in DrawCommand c)
     {
         var k = c.K;
@@ -143,7 +190,7 @@ internal sealed class SceneRenderer : IDisposable
                 DrawShape(c, new Shape(screen, c.Size * k, false), Muted(c.Top), Muted(c.Bottom));
                 break;
             case DrawKind.Sky:
-                sky.Draw(painter, screen, k, Painter.ToColor(c.Top, alpha), Painter.ToColor(c.Bottom, alpha), alpha, c.Time);
+                sky.Draw(painter, screen, k, Painter.ToColor(c.Top, alpha), Painter.ToColor(c.Bottom, alpha), alpha, c.Time, clip);
                 break;
             case DrawKind.Picture:
                 var picture = (SpriteName)c.Name!;
@@ -190,9 +237,7 @@ internal sealed class SceneRenderer : IDisposable
         var fill = Math.Clamp(Math.Max(top.A, bottom.A), 0, 1);
         if ((c.Flags & FrameRecorder.Shadow) != 0 && fill > 0)
         {
-            var h = shape.Rect.Height / k;
-            var drop = Math.Clamp(h * 0.07f, 2.5f, 9f) * k;
-            var feather = Math.Clamp(h * 0.28f, 7f, 26f) * k;
+            var (drop, feather) = ShadowOf(shape.Rect.Height / k, k);
             var shadow = new Shape(shape.Rect.Offset(0, drop), shape.Radius, shape.Ellipse);
             painter.Feathered(shadow, Painter.ToColor(ShadowInk, alpha * fill), feather);
         }

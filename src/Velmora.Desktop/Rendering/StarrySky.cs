@@ -44,7 +44,8 @@ internal sealed class StarrySky
         }
     }
 
-    public void Draw(Painter painter, RectF sky, float k, Color top, Color bottom, float alpha, double time)
+    /// <summary>Draws the sky; what lies wholly outside <paramref name="clip"/> is skipped, as it would draw no pixel.</summary>
+    public void Draw(Painter painter, RectF sky, float k, Color top, Color bottom, float alpha, double time, PixelRect clip)
     {
         painter.Fill(new Shape(sky, 0, ellipse: false), top, bottom);
         if (sky.Width < 1 || sky.Height < 1)
@@ -52,9 +53,54 @@ internal sealed class StarrySky
             return;
         }
 
-        DrawMotifs(painter, sky, k, alpha);
-        DrawStars(painter, sky, k, alpha, time);
-        DrawMoon(painter, sky, k, alpha);
+        DrawMotifs(painter, sky, k, alpha, clip);
+        DrawStars(painter, sky, k, alpha, time, clip);
+        if (MoonReach(sky, k).Overlaps(clip))
+        {
+            DrawMoon(painter, sky, k, alpha);
+        }
+    }
+
+    /// <summary>Adds to <paramref name="damage"/> the stars whose light differs between the two times; the rest of the sky stays as it is.</summary>
+    public void Twinkled(RectF sky, float k, float alpha, double from, double to, Damage damage)
+    {
+        for (var i = 0; i < stars.Length; i++)
+        {
+            ref readonly var s = ref stars[i];
+            if (Light(s, alpha, from) != Light(s, alpha, to))
+            {
+                damage.Add(StarReach(s, sky, k));
+            }
+        }
+    }
+
+    private static float Twinkle(in SkyStar s, double time) => 0.62f + (0.38f * MathF.Sin((float)(time * s.Speed) + s.Phase));
+
+    /// <summary>The star's drawn alphas and sparkle length as whole steps, so equal lights mean equal pixels.</summary>
+    private static (byte Halo, byte Core, int Arm) Light(in SkyStar s, float alpha, double time)
+    {
+        var twinkle = Twinkle(s, time);
+        var a = s.Brightness * twinkle * alpha;
+        return (White(a * 0.3f).A, White(a).A, s.Sparkle ? BitConverter.SingleToInt32Bits(twinkle) : 0);
+    }
+
+    private static PixelRect StarReach(in SkyStar s, RectF sky, float k)
+    {
+        var p = new Vector2(sky.X + (s.X * sky.Width), sky.Y + (s.Y * sky.Height));
+        var r = s.Size * k;
+        var reach = (r * 2.6f) + Math.Max(r * 0.28f, 0.8f) + Painter.Fringe + 1;
+        return PixelRect.Covering(new RectF(p.X - reach, p.Y - reach, reach * 2, reach * 2), 1);
+    }
+
+    private static Vector2 MoonCentre(RectF sky) => sky.Width > sky.Height
+        ? new Vector2(sky.X + (sky.Width * 0.5f), sky.Y + (sky.Height * 0.085f))
+        : new Vector2(sky.X + (sky.Width * 0.85f), sky.Y + (sky.Height * 0.2f));
+
+    private static PixelRect MoonReach(RectF sky, float k)
+    {
+        var c = MoonCentre(sky);
+        var reach = 36 * k * 3.4f;
+        return PixelRect.Covering(new RectF(c.X - reach, c.Y - reach, reach * 2, reach * 2), 2);
     }
 
     private static float Next(ref uint state)
@@ -68,13 +114,18 @@ internal sealed class StarrySky
     private static Color White(float a) => new((byte)255, (byte)250, (byte)236, (byte)(Math.Clamp(a, 0, 1) * 255));
 
     /// <summary>The eight-pointed star of two squares, outlined as one sixteen-sided figure, with a small ring inside.</summary>
-    private void DrawMotifs(Painter painter, RectF sky, float k, float alpha)
+    private void DrawMotifs(Painter painter, RectF sky, float k, float alpha, PixelRect clip)
     {
         var line = White(0.05f * alpha);
         foreach (var (fx, fy, size) in Motifs)
         {
             var c = new Vector2(sky.X + (fx * sky.Width), sky.Y + (fy * sky.Height));
             var r = size * 0.5f * k;
+            if (!PixelRect.Covering(new RectF(c.X - r, c.Y - r, r * 2, r * 2), Math.Max(1.6f * k, 1f) + Painter.Fringe + 2).Overlaps(clip))
+            {
+                continue;
+            }
+
             var ri = r * MathF.Cos(MathF.PI / 4) / MathF.Cos(MathF.PI / 8);
             for (var i = 0; i < 16; i++)
             {
@@ -89,12 +140,17 @@ internal sealed class StarrySky
         }
     }
 
-    private void DrawStars(Painter painter, RectF sky, float k, float alpha, double time)
+    private void DrawStars(Painter painter, RectF sky, float k, float alpha, double time, PixelRect clip)
     {
         for (var i = 0; i < stars.Length; i++)
         {
             ref readonly var s = ref stars[i];
-            var twinkle = 0.62f + (0.38f * MathF.Sin((float)(time * s.Speed) + s.Phase));
+            if (!StarReach(s, sky, k).Overlaps(clip))
+            {
+                continue;
+            }
+
+            var twinkle = Twinkle(s, time);
             var a = s.Brightness * twinkle * alpha;
             var p = new Vector2(sky.X + (s.X * sky.Width), sky.Y + (s.Y * sky.Height));
             var r = s.Size * k;
@@ -116,9 +172,7 @@ internal sealed class StarrySky
         var r = 36 * k;
         // On a wide sky the right side below the top bar holds the answer row and the menu's buttons: the moon
         // rises in the top bar's free middle instead.
-        var c = sky.Width > sky.Height
-            ? new Vector2(sky.X + (sky.Width * 0.5f), sky.Y + (sky.Height * 0.085f))
-            : new Vector2(sky.X + (sky.Width * 0.85f), sky.Y + (sky.Height * 0.2f));
+        var c = MoonCentre(sky);
         painter.Glow(c, r * 3.4f, White(0.08f * alpha));
         painter.Glow(c, r * 1.9f, White(0.08f * alpha));
 

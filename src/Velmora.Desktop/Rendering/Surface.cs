@@ -35,6 +35,24 @@ internal sealed class Surface
         Rlgl.ClearScreenBuffers();
     }
 
+    /// <summary>Goes on painting into a target over what it holds.</summary>
+    public void ResumeTarget(RenderTexture2D target)
+    {
+        Flush();
+        width = target.Texture.Width;
+        height = target.Texture.Height;
+        Rlgl.EnableFramebuffer(target.Id);
+        Project(width, height);
+    }
+
+    /// <summary>Clears what the clip rectangle holds (all of the target when none is set) to one colour.</summary>
+    public static void Clear(Color clear)
+    {
+        Flush();
+        Rlgl.ClearColor(clear.R, clear.G, clear.B, clear.A);
+        Rlgl.ClearScreenBuffers();
+    }
+
     public void EndTarget()
     {
         Flush();

@@ -22,6 +22,9 @@ internal sealed class TextLayout
     /// <summary>The size the text is drawn at in canvas units, after shrinking to fit.</summary>
     public float Size { get; set; }
 
+    /// <summary>The widest line's width at <see cref="Size"/>, in canvas units.</summary>
+    public float Widest { get; set; }
+
     /// <summary>Each line as null-terminated UTF-8, ready for raylib.</summary>
     public List<byte[]> Lines { get; } = [];
 

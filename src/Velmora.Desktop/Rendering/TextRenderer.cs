@@ -49,6 +49,29 @@ internal sealed unsafe class TextRenderer(FontSet fonts)
         DrawLines(layout, font, box, px, label.Align, 0, color);
     }
 
+    /// <summary>
+    /// Every pixel the label can touch in <paramref name="box"/>, its shadow included: the lines' block with a
+    /// margin for glyphs that reach past their line (the dots and cedillas of Turkish capitals).
+    /// </summary>
+    public PixelRect Extent(Label label, RectF box, float k)
+    {
+        var rect = label.Object.Rect;
+        var layout = LayoutFor(label, rect.Width, rect.Height);
+        var px = layout.Size * k;
+        var lines = Math.Max(layout.Lines.Count, 1);
+        var block = px + ((lines - 1) * px * TextFitter.LineGap);
+        var width = layout.Widest * k;
+        var x = label.Align switch
+        {
+            TextAlign.Left => box.X,
+            TextAlign.Right => box.Right - width,
+            _ => box.X + ((box.Width - width) / 2),
+        };
+        var y = box.Y + ((box.Height - block) / 2);
+        var drop = label.ShadowColor != null ? ShadowDrop * k : 0;
+        return PixelRect.Covering(new RectF(x - (px * 0.2f), y - (px * 0.45f), width + (px * 0.4f), block + (px * 0.9f) + drop), 2);
+    }
+
     /// <summary>Forgets the layouts of labels that were destroyed.</summary>
     public void Prune()
     {
@@ -113,8 +136,10 @@ internal sealed unsafe class TextRenderer(FontSet fonts)
     {
         layout.Size = fitter.Fit(layout.Text, layout.FontSize, layout.BoxWidth, layout.BoxHeight, layout.Bold, layout.Wrap, layout.Fit);
         layout.Lines.Clear();
+        layout.Widest = 0;
         foreach (var line in fitter.Lines)
         {
+            layout.Widest = Math.Max(layout.Widest, fonts.Width(line, layout.Size, layout.Bold));
             var bytes = new byte[Encoding.UTF8.GetByteCount(line) + 1];
             Encoding.UTF8.GetBytes(line, bytes);
             layout.Lines.Add(bytes);

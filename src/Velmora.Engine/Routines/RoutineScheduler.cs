@@ -59,6 +59,20 @@ public sealed class RoutineScheduler
         return best;
     }
 
+    /// <summary>Whether some routine waits on something only a frame can tell (a condition, the next frame), so the host must not rest long.</summary>
+    public bool PollsEveryFrame()
+    {
+        for (var i = 0; i < waiting.Count; i++)
+        {
+            if (waiting[i].IsRunning && waiting[i].Current is not (SecondsWait or RealSecondsWait))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     internal void ResumeDue()
     {
         var n = TakeSnapshot();

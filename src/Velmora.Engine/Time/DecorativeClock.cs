@@ -29,6 +29,9 @@ public sealed class DecorativeClock
     /// <summary>Seconds of decorative motion so far, in whole steps: the same value between two steps.</summary>
     public double Time { get; private set; }
 
+    /// <summary>Real seconds until the next step, or null while decorative motion stands still.</summary>
+    public double? UntilNextStep => Moving ? ((Math.Floor(running / StepSeconds) + 1) * StepSeconds) - running : null;
+
     internal void Advance(double realDelta)
     {
         if (!Moving)

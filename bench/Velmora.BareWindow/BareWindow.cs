@@ -1,7 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 
-namespace Velmora.Bench;
+namespace Velmora.BareWindow;
 
 /// <summary>
 /// The reference the game is measured against: a bare Raylib-cs program that opens a 540 x 960 window, loads

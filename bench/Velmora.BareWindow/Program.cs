@@ -1,0 +1,3 @@
+using Velmora.BareWindow;
+
+return BareWindow.Run(args.Contains("--first-frame"));
