@@ -12,6 +12,7 @@ internal static class Program
     /// </summary>
     public static int Main(string[] args)
     {
+        NativeStderr.KeepManagedLog();
         try
         {
             var options = DesktopOptions.Parse(args, Environment.GetEnvironmentVariable("VELMORA_FONT"));

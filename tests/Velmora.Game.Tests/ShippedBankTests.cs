@@ -21,11 +21,12 @@ public class ShippedBankTests
     }
 
     [Fact]
-    public void Every_question_has_a_text_an_answer_and_then_an_explanation_of_at_most_200_characters()
+    public void Every_question_has_a_text_an_answer_an_explanation_of_at_most_200_characters_and_a_source()
     {
         var bad = Questions
-            .Select((q, i) => (Level: i + 1, q.ChildNodes.Count, Kinds: string.Join(",", q.ChildNodes.Cast<XmlNode>().Select(c => c.NodeType)), Info: q.ChildNodes.Count > 2 ? q.ChildNodes[2] : null))
-            .Where(q => q.Count != 3 || q.Kinds != "Element,Element,Element" || q.Info!.Name != "info" || q.Info.InnerText.Trim().Length == 0 || q.Info.InnerText.Length > 200)
+            .Select((q, i) => (Level: i + 1, Names: string.Join(",", q.ChildNodes.Cast<XmlNode>().Select(c => c.NodeType == XmlNodeType.Element ? c.Name : c.NodeType.ToString())), Info: q.ChildNodes.Count > 2 ? q.ChildNodes[2] : null))
+            .Where(q => q.Names != "text,answer,info,source" || q.Info is null || q.Info.InnerText.Trim().Length == 0 || q.Info.InnerText.Length > 200)
+            .Select(q => $"level {q.Level}: {q.Names}")
             .ToList();
         Assert.Empty(bad);
     }
