@@ -62,7 +62,7 @@ internal static class Comparison
         {
             foreach (var file in new[] { p.Game, p.Bare }.Where(f => !File.Exists(f)))
             {
-                Console.Error.WriteLine($"build both first: dotnet build -c Release src/Velmora.Desktop bench/Velmora.BareWindow (missing {file})");
+                Console.Error.WriteLine($"build both first: dotnet build -c Release src/Velmora.Desktop, then bench/Velmora.BareWindow (missing {file})");
                 return 2;
             }
         }
