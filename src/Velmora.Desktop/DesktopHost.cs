@@ -16,7 +16,6 @@ using Velmora.Engine.Randomness;
 using Velmora.Engine.Storage;
 using Velmora.Engine.Text;
 using Velmora.Game;
-using Velmora.Game.Scenes;
 
 namespace Velmora.Desktop;
 
@@ -147,7 +146,7 @@ internal static class DesktopHost
             _ = motion.ContinueWith(t => engine.Motion.DesktopAsks = t.Result, TaskContinuationOptions.OnlyOnRanToCompletion);
             using var renderer = new SceneRenderer(fonts, VelmoraGame.DefaultAssetsPath, log);
             var surface = new Surface();
-            var icon = renderer.DrawIcon(surface, IconSize);
+            var icon = renderer.DrawIcon(surface, IconSize, Product.Colors);
             window.SetIcon(icon, IconSize);
             using var bubbles = new ShownBubbles(store.Path, log);
             using var desktop = OpenDesktopNotifications(log, icon, bubbles);
@@ -187,7 +186,7 @@ internal static class DesktopHost
 
     private static void Loop(GameEngine engine, GameWindow window, Surface surface, FrameTarget target, DesktopPlatform platform, SceneRenderer renderer, IAudioDevice audio, ScreenshotWriter screenshots, DesktopScreenCapture capture, DesktopOptions options, ILog log)
     {
-        var bars = Painter.ToColor(new ColorF(Palette.SkyTop.R * 0.5f, Palette.SkyTop.G * 0.5f, Palette.SkyTop.B * 0.5f));
+        var bars = Painter.ToColor(Product.Colors.Bars);
         var input = new InputPump();
         var presenter = new WindowPresenter(window, target, SubBufferCopy.Open());
         var clock = Stopwatch.StartNew();
