@@ -23,7 +23,7 @@ public static class KeyboardPlaySceneBuilder
         (keyManager.answers, keyManager.audio, keyManager.keyLook) = (answers, audio, keyLook);
         (answers.keys, answers.audio, answers.keyLook) = (keyManager, audio, keyLook);
         var level = managers.AddComponent<KeyboardLevel>();
-        level.xmlRawFile = GameAssets.QuestionBank(engine);
+        level.xmlRawFile = GameAssets.Of(engine).QuestionBank();
         level.keys = keyManager;
         level.answers = answers;
         level.answerBoxTemplate = KeyboardTemplates.AnswerBox;
