@@ -96,7 +96,7 @@ internal static class DesktopHost
         // Both are awaited before the hidden window shows, so a broken file never flashes a window.
         using var window = GameWindow.Open(() =>
         {
-            BuildSettings.Current = preparing.GetAwaiter().GetResult();
+            preparing.GetAwaiter().GetResult();
             return opening.GetAwaiter().GetResult();
         });
         var store = opening.Result;
@@ -159,7 +159,7 @@ internal static class DesktopHost
                 });
             }
 
-            VelmoraGame.Install(engine, new LaunchOptions { AdFillRate = options.AdFillRate, Notifications = reminders, SystemNotifications = desktop });
+            VelmoraGame.Install(engine, new LaunchOptions { Build = preparing.Result, AdFillRate = options.AdFillRate, Notifications = reminders, SystemNotifications = desktop });
             engine.Boot(VelmoraGame.SplashScene);
             if (InstanceLock.Held is { } held)
             {

@@ -14,7 +14,7 @@ public static class GameServices
         var session = new GameSession(engine.Services.Settings, engine.Services.LocalClock, engine.Services.Random);
         engine.Services.Provide(session);
         engine.Services.Provide(new SoundBoard());
-        engine.Services.Provide(build ?? BuildSettings.Current);
+        engine.Services.Provide(build ?? new BuildSettings());
         engine.Services.Provide(new HintMenuSignal());
         engine.Services.Provide(new GameAssets(engine.Services.AssetsPath, engine.Services.Log));
         return session;
