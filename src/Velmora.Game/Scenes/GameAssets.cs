@@ -10,7 +10,7 @@ namespace Velmora.Game.Scenes;
 /// </summary>
 public sealed class GameAssets(string assetsPath, ILog log)
 {
-    public static readonly string[] EffectNames = ["click", "key_correct", "start", "finish", "coin", "firework", "key_wrong"];
+    public static readonly IReadOnlyList<string> EffectNames = ["click", "key_correct", "start", "finish", "coin", "firework", "key_wrong"];
 
     private readonly Dictionary<string, AudioClip> clips = [];
 
@@ -68,7 +68,7 @@ public sealed class GameAssets(string assetsPath, ILog log)
     /// <summary>The effect clips of the music player, by their file names.</summary>
     public AudioClip?[] Effects()
     {
-        var effects = new AudioClip?[EffectNames.Length];
+        var effects = new AudioClip?[EffectNames.Count];
         for (var i = 0; i < effects.Length; i++)
         {
             effects[i] = Sound(EffectNames[i] + ".wav");

@@ -16,7 +16,7 @@ public static class KeyboardPlaySceneBuilder
         Ui.Background("Background");
         var managers = Ui.Node(null, "Managers", default);
         var keyManager = managers.AddComponent<KeyManager>();
-        keyManager.keyTemplates = KeyboardTemplates.Keys;
+        keyManager.keyTemplates = [.. KeyboardTemplates.Keys];
         var keyLook = managers.AddComponent<keyAnimation>();
         var answers = managers.AddComponent<AnswerController>();
         var audio = KeyboardWidgets.Effects(engine, managers);
