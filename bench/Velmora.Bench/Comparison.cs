@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Velmora.Desktop;
 using Velmora.Engine.Ads;
+using Velmora.Engine.Drawing;
 using Velmora.Engine.Hosting;
 using Velmora.Game;
 

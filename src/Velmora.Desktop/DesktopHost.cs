@@ -10,6 +10,7 @@ using Velmora.Desktop.Platform;
 using Velmora.Desktop.Rendering;
 using Velmora.Engine.Audio;
 using Velmora.Engine.Core;
+using Velmora.Engine.Drawing;
 using Velmora.Engine.Notifications;
 using Velmora.Engine.Platform;
 using Velmora.Engine.Randomness;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Velmora.Engine.Core;
+using Velmora.Engine.Drawing;
 using Velmora.Engine.Particles;
 using Velmora.Engine.Platform;
 using Velmora.Engine.Widgets;
