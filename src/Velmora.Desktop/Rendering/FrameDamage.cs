@@ -12,8 +12,14 @@ namespace Velmora.Desktop.Rendering;
 /// </summary>
 internal sealed class FrameDamage(TextRenderer text, StarrySky sky)
 {
+    /// <summary>Side of the grid cells a burst's damage is counted in: a spark dirties the few cells it lights.</summary>
+    private const int SparkCell = 32;
+
+    private readonly HashSet<(int X, int Y)> lit = [];
     private PixelRect[] reach = new PixelRect[256];
     private PixelRect[] paintedReach = new PixelRect[256];
+    private List<PixelRect>?[] sparks = new List<PixelRect>?[256];
+    private List<PixelRect>?[] paintedSparks = new List<PixelRect>?[256];
 
     public Damage Damage { get; } = new();
 
@@ -26,11 +32,16 @@ internal sealed class FrameDamage(TextRenderer text, StarrySky sky)
         if (reach.Length < now.Count)
         {
             Array.Resize(ref reach, Math.Max(now.Count, reach.Length * 2));
+            Array.Resize(ref sparks, reach.Length);
         }
 
         for (var i = 0; i < now.Count; i++)
         {
             reach[i] = ReachOf(now[i]);
+            if (now[i].Kind == DrawKind.Particles)
+            {
+                LightCells((ParticleEffect)now[i].Source!, now[i].Screen.X, now[i].Screen.Y, now[i].K, sparks[i] ??= []);
+            }
         }
 
         Damage.Reset(canvas);
@@ -59,7 +70,7 @@ internal sealed class FrameDamage(TextRenderer text, StarrySky sky)
             {
                 if (!painted[i].Equals(now[i]))
                 {
-                    Changed(painted[i], paintedReach[i], now[i], reach[i]);
+                    Changed(painted, now, i);
                 }
             }
 
@@ -68,30 +79,87 @@ internal sealed class FrameDamage(TextRenderer text, StarrySky sky)
 
         for (var i = head; i < painted.Count - tail; i++)
         {
-            Damage.Add(paintedReach[i]);
+            AddReach(painted[i], paintedReach[i], paintedSparks, i);
         }
 
         for (var i = head; i < now.Count - tail; i++)
         {
-            Damage.Add(reach[i]);
+            AddReach(now[i], reach[i], sparks, i);
         }
     }
 
     /// <summary>The list measured last has been painted: its reaches are what the next frame is compared with.</summary>
-    public void Painted() => (reach, paintedReach) = (paintedReach, reach);
+    public void Painted()
+    {
+        (reach, paintedReach) = (paintedReach, reach);
+        if (paintedSparks.Length < sparks.Length)
+        {
+            Array.Resize(ref paintedSparks, sparks.Length);
+        }
 
-    private void Changed(in DrawCommand was, PixelRect wasReach, in DrawCommand now, PixelRect nowReach)
+        (sparks, paintedSparks) = (paintedSparks, sparks);
+    }
+
+    private void Changed(DrawList painted, DrawList now, int i)
     {
         // A sky that only moved on in time repaints the stars whose light changed, not the whole sky.
-        if (was.Kind == DrawKind.Sky && now.Kind == DrawKind.Sky && (was with { Time = now.Time }).Equals(now))
+        ref readonly var was = ref painted[i];
+        ref readonly var next = ref now[i];
+        if (was.Kind == DrawKind.Sky && next.Kind == DrawKind.Sky && (was with { Time = next.Time }).Equals(next))
         {
-            sky.Twinkled(now.Screen, now.K, now.Alpha, was.Time, now.Time, Damage);
+            sky.Twinkled(next.Screen, next.K, next.Alpha, was.Time, next.Time, Damage);
             return;
         }
 
-        Damage.Add(wasReach);
-        Damage.Add(nowReach);
+        AddReach(was, paintedReach[i], paintedSparks, i);
+        AddReach(next, reach[i], sparks, i);
     }
+
+    /// <summary>A burst dirties the cells its sparks light, where they were and where they are; the rest its whole reach.</summary>
+    private void AddReach(in DrawCommand c, PixelRect whole, List<PixelRect>?[] cells, int i)
+    {
+        if (c.Kind == DrawKind.Particles && i < cells.Length && cells[i] is { } lit)
+        {
+            foreach (var cell in lit)
+            {
+                Damage.Add(cell);
+            }
+
+            return;
+        }
+
+        Damage.Add(whole);
+    }
+
+    private void LightCells(ParticleEffect effect, float x, float y, float k, List<PixelRect> cells)
+    {
+        cells.Clear();
+        lit.Clear();
+        foreach (ref readonly var p in effect.Particles)
+        {
+            if (!p.Alive || p.Lifetime <= 0)
+            {
+                continue;
+            }
+
+            var glow = SparkReach(p, k);
+            var cx = x + (p.Position.X * k);
+            var cy = y + (p.Position.Y * k);
+            for (var gy = (int)MathF.Floor((cy - glow) / SparkCell); gy <= (int)MathF.Floor((cy + glow) / SparkCell); gy++)
+            {
+                for (var gx = (int)MathF.Floor((cx - glow) / SparkCell); gx <= (int)MathF.Floor((cx + glow) / SparkCell); gx++)
+                {
+                    if (lit.Add((gx, gy)))
+                    {
+                        cells.Add(new PixelRect(gx * SparkCell, gy * SparkCell, (gx + 1) * SparkCell, (gy + 1) * SparkCell));
+                    }
+                }
+            }
+        }
+    }
+
+    /// <summary>How far from its centre a spark's glow reaches, in pixels, with a pixel of fringe.</summary>
+    private static float SparkReach(in Particle p, float k) => (p.Size * 0.5f * k * 2.2f) + 2;
 
     private PixelRect ReachOf(in DrawCommand c)
     {
@@ -128,7 +196,7 @@ internal sealed class FrameDamage(TextRenderer text, StarrySky sky)
                 continue;
             }
 
-            var glow = (p.Size * 0.5f * k * 2.2f) + 2;
+            var glow = SparkReach(p, k);
             var at = new Vec2(x + (p.Position.X * k), y + (p.Position.Y * k));
             r = r.Union(PixelRect.Covering(new RectF(at.X - glow, at.Y - glow, glow * 2, glow * 2)));
         }
