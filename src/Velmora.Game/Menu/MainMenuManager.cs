@@ -193,6 +193,7 @@ public sealed partial class MainMenuManager : SessionBehaviour
         resetDialog?.SetActive(false);
         back?.Object.SetActive(false);
         mainMenu?.SetActive(true);
+        Session.Board.Forget();
         playerLevel.Text = Decimal(Session.Progress.Reset());
         playerCoin.Text = Decimal(Session.Wallet.Diamonds);
         checkFinish();

@@ -33,12 +33,29 @@ public sealed class AnswerBoard(UIManager ui, GameSession session, SoundBoard so
     public void Build()
     {
         var round = session.Round;
-        round.LevelColor = ui.colors[session.Random.Range(0, ui.colors.Length)];
+        round.ColourIndex = round.Kept is { } kept && kept.Colour < ui.colors.Length ? kept.Colour : session.Random.Range(0, ui.colors.Length);
+        round.LevelColor = ui.colors[round.ColourIndex];
         ui.border.Color = round.LevelColor;
         ui.winPanelBack.Color = round.LevelColor;
         ui.letterList = CreateLetterList(round.FullList);
         ui.letterFieldsList = CreateLetterFields(round.RightAnswerList);
+        if (round.Kept is { } board && !BoardKeeper.Apply(board, ui.letterList, ui.letterFieldsList))
+        {
+            ui.Engine.Services.Log.Error("The board kept for the level does not fit it; the level is dealt afresh.");
+        }
     }
+
+    /// <summary>Keeps the board as it is now, so leaving the level and coming back finds it so.</summary>
+    public void Keep()
+    {
+        if (ui.letterFieldsList.Count > 0 && !WonShown)
+        {
+            session.Board.Keep(BoardKeeper.Take(session.Round, ui.letterList, ui.letterFieldsList));
+        }
+    }
+
+    /// <summary>Set once the row is right: the level is solved and its board is no longer kept.</summary>
+    public bool WonShown { get; set; }
 
     /// <summary>One tile per pool character, showing its Turkish upper-case form.</summary>
     public List<Letter> CreateLetterList(List<char> arr)
@@ -49,7 +66,11 @@ public sealed class AnswerBoard(UIManager ui, GameSession session, SoundBoard so
             var tile = ui.Engine.Instantiate(ui.letterTemplate, ui.lettersBoard).GetComponent<Letter>()!;
             tile.GetComponent<Image>()!.Color = session.Round.LevelColor;
             tile.textField.Text = TurkishCase.ToUpper(c).ToString();
-            tile.Clicked += t => StaticBehaviors.LetterClick(t, ui.letterFieldsList);
+            tile.Clicked += t =>
+            {
+                StaticBehaviors.LetterClick(t, ui.letterFieldsList);
+                Keep();
+            };
             list.Add(tile);
         }
 
@@ -86,7 +107,9 @@ public sealed class AnswerBoard(UIManager ui, GameSession session, SoundBoard so
         {
             tile.GetComponent<Image>()!.Enabled = true;
             tile.textField.Enabled = true;
-            tile.GetComponent<Animator>()?.Play("FadeIn");
+
+            // A tile a kept board has out of play comes back as the faint socket it was left as.
+            tile.GetComponent<Animator>()?.Play(tile.Button.Interactable ? "FadeIn" : "FadeOut");
             yield return Wait.Seconds(0.06);
         }
 

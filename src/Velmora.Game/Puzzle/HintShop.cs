@@ -82,6 +82,7 @@ public sealed class HintShop(UIManager ui, GameSession session, SoundBoard sound
             CloseScreens();
             ui.HintAsk();
         }));
+        ui.KeepBoard();
         if (hint.Sound is { } sound)
         {
             sounds.Play(sound);

@@ -119,8 +119,16 @@ public sealed class UIManager : SessionBehaviour
         yield return Wait.NextFrame;
         nextlevel.OnClick.AddListener(LevelCompleted);
         hintButton.OnClick.AddListener(hintHandler);
-        letterDeleteButton.OnClick.AddListener(() => StaticBehaviors.ClearField(letterFieldsList));
-        letterClearButton.OnClick.AddListener(() => StaticBehaviors.ClearAll(letterFieldsList));
+        letterDeleteButton.OnClick.AddListener(() =>
+        {
+            StaticBehaviors.ClearField(letterFieldsList);
+            Board.Keep();
+        });
+        letterClearButton.OnClick.AddListener(() =>
+        {
+            StaticBehaviors.ClearAll(letterFieldsList);
+            Board.Keep();
+        });
         back.OnClick.AddListener(BackHandler);
         contnue.OnClick.AddListener(BackHandler);
         mainmenu.OnClick.AddListener(MainmenuHandler);
@@ -164,8 +172,13 @@ public sealed class UIManager : SessionBehaviour
         }
 
         currentAnswer = Board.JoinedRow();
+        Board.WonShown = true;
+        Session.Board.Forget();
         Flow.Solved();
     }
+
+    /// <summary>Keeps the board as it is now; a hint calls it once it has changed the board.</summary>
+    public void KeepBoard() => Board.Keep();
 
     public void LevelCompleted() => Flow.LevelCompleted();
 
