@@ -7,7 +7,8 @@ namespace Velmora.Game.KeyboardMode;
 
 /// <summary>
 /// Judges every key press at once against the answer under a limit of twice the answer's length: a press
-/// that matches a letter not yet found writes it into its box, any other press is wasted.
+/// that matches a letter not yet found writes it into its box, any other press is wasted. Every press the
+/// counter shows is judged, the last one too; the finish panel follows a last press that leaves the answer open.
 /// </summary>
 public sealed class AnswerController : Behaviour
 {
@@ -65,13 +66,10 @@ public sealed class AnswerController : Behaviour
             clickLimit = 2 * letters.Length;
         }
 
-        // The press that arrives while one press is left is not judged: it ends the level.
-        if (limitControl >= clickLimit - 1)
+        // Every press the counter shows is judged; a press with none left only repeats the end.
+        if (limitControl >= clickLimit)
         {
-            keys.visibleAllKeys();
-            audio.playKeyWrong();
-            finishPanel.SetActive(true);
-            limitTxt.Text = "0";
+            RunOut();
             return;
         }
 
@@ -97,31 +95,44 @@ public sealed class AnswerController : Behaviour
 
         limitControl++;
         limitTxt.Text = (clickLimit - limitControl).ToString(CultureInfo.InvariantCulture);
-        controlCrrct();
+        if (!controlCrrct() && limitControl >= clickLimit)
+        {
+            RunOut();
+        }
     }
 
-    /// <summary>The success test, run after the press has been counted, so the last judged press can still win.</summary>
-    public void controlCrrct()
+    /// <summary>No press is left and the answer is not complete: the keys go and the finish panel says so.</summary>
+    private void RunOut()
+    {
+        keys.visibleAllKeys();
+        audio.playKeyWrong();
+        finishPanel.SetActive(true);
+        limitTxt.Text = "0";
+    }
+
+    /// <summary>The success test, run after the press has been counted, so the last judged press can still win; true when every letter is found.</summary>
+    public bool controlCrrct()
     {
         if (ansControl.Length == 0)
         {
-            return;
+            return false;
         }
 
         foreach (var flag in ansControl)
         {
             if (!flag)
             {
-                return;
+                return false;
             }
         }
 
         keys.visibleAllKeys();
         audio.playSuccess();
         successPanel.SetActive(true);
+        return true;
     }
 
-    /// <summary>Grants one more judged press; letters already found stay found.</summary>
+    /// <summary>Grants two more judged presses, as the counter shows; letters already found stay found.</summary>
     public void bonusLetter()
     {
         clickLimit = 2;
