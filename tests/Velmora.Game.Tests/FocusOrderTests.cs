@@ -128,7 +128,7 @@ public class FocusOrderTests
             ["splash"] = (Splash, []),
             ["menu"] = (() => Menu(), MainMenu),
             ["loading into the game"] = (() => Menu().Then(game => game.Tap("play")), []),
-            ["game screen dealing its tiles"] = (() => Menu().ToGame(reveal: false), []),
+            ["game screen dealing its tiles"] = (() => Menu().ToGame(reveal: false), Board[..^1]),
             ["menu with a banner"] = (() => Ready(Menu()), [.. MainMenu, "AdBannerOpen"]),
             ["information"] = (() => Menu().Then("info"), ["back"]),
             ["about"] = (() => Menu().Then("about"), ["back", "rate", "website", "privacy", "moreapp", "reset"]),

@@ -26,6 +26,7 @@ public sealed class AnswerBoard(UIManager ui, GameSession session, SoundBoard so
     // The wrong row as it was marked, and its letters' own colours; null while no row is marked.
     private string[]? wrongRow;
     private ColorF[] wrongRowInk = [];
+    private bool dealtSound;
 
     public bool WrongRowShown => wrongRow != null;
 
@@ -68,6 +69,7 @@ public sealed class AnswerBoard(UIManager ui, GameSession session, SoundBoard so
             tile.textField.Text = TurkishCase.ToUpper(c).ToString();
             tile.Clicked += t =>
             {
+                FinishDeal();
                 StaticBehaviors.LetterClick(t, ui.letterFieldsList);
                 Keep();
             };
@@ -98,22 +100,90 @@ public sealed class AnswerBoard(UIManager ui, GameSession session, SoundBoard so
         return list;
     }
 
-    /// <summary>Shows the tiles one after another; 0.6 + 0.06 × tiles + 0.4 seconds later the check starts.</summary>
+    /// <summary>Whether the tiles are still being dealt; a letter typed or a tile tapped now ends the deal at once.</summary>
+    public bool Dealing { get; private set; }
+
+    /// <summary>
+    /// Shows the tiles one after another; 0.6 + 0.06 × tiles + 0.4 seconds later the check starts. The board takes
+    /// taps from the start of the deal, and the first one ends it; with calm motion the deal is instant.
+    /// </summary>
     public IEnumerator<Wait> SpawnLetters(List<Letter> letters)
     {
+        Dealing = true;
+        dealtSound = false;
+        ui.blockPanel.SetActive(false);
+        if (ui.Engine.Motion.Reduced)
+        {
+            FinishDeal();
+            yield break;
+        }
+
         yield return Wait.Seconds(0.6);
-        sounds.Play("start");
+        if (!Dealing)
+        {
+            yield break;
+        }
+
+        PlayDealSound();
         foreach (var tile in letters)
         {
-            tile.GetComponent<Image>()!.Enabled = true;
-            tile.textField.Enabled = true;
+            if (!Dealing)
+            {
+                yield break;
+            }
 
-            // A tile a kept board has out of play comes back as the faint socket it was left as.
-            tile.GetComponent<Animator>()?.Play(tile.Button.Interactable ? "FadeIn" : "FadeOut");
+            Show(tile);
             yield return Wait.Seconds(0.06);
         }
 
         yield return Wait.Seconds(0.4);
+        if (Dealing)
+        {
+            EndDeal();
+        }
+    }
+
+    /// <summary>Shows every tile not yet dealt and turns the check on now.</summary>
+    public void FinishDeal()
+    {
+        if (!Dealing)
+        {
+            return;
+        }
+
+        PlayDealSound();
+        foreach (var tile in ui.letterList)
+        {
+            if (!tile.GetComponent<Image>()!.Enabled)
+            {
+                Show(tile);
+            }
+        }
+
+        EndDeal();
+    }
+
+    private void PlayDealSound()
+    {
+        if (!dealtSound)
+        {
+            dealtSound = true;
+            sounds.Play("start");
+        }
+    }
+
+    private static void Show(Letter tile)
+    {
+        tile.GetComponent<Image>()!.Enabled = true;
+        tile.textField.Enabled = true;
+
+        // A tile a kept board has out of play comes back as the faint socket it was left as.
+        tile.GetComponent<Animator>()?.Play(tile.Button.Interactable ? "FadeIn" : "FadeOut");
+    }
+
+    private void EndDeal()
+    {
+        Dealing = false;
         session.Round.IsPaused = false;
         ui.beginCheck = true;
         ui.blockPanel.SetActive(false);

@@ -157,6 +157,12 @@ public sealed class UIManager : SessionBehaviour
 
     public IEnumerator<Wait> SpawnLetters(List<Letter> letters) => Board.SpawnLetters(letters);
 
+    /// <summary>Whether the tiles are still being dealt.</summary>
+    public bool Dealing => Board.Dealing;
+
+    /// <summary>Ends the deal now: every tile shown and the check on, so a key pressed during it is taken at once.</summary>
+    public void FinishDeal() => Board.FinishDeal();
+
     /// <summary>Run on every frame once the board is revealed; a right row wins the level.</summary>
     public void CheckForRightAnswer()
     {

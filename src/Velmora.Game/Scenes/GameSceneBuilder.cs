@@ -44,7 +44,10 @@ public static class GameSceneBuilder
         keys.Letter = c => FirstTile(ui, c);
     }
 
-    /// <summary>A typed letter picks the first tile in play that shows it; i and ı follow the Turkish upper-case rule.</summary>
+    /// <summary>
+    /// A typed letter picks the first tile in play that shows it; i and ı follow the Turkish upper-case rule. A
+    /// letter typed during the deal ends it, so the tile is there to be pressed.
+    /// </summary>
     private static Button? FirstTile(UIManager ui, char typed)
     {
         var shown = Engine.Text.TurkishCase.ToUpper(typed).ToString();
@@ -52,6 +55,11 @@ public static class GameSceneBuilder
         {
             if (tile.Button.Interactable && tile.textField.Text == shown)
             {
+                if (ui.Dealing && ui.gamePanel.ActiveInHierarchy)
+                {
+                    ui.FinishDeal();
+                }
+
                 return tile.Button;
             }
         }
