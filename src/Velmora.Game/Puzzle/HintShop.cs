@@ -29,14 +29,13 @@ public sealed class HintShop(UIManager ui, GameSession session, SoundBoard sound
         }
     }
 
-    /// <summary>Opens the menu with the balance and the prices as they are now, and starts the screenshot a friend would be sent.</summary>
+    /// <summary>Opens the menu with the balance and the prices as they are now.</summary>
     public void OpenMenu()
     {
         sounds.Play("click");
         ui.playerCoin.Text = HintCatalogue.Decimal(session.Wallet.Diamonds);
         WireButtons();
         LabelPrices(ui.hintButtons, ui.hintSlots);
-        ui.shareApp.StartRoutine(ui.shareApp.TakeSS());
         ui.gamePanel.SetActive(false);
         ui.gameLoad.SetActive(false);
         ui.hintmenu.SetActive(true);
