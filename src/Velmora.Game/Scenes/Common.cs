@@ -111,6 +111,16 @@ public static class Common
         managers.AddComponent<Menu.SaveWarning>().notice = notice;
     }
 
+    /// <summary>The toast sits low, clear of the titles and above the banner; it takes no taps.</summary>
+    public static void Toast(SceneObject managers)
+    {
+        var panel = Ui.Panel(null, "toast", new RectF(80, 1010, 560, 76), Palette.Ink, 38, shadow: true, raycast: false).At(360, 540);
+        var toast = managers.AddComponent<Menu.Toast>();
+        toast.text = Ui.Text(panel, "toastText", new RectF(24, 0, 512, 76), string.Empty, Palette.SmallSize, ColorF.White, bold: true, wrap: true);
+        toast.panel = panel;
+        panel.SetActive(false);
+    }
+
     public const string SaveNoticeText = "Kaydedilemedi: ilerlemen diske yazılamıyor.";
 
     public static Button GreenButton(SceneObject parent, string name, RectF rect, string text, string? icon = null) =>

@@ -37,6 +37,7 @@ public static class GameSceneBuilder
         ads.winPanel = Win(ui, session, ads);
         Overlays(ui);
         Common.SaveNotice(managers);
+        Common.Toast(managers);
 
         keys.Backspace.Add(ui.letterDeleteButton);
         keys.Escape.AddRange([ui.pause, ui.back, ui.contnue]);

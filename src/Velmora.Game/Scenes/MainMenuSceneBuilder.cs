@@ -61,6 +61,7 @@ public static class MainMenuSceneBuilder
         bankCheck.notice = problem;
         bankCheck.loader = loader;
         Common.SaveNotice(managers);
+        Common.Toast(managers);
         bankCheck.play = menu.play!.Object;
         bankCheck.finishAll = menu.finishAll;
 
