@@ -42,6 +42,9 @@ public sealed partial class MainMenuManager : SessionBehaviour
     public Button? privacy;
     public Button? reset;
     public Button? reset2;
+
+    /// <summary>The reset confirmation's way out; it leaves the level as it is.</summary>
+    public Button? resetNo;
     public Button? rateNow;
     public SceneObject? rateDialog;
     public SceneObject? prizePopup;
@@ -113,6 +116,7 @@ public sealed partial class MainMenuManager : SessionBehaviour
         {
             reset.OnClick.AddListener(showResetDialog);
             reset2?.OnClick.AddListener(resetApp);
+            resetNo?.OnClick.AddListener(BackHandler);
         }
 
         exit.OnClick.AddListener(Quit);

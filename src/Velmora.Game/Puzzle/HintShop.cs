@@ -47,6 +47,7 @@ public sealed class HintShop(UIManager ui, GameSession session, SoundBoard sound
     {
         var shortOfCoins = session.Wallet.Diamonds < hint.Price;
         ui.hintDialogText.Text = shortOfCoins ? session.Hints.ShortOfCoins(hint) : hint.Offer;
+        ui.hintDialogPrice.Text = HintCatalogue.Decimal(hint.Price);
         ui.hintmenu.SetActive(false);
         ui.hintDialog.SetActive(true);
         ui.back.Object.SetActive(true);

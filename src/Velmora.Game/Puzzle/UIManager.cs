@@ -62,6 +62,10 @@ public sealed class UIManager : SessionBehaviour
     public bool beginCheck;
     public Label hintDialogText = null!;
     public Button hintYes = null!;
+
+    /// <summary>The hint dialog's way back to the board, and the price it shows.</summary>
+    public Button hintNo = null!;
+    public Label hintDialogPrice = null!;
     public SceneObject prizePopup = null!;
     public Label pricePopupText = null!;
     public Label playerCoin = null!;
@@ -137,6 +141,7 @@ public sealed class UIManager : SessionBehaviour
         getCoinButton2.OnClick.AddListener(() => ads.ShowRewardedAd(1));
         watchAdsButton.OnClick.AddListener(() => ads.ShowRewardedAd(1));
         pause.OnClick.AddListener(PauseHandler);
+        hintNo.OnClick.AddListener(BackHandler);
 
         // No question picked (a level beyond the bank): no board, and the round may still hold an earlier level's data.
         if (loader.answerStr == null)

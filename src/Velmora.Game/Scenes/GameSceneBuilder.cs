@@ -41,7 +41,7 @@ public static class GameSceneBuilder
 
         keys.Backspace.Add(ui.letterDeleteButton);
         keys.Escape.AddRange([ui.pause, ui.back, ui.contnue]);
-        keys.Enter.AddRange([ui.nextlevel, ui.contnue]);
+        keys.Enter.AddRange([ui.nextlevel, ui.contnue, ui.hintYes, ui.getCoinButton2, ui.mainmenu2]);
         keys.Letter = c => FirstTile(ui, c);
     }
 
@@ -163,11 +163,17 @@ public static class GameSceneBuilder
         hints.AddComponent<HintMenu>().buttons = ui.hintButtons;
         ui.hintmenu = hints;
 
-        var (dialog, dialogCard) = Common.Dialog("hintDialog", new RectF(70, 510, 580, 560), "İpucu", "hint");
-        ui.hintDialogText = Ui.Text(dialogCard, "hintDialogText", new RectF(40, 150, 500, 200), string.Empty, Palette.BodySize, Palette.InkSoft, wrap: true);
-        ui.hintYes = Common.GreenButton(dialogCard, "hintYes", new RectF(90, 390, 400, 100), "Evet", "check");
+        // The confirmation names what the hint costs and always offers a way back to the board.
+        var (dialog, dialogCard) = Common.Dialog("hintDialog", new RectF(70, 450, 580, 660), "İpucu", "hint");
+        ui.hintDialogText = Ui.Text(dialogCard, "hintDialogText", new RectF(40, 140, 500, 170), string.Empty, Palette.BodySize, Palette.InkSoft, wrap: true);
+        var price = Ui.Panel(dialogCard, "hintDialogPrice", new RectF(190, 314, 200, 60), new ColorF(0, 0, 0, 0.08f), 30, raycast: false);
+        Ui.Icon(price, "hintDialogPriceGem", new RectF(24, 10, 40, 40), "diamond", Palette.GoldDeep);
+        ui.hintDialogPrice = Ui.Text(price, "hintDialogPriceText", new RectF(72, 0, 110, 60), string.Empty, Palette.BodySize, Palette.Ink, bold: true, align: TextAlign.Left);
+        ui.hintYes = Common.GreenButton(dialogCard, "hintYes", new RectF(90, 396, 400, 100), "Evet", "check");
         var adReward = HintCatalogue.Decimal(session.Prices.AdsCoin);
-        ui.getCoinButton2 = Common.GoldButton(dialogCard, "getCoinButton2", new RectF(90, 390, 400, 100), "Reklam İzle (+" + adReward + ")", "video");
+        ui.getCoinButton2 = Common.GoldButton(dialogCard, "getCoinButton2", new RectF(90, 396, 400, 100), "Reklam İzle (+" + adReward + ")", "video");
+        ui.hintNo = Common.GlassButton(dialogCard, "hintNo", new RectF(140, 516, 300, 84), "Vazgeç", "close");
+        dialog.AddComponent<DefaultButton>().candidates = [ui.hintYes, ui.getCoinButton2];
         ui.hintDialog = dialog;
 
         var (coins, coinCard) = Common.Dialog("getCoinPanel", new RectF(70, 510, 580, 540), "Elmas Kazan", "diamond");
@@ -224,6 +230,7 @@ public static class GameSceneBuilder
         var (finish, finishCard) = Common.Dialog("finisPanel", new RectF(70, 510, 580, 600), "Tebrikler!", "check", landscape: Wide.Centred(800, 460, badge: true));
         Ui.Text(finishCard, "FinishBody", new RectF(40, 160, 500, 200), "Bütün soruları tamamladın. Harika bir iş çıkardın!", Palette.BodySize, Palette.InkSoft, wrap: true).In(new RectF(40, 150, 720, 140));
         ui.mainmenu2 = Common.SkyButton(finishCard, "mainmenu2", new RectF(90, 420, 400, 100), "Ana Menü", "home").At(200, 320);
+        finish.AddComponent<DefaultButton>().candidates = [ui.mainmenu2];
         ui.finisPanel = finish;
         return win;
     }

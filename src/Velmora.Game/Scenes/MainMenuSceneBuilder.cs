@@ -166,9 +166,11 @@ public static class MainMenuSceneBuilder
         menu.reset = Common.CoralButton(aboutCard, "reset", new RectF(60, 722, 480, 92), "İlerlemeyi Sıfırla", "refresh").At(300, 452);
         menu.gameAbout = about;
 
-        var (reset, resetCard) = Common.Dialog("resetDialog", new RectF(70, 380, 580, 480), "Emin misin?", "refresh");
+        var (reset, resetCard) = Common.Dialog("resetDialog", new RectF(70, 350, 580, 560), "Emin misin?", "refresh");
         Ui.Text(resetCard, "ResetBody", new RectF(40, 150, 500, 150), "Seviyen 1'e dönecek. Elmasların ve ayarların korunur.", Palette.BodySize - 2, Palette.InkSoft, wrap: true);
         menu.reset2 = Common.CoralButton(resetCard, "reset2", new RectF(90, 330, 400, 96), "Evet, Sıfırla", "check");
+        menu.resetNo = Common.GlassButton(resetCard, "resetNo", new RectF(140, 444, 300, 84), "Vazgeç", "close");
+        reset.AddComponent<DefaultButton>().candidates = [menu.reset2];
         menu.resetDialog = reset;
 
         var (rate, rateCard) = Common.Dialog("rateDialog", new RectF(70, 340, 580, 560), "Beğendin mi?", "heart");
