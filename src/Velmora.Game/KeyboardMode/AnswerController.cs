@@ -18,6 +18,17 @@ public sealed class AnswerController : Behaviour
     /// <summary>The clip a box plays when its letter is found, when the box has it.</summary>
     public const string BoxFillClip = "boxFill";
 
+    /// <summary>What the play screen's hint line says while one press is left.</summary>
+    public const string LastPressText = "Son hakkın! Dikkatli seç.";
+
+    /// <summary>The counter's chip and the hint line under the boxes, marked while one press is left; a layout may have neither.</summary>
+    public Image? limitChip;
+    public Label? playHint;
+
+    private string? playHintText;
+    private ColorF chipFill;
+    private bool warned;
+
     private char[] letters = [];
     private bool beginning = true;
 
@@ -95,6 +106,7 @@ public sealed class AnswerController : Behaviour
 
         limitControl++;
         limitTxt.Text = (clickLimit - limitControl).ToString(CultureInfo.InvariantCulture);
+        WarnLastPress(clickLimit - limitControl == 1);
         if (!controlCrrct() && limitControl >= clickLimit)
         {
             RunOut();
@@ -104,6 +116,7 @@ public sealed class AnswerController : Behaviour
     /// <summary>No press is left and the answer is not complete: the keys go and the finish panel says so.</summary>
     private void RunOut()
     {
+        WarnLastPress(false);
         keys.visibleAllKeys();
         audio.playKeyWrong();
         finishPanel.SetActive(true);
@@ -140,5 +153,33 @@ public sealed class AnswerController : Behaviour
         limitControl = 0;
         finishPanel.SetActive(false);
         keys.invisibleAllKeys();
+        WarnLastPress(false);
+    }
+
+    /// <summary>One press left: the chip turns warning red and pulses, and the hint line says so in words.</summary>
+    private void WarnLastPress(bool on)
+    {
+        if (on == warned)
+        {
+            return;
+        }
+
+        warned = on;
+        if (limitChip != null)
+        {
+            if (on)
+            {
+                chipFill = limitChip.Color;
+            }
+
+            limitChip.Color = on ? Scenes.Palette.CoralDeep : chipFill;
+            limitChip.GetComponent<Animator>()?.Play(on ? Scenes.Clips.PulseClip : Scenes.Clips.SteadyClip);
+        }
+
+        if (playHint != null)
+        {
+            playHintText ??= playHint.Text;
+            playHint.Text = on ? LastPressText : playHintText;
+        }
     }
 }

@@ -23,6 +23,10 @@ public sealed class AnswerBoard(UIManager ui, GameSession session, SoundBoard so
     /// <summary>The letters of a full row that is not the answer.</summary>
     public static readonly ColorF WrongInk = ColorF.Hex("#E0393E");
 
+    /// <summary>The face and rim of the fields of a solved row.</summary>
+    public static readonly ColorF RightFace = ColorF.Hex("#B9F0CF");
+    public static readonly ColorF RightRim = ColorF.Hex("#24995A");
+
     // The wrong row as it was marked, and its letters' own colours; null while no row is marked.
     private string[]? wrongRow;
     private ColorF[] wrongRowInk = [];
@@ -253,8 +257,10 @@ public sealed class AnswerBoard(UIManager ui, GameSession session, SoundBoard so
             for (var i = 0; i < fields.Count; i++)
             {
                 fields[i].text.Color = wrongRowInk[i];
+                Rim(fields[i], null);
             }
 
+            ui.rowWrongMark?.SetActive(false);
             wrongRow = null;
         }
 
@@ -271,10 +277,34 @@ public sealed class AnswerBoard(UIManager ui, GameSession session, SoundBoard so
             wrongRow[i] = label.Text;
             wrongRowInk[i] = label.Color;
             label.Color = WrongInk;
+            Rim(fields[i], WrongInk);
         }
 
+        // Besides the colour, a thick rim and a cross say it to a player who cannot tell red.
+        ui.rowWrongMark?.SetActive(true);
         ui.lettersFields.GetComponent<Animator>()?.Play(WrongRowClip);
         sounds.Play("key_wrong");
+    }
+
+    /// <summary>The row is right: in the same frame its fields light green with a rim and a tick shows, before the popup.</summary>
+    public void MarkRight()
+    {
+        foreach (var field in ui.letterFieldsList)
+        {
+            field.GetComponent<Image>()!.Color = RightFace;
+            field.lockedLook?.SetActive(false);
+            Rim(field, RightRim);
+        }
+
+        ui.rowWrongMark?.SetActive(false);
+        ui.rowRightMark?.SetActive(true);
+    }
+
+    private static void Rim(LetterField field, ColorF? colour)
+    {
+        var image = field.GetComponent<Image>()!;
+        image.Outline = colour;
+        image.OutlineWidth = colour == null ? 3f : 5f;
     }
 
     private bool RowFull()

@@ -56,6 +56,10 @@ public sealed class UIManager : SessionBehaviour
     public Template fieldTemplate = null!;
     public SceneObject lettersBoard = null!;
     public SceneObject lettersFields = null!;
+
+    /// <summary>The marks beside the answer row for a right and a wrong full row; a layout may have none.</summary>
+    public SceneObject? rowRightMark;
+    public SceneObject? rowWrongMark;
     public SceneObject winPopup = null!;
     public SceneObject finisPanel = null!;
     public string currentAnswer = string.Empty;
@@ -184,6 +188,7 @@ public sealed class UIManager : SessionBehaviour
 
         currentAnswer = Board.JoinedRow();
         Board.WonShown = true;
+        Board.MarkRight();
         Session.Board.Forget();
         Flow.Solved();
     }
