@@ -194,6 +194,9 @@ public static class GameSceneBuilder
     private static WinPanel Win(UIManager ui, GameSession session, Ads.GoogleAdMobController ads)
     {
         var popup = Ui.Blocker(null, "winPopup", Palette.Shade);
+
+        // The bursts go off behind the card, drawn before it, so they never cover its texts and buttons.
+        var sky = Ui.Screen(popup, "fireworksLayer");
         var panel = Ui.Screen(popup, "winPanel");
         ui.winPanel = panel;
         var card = Ui.Card(panel, "WinCard", new RectF(50, 190, 620, 860)).Landscape(new RectF(60, 14, 1160, 620));
@@ -224,7 +227,7 @@ public static class GameSceneBuilder
 
         win.firework = BoardTemplates.Firework;
         win.firework2 = BoardTemplates.Firework2;
-        win.mainTransform = popup;
+        win.mainTransform = sky;
         win.gamePanel = ui.gamePanel;
         popup.SetActive(false);
         ui.winPopup = popup;

@@ -119,6 +119,9 @@ public static class KeyboardPlaySceneBuilder
     private static (Button Next, Button Menu) SuccessPanel(KeyboardLevel level, AnswerController answers, audioManager audio)
     {
         var layer = Ui.Blocker(null, "successPanel", Palette.Shade);
+
+        // As on the win popup, the bursts go off behind the card.
+        var sky = Ui.Screen(layer, "fireworksLayer");
         var card = Ui.Card(layer, "SuccessCard", new RectF(50, 210, 620, 820)).Landscape(new RectF(60, 24, 1160, 650));
         var band = Ui.Panel(card, "SuccessBand", new RectF(0, 0, 620, 170), Palette.Green, 36, Palette.GreenDeep, raycast: false).Landscape(new RectF(0, 0, 1160, 150));
         Ui.Icon(band, "SuccessStar", new RectF(40, 45, 80, 80), "star", ColorF.White).At(360, 35);
@@ -146,7 +149,7 @@ public static class KeyboardPlaySceneBuilder
         var fireworks = layer.AddComponent<FinishPanel>();
         fireworks.firework = BoardTemplates.Firework;
         fireworks.firework2 = BoardTemplates.Firework2;
-        fireworks.mainTransform = layer;
+        fireworks.mainTransform = sky;
         layer.SetActive(false);
         answers.successPanel = layer;
         return (next, menu);
