@@ -166,15 +166,17 @@ public static class GameSceneBuilder
         ui.hintmenu = hints;
 
         // The confirmation names what the hint costs and always offers a way back to the board.
-        var (dialog, dialogCard) = Common.Dialog("hintDialog", new RectF(70, 450, 580, 660), "İpucu", "hint");
-        ui.hintDialogText = Ui.Text(dialogCard, "hintDialogText", new RectF(40, 140, 500, 170), string.Empty, Palette.BodySize, Palette.InkSoft, wrap: true);
-        var price = Ui.Panel(dialogCard, "hintDialogPrice", new RectF(190, 314, 200, 60), new ColorF(0, 0, 0, 0.08f), 30, raycast: false);
-        Ui.Icon(price, "hintDialogPriceGem", new RectF(24, 10, 40, 40), "diamond", Palette.GoldDeep);
-        ui.hintDialogPrice = Ui.Text(price, "hintDialogPriceText", new RectF(72, 0, 110, 60), string.Empty, Palette.BodySize, Palette.Ink, bold: true, align: TextAlign.Left);
-        ui.hintYes = Common.GreenButton(dialogCard, "hintYes", new RectF(90, 396, 400, 100), "Evet", "check");
+        // Wide, the two buttons stand side by side under the text and the price.
+        var (dialog, dialogCard) = Common.Dialog("hintDialog", new RectF(70, 450, 580, 660), "İpucu", "hint", landscape: Wide.Centred(900, 440, badge: true));
+        ui.hintDialogText = Ui.Text(dialogCard, "hintDialogText", new RectF(40, 140, 500, 170), string.Empty, Palette.BodySize, Palette.InkSoft, wrap: true)
+            .In(new RectF(40, 136, 820, 100));
+        var price = Ui.Panel(dialogCard, "hintDialogPrice", new RectF(220, 314, 140, 60), new ColorF(0, 0, 0, 0.08f), 30, raycast: false).At(380, 242);
+        Ui.Icon(price, "hintDialogPriceGem", new RectF(22, 10, 40, 40), "diamond", Palette.GoldDeep);
+        ui.hintDialogPrice = Ui.Text(price, "hintDialogPriceText", new RectF(70, 0, 56, 60), string.Empty, Palette.BodySize, Palette.Ink, bold: true, align: TextAlign.Left);
+        ui.hintYes = Common.GreenButton(dialogCard, "hintYes", new RectF(90, 396, 400, 100), "Evet", "check").At(60, 318);
         var adReward = HintCatalogue.Decimal(session.Prices.AdsCoin);
-        ui.getCoinButton2 = Common.GoldButton(dialogCard, "getCoinButton2", new RectF(90, 396, 400, 100), "Reklam İzle (+" + adReward + ")", "video");
-        ui.hintNo = Common.GlassButton(dialogCard, "hintNo", new RectF(140, 516, 300, 84), "Vazgeç", "close");
+        ui.getCoinButton2 = Common.GoldButton(dialogCard, "getCoinButton2", new RectF(90, 396, 400, 100), "Reklam İzle (+" + adReward + ")", "video").At(60, 318);
+        ui.hintNo = Common.SkyButton(dialogCard, "hintNo", new RectF(140, 516, 300, 84), "Vazgeç", "close").At(520, 326);
         dialog.AddComponent<DefaultButton>().candidates = [ui.hintYes, ui.getCoinButton2];
         ui.hintDialog = dialog;
 
