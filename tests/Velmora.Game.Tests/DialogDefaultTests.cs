@@ -12,6 +12,10 @@ public class DialogDefaultTests
     [InlineData("hint dialog without the coins", "getCoinButton2")]
     [InlineData("reset dialog", "reset2")]
     [InlineData("all finished", "mainmenu2")]
+    [InlineData("pause", "contnue")]
+    [InlineData("game coin panel", "watchAdsButton")]
+    [InlineData("menu coin panel", "watchButton")]
+    [InlineData("rate dialog", "rateNow")]
     public void A_dialog_opened_by_the_mouse_has_the_ring_on_its_main_button(string dialog, string main)
     {
         var game = Open(dialog);
@@ -85,6 +89,14 @@ public class DialogDefaultTests
                 return game;
             }
 
+            case "pause":
+                return new GameHost(Stored(level: 1)).ToMenu().ToGame().Then("pause");
+            case "game coin panel":
+                return new GameHost(Stored(level: 1)).ToMenu().ToGame().Then("getCoinButton");
+            case "menu coin panel":
+                return new GameHost(Stored(level: 1)).ToMenu().Then("getCoinButton");
+            case "rate dialog":
+                return new GameHost(Stored(level: 1)).ToMenu().Then("about", "rate");
             case "all finished":
             {
                 var game = Play.Board(TestAssets.WithAnswers("kale"), level: 1, random: new ScriptedRandom());

@@ -114,9 +114,10 @@ public static class Common
     /// <summary>The toast sits low, clear of the titles and above the banner; it takes no taps.</summary>
     public static void Toast(SceneObject managers)
     {
-        var panel = Ui.Panel(null, "toast", new RectF(80, 1010, 560, 76), Palette.Ink, 38, shadow: true, raycast: false).At(360, 540);
+        var panel = Ui.Panel(null, "toast", new RectF(30, 1092, 660, 72), Palette.Ink, 36, shadow: true, raycast: false).Landscape(new RectF(290, 636, 700, 68));
         var toast = managers.AddComponent<Menu.Toast>();
-        toast.text = Ui.Text(panel, "toastText", new RectF(24, 0, 512, 76), string.Empty, Palette.SmallSize, ColorF.White, bold: true, wrap: true);
+        toast.text = Ui.Text(panel, "toastText", new RectF(20, 0, 620, 72), string.Empty, Palette.SmallSize, ColorF.White, bold: true, wrap: true)
+            .In(new RectF(20, 0, 660, 68));
         toast.panel = panel;
         panel.SetActive(false);
     }

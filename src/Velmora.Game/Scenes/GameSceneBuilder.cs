@@ -122,6 +122,7 @@ public static class GameSceneBuilder
         menu.music = Ui.IconButton(pauseCard, "music", new RectF(150, 404, 100, 100), "music", Palette.Sky).At(170, 300);
         menu.sounds = Ui.IconButton(pauseCard, "sounds", new RectF(310, 404, 100, 100), "sound", Palette.Sky).At(310, 300);
         menu.exit = Common.CoralButton(pauseCard, "exit", new RectF(140, 540, 280, 80), "Oyundan Çık", "close").At(450, 310);
+        pause.AddComponent<DefaultButton>().candidates = [ui.contnue];
         ui.pauseMenu = pause;
 
         // Wide, the five hints stand in two columns, the last one centred under them.
@@ -183,6 +184,7 @@ public static class GameSceneBuilder
         var (coins, coinCard) = Common.Dialog("getCoinPanel", new RectF(70, 510, 580, 540), "Elmas Kazan", "diamond");
         Ui.Text(coinCard, "CoinBody", new RectF(40, 160, 500, 150), Common.AdOfferText(session.Prices), Palette.BodySize - 2, Palette.InkSoft, wrap: true);
         ui.watchAdsButton = Common.GreenButton(coinCard, "watchAdsButton", new RectF(90, 370, 400, 100), "Reklam İzle", "video");
+        coins.AddComponent<DefaultButton>().candidates = [ui.watchAdsButton];
         ui.getCoinPanel = coins;
 
         ui.back = Ui.IconButton(Ui.Node(null, "BackLayer", default), "back", new RectF(40, 40, 88, 88), "back", Palette.GlassStrong).At(16, 8);

@@ -181,11 +181,13 @@ public static class MainMenuSceneBuilder
 
         Ui.Text(rateCard, "RateBody", new RectF(40, 250, 500, 110), "Görüşlerin bizim için çok değerli. Velmora'yı mağazada değerlendirir misin?", Palette.SmallSize, Palette.InkSoft, wrap: true);
         menu.rateNow = Common.GoldButton(rateCard, "rateNow", new RectF(90, 400, 400, 96), "Şimdi Değerlendir", "star");
+        rate.AddComponent<DefaultButton>().candidates = [menu.rateNow];
         menu.rateDialog = rate;
 
         var (coins, coinCard) = Common.Dialog("getCoinPanel", new RectF(70, 360, 580, 540), "Elmas Kazan", "diamond");
         Ui.Text(coinCard, "CoinBody", new RectF(40, 160, 500, 150), Common.AdOfferText(session.Prices), Palette.BodySize - 2, Palette.InkSoft, wrap: true);
         menu.watchButton = Common.GreenButton(coinCard, "watchButton", new RectF(90, 370, 400, 100), "Reklam İzle", "video");
+        coins.AddComponent<DefaultButton>().candidates = [menu.watchButton];
         menu.getCoinPanel = coins;
 
         var message = Ui.Panel(null, "bonusMessage", new RectF(100, 236, 520, 190), Palette.Cream, 34, ColorF.Hex("#F6E9D2"), shadow: true, raycast: false).At(60, 250);
