@@ -37,6 +37,12 @@ public class RowFeedbackTests
         Assert.True(board.Game.Shown("rowWrongMark"));
         Assert.All(board.Fields, f => Assert.Equal(UIManager.WrongInk, f.GetComponent<Image>()!.Outline));
 
+        // The cross sits on the last field's top right corner, however short the row.
+        var last = board.Fields[^1].Object.WorldRect;
+        var cross = board.Game.Host.Get("rowWrongMark").WorldRect;
+        Assert.InRange(cross.Center.X, last.Center.X, last.Right + cross.Width);
+        Assert.InRange(cross.Center.Y, last.Y - cross.Height, last.Center.Y);
+
         board.Game.Tap("letterDeleteButton");
 
         Assert.False(board.Game.Shown("rowWrongMark"));

@@ -281,7 +281,7 @@ public sealed class AnswerBoard(UIManager ui, GameSession session, SoundBoard so
         }
 
         // Besides the colour, a thick rim and a cross say it to a player who cannot tell red.
-        ui.rowWrongMark?.SetActive(true);
+        ShowMark(ui.rowWrongMark);
         ui.lettersFields.GetComponent<Animator>()?.Play(WrongRowClip);
         sounds.Play("key_wrong");
     }
@@ -297,7 +297,22 @@ public sealed class AnswerBoard(UIManager ui, GameSession session, SoundBoard so
         }
 
         ui.rowWrongMark?.SetActive(false);
-        ui.rowRightMark?.SetActive(true);
+        ShowMark(ui.rowRightMark);
+    }
+
+    /// <summary>A mark sits on the top right corner of the row's last field, wherever the row's length puts it.</summary>
+    private void ShowMark(SceneObject? mark)
+    {
+        if (mark == null || ui.letterFieldsList.Count == 0)
+        {
+            return;
+        }
+
+        var last = ui.letterFieldsList[^1].Object.WorldRect;
+        var origin = mark.Parent?.WorldRect ?? default;
+        var size = mark.Rect;
+        mark.Rect = size with { X = last.Right - (size.Width * 0.55f) - origin.X, Y = last.Y - (size.Height * 0.45f) - origin.Y };
+        mark.SetActive(true);
     }
 
     private static void Rim(LetterField field, ColorF? colour)
