@@ -16,11 +16,12 @@ public class RowFeedbackTests
         var board = new HintBoard("kale");
         board.Pool("KALE");
         board.Place("KAL");
-        Assert.False(board.Game.Shown("rowRightMark"));
+        Assert.False(board.Fields[^1].rightMark!.ActiveInHierarchy);
 
         board.Place('E');
 
-        Assert.True(board.Game.Shown("rowRightMark"));
+        Assert.True(board.Fields[^1].rightMark!.ActiveInHierarchy);
+        Assert.False(board.Fields[^1].wrongMark!.ActiveInHierarchy);
         Assert.All(board.Fields, f => Assert.Equal(AnswerBoard.RightFace, f.GetComponent<Image>()!.Color));
         Assert.All(board.Fields, f => Assert.Equal(AnswerBoard.RightRim, f.GetComponent<Image>()!.Outline));
         Assert.Equal("lettersField", board.Ui.lettersFields.GetComponent<Animator>()!.PlayedClips[^1]);
@@ -34,18 +35,13 @@ public class RowFeedbackTests
         board.Pool("KALEZ");
         board.Place("KAEL");
 
-        Assert.True(board.Game.Shown("rowWrongMark"));
+        Assert.True(board.Fields[^1].wrongMark!.ActiveInHierarchy);
+        Assert.All(board.Fields[..^1], f => Assert.False(f.wrongMark!.ActiveInHierarchy));
         Assert.All(board.Fields, f => Assert.Equal(UIManager.WrongInk, f.GetComponent<Image>()!.Outline));
-
-        // The cross sits on the last field's top right corner, however short the row.
-        var last = board.Fields[^1].Object.WorldRect;
-        var cross = board.Game.Host.Get("rowWrongMark").WorldRect;
-        Assert.InRange(cross.Center.X, last.Center.X, last.Right + cross.Width);
-        Assert.InRange(cross.Center.Y, last.Y - cross.Height, last.Center.Y);
 
         board.Game.Tap("letterDeleteButton");
 
-        Assert.False(board.Game.Shown("rowWrongMark"));
+        Assert.False(board.Fields[^1].wrongMark!.ActiveInHierarchy);
         Assert.All(board.Fields, f => Assert.Null(f.GetComponent<Image>()!.Outline));
     }
 

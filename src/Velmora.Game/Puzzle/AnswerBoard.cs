@@ -260,7 +260,7 @@ public sealed class AnswerBoard(UIManager ui, GameSession session, SoundBoard so
                 Rim(fields[i], null);
             }
 
-            ui.rowWrongMark?.SetActive(false);
+            ShowMark(right: false, shown: false);
             wrongRow = null;
         }
 
@@ -281,7 +281,7 @@ public sealed class AnswerBoard(UIManager ui, GameSession session, SoundBoard so
         }
 
         // Besides the colour, a thick rim and a cross say it to a player who cannot tell red.
-        ShowMark(ui.rowWrongMark);
+        ShowMark(right: false, shown: true);
         ui.lettersFields.GetComponent<Animator>()?.Play(WrongRowClip);
         sounds.Play("key_wrong");
     }
@@ -296,23 +296,20 @@ public sealed class AnswerBoard(UIManager ui, GameSession session, SoundBoard so
             Rim(field, RightRim);
         }
 
-        ui.rowWrongMark?.SetActive(false);
-        ShowMark(ui.rowRightMark);
+        ShowMark(right: true, shown: true);
     }
 
-    /// <summary>A mark sits on the top right corner of the row's last field, wherever the row's length puts it.</summary>
-    private void ShowMark(SceneObject? mark)
+    /// <summary>The verdict on the row's last field: the tick or the cross, the other one hidden.</summary>
+    private void ShowMark(bool right, bool shown)
     {
-        if (mark == null || ui.letterFieldsList.Count == 0)
+        if (ui.letterFieldsList.Count == 0)
         {
             return;
         }
 
-        var last = ui.letterFieldsList[^1].Object.WorldRect;
-        var origin = mark.Parent?.WorldRect ?? default;
-        var size = mark.Rect;
-        mark.Rect = size with { X = last.Right - (size.Width * 0.55f) - origin.X, Y = last.Y - (size.Height * 0.45f) - origin.Y };
-        mark.SetActive(true);
+        var last = ui.letterFieldsList[^1];
+        last.rightMark?.SetActive(shown && right);
+        last.wrongMark?.SetActive(shown && !right);
     }
 
     private static void Rim(LetterField field, ColorF? colour)

@@ -57,9 +57,6 @@ public sealed class UIManager : SessionBehaviour
     public SceneObject lettersBoard = null!;
     public SceneObject lettersFields = null!;
 
-    /// <summary>The marks beside the answer row for a right and a wrong full row; a layout may have none.</summary>
-    public SceneObject? rowRightMark;
-    public SceneObject? rowWrongMark;
     public SceneObject winPopup = null!;
     public SceneObject finisPanel = null!;
     public string currentAnswer = string.Empty;

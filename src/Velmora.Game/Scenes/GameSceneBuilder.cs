@@ -96,8 +96,6 @@ public static class GameSceneBuilder
         layout.IsGap = static o => o.Name == UIManager.GapFieldName;
         row.AddComponent<Animator>().AddClip(Clips.RowWin()).AddClip(Clips.RowWrong());
         ui.lettersFields = row;
-        ui.rowRightMark = RowMark(game, "rowRightMark", "check", Palette.Green, Palette.GreenDeep);
-        ui.rowWrongMark = RowMark(game, "rowWrongMark", "close", Palette.Coral, Palette.CoralDeep);
 
         ui.letterDeleteButton = Common.CoralButton(game, "letterDeleteButton", new RectF(40, 610, 150, 88), string.Empty, "delete").At(30, 540);
         ui.letterClearButton = Common.SkyButton(game, "letterClearButton", new RectF(206, 610, 150, 88), string.Empty, "clear").At(196, 540);
@@ -245,16 +243,6 @@ public static class GameSceneBuilder
     }
 
     public const string EarnButtonName = "HintGetCoins";
-
-    /// <summary>A round badge at the answer row's top right corner, over the row's edge, that takes no taps.</summary>
-    private static SceneObject RowMark(SceneObject game, string name, string icon, ColorF fill, ColorF deep)
-    {
-        var mark = Ui.Panel(game, name, new RectF(648, 446, 56, 56), fill, 28, deep, shadow: true, raycast: false).At(1216, 96);
-        mark.GetComponent<Image>()!.Sprite = "circle";
-        Ui.Icon(mark, name + "Icon", new RectF(12, 12, 32, 32), icon, ColorF.White);
-        mark.SetActive(false);
-        return mark;
-    }
 
     /// <summary>The hint menu's buttons in order: the catalogue's hints, with the button that earns diamonds standing fourth.</summary>
     public static Hint?[] HintSlots(HintCatalogue hints)
