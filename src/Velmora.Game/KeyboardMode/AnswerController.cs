@@ -26,6 +26,7 @@ public sealed class AnswerController : Behaviour
     public Label? playHint;
 
     private string? playHintText;
+    private ColorF playHintInk;
     private ColorF chipFill;
     private bool warned;
 
@@ -178,8 +179,14 @@ public sealed class AnswerController : Behaviour
 
         if (playHint != null)
         {
-            playHintText ??= playHint.Text;
-            playHint.Text = on ? LastPressText : playHintText;
+            if (on)
+            {
+                playHintText ??= playHint.Text;
+                playHintInk = playHint.Color;
+            }
+
+            playHint.Text = on ? LastPressText : playHintText ?? playHint.Text;
+            playHint.Color = on ? Scenes.Palette.Gold : playHintInk;
         }
     }
 }

@@ -111,6 +111,7 @@ public static class KeyboardPlaySceneBuilder
         bonus.OnClick.AddListener(answers.bonusLetter);
         var menu = Common.SkyButton(card, "finishMenu", new RectF(90, 480, 400, 100), "Menü", "home").At(460, 310);
         menu.OnClick.AddListener(() => ModeScenes.ToModeMenu(audio));
+        layer.AddComponent<Menu.DefaultButton>().candidates = [bonus];
         answers.finishPanel = layer;
         return (bonus, menu);
     }
@@ -150,6 +151,7 @@ public static class KeyboardPlaySceneBuilder
         fireworks.firework = BoardTemplates.Firework;
         fireworks.firework2 = BoardTemplates.Firework2;
         fireworks.mainTransform = sky;
+        layer.AddComponent<Menu.DefaultButton>().candidates = [next, menu];
         layer.SetActive(false);
         answers.successPanel = layer;
         return (next, menu);
