@@ -190,11 +190,11 @@ public static class MainMenuSceneBuilder
         coins.AddComponent<DefaultButton>().candidates = [menu.watchButton];
         menu.getCoinPanel = coins;
 
-        // Over the emblem, clear of the title below it and of the top bar above.
-        var message = Ui.Panel(null, "bonusMessage", new RectF(100, 122, 520, 186), Palette.Cream, 34, ColorF.Hex("#F6E9D2"), shadow: true, raycast: false).At(60, 104);
-        Ui.Icon(message, "BonusIcon", new RectF(28, 55, 80, 80), "gift", Palette.GoldDeep);
-        Ui.Text(message, "BonusTitle", new RectF(120, 24, 370, 60), "Günlük Ödül!", Palette.HeadingSize - 6, Palette.Ink, bold: true, align: TextAlign.Left);
-        menu.bonusMessageText = Ui.Text(message, "BonusText", new RectF(120, 84, 370, 84), string.Empty, Palette.SmallSize, Palette.InkSoft, align: TextAlign.Left, wrap: true);
+        // Beside the emblem, clear of the title below it, the top bar above and the coin popup under the balance.
+        var message = Ui.Panel(null, "bonusMessage", new RectF(28, 124, 390, 184), Palette.Cream, 34, ColorF.Hex("#F6E9D2"), shadow: true, raycast: false).At(60, 104);
+        Ui.Icon(message, "BonusIcon", new RectF(20, 52, 80, 80), "gift", Palette.GoldDeep);
+        Ui.Text(message, "BonusTitle", new RectF(110, 22, 262, 60), "Günlük Ödül!", Palette.HeadingSize - 6, Palette.Ink, bold: true, align: TextAlign.Left);
+        menu.bonusMessageText = Ui.Text(message, "BonusText", new RectF(110, 82, 262, 90), string.Empty, Palette.SmallSize, Palette.InkSoft, align: TextAlign.Left, wrap: true);
         message.SetActive(false);
         menu.bonusMessage = message;
     }
