@@ -149,7 +149,7 @@ public class FocusOrderTests
             ["game's coin panel"] = (() => Game().Then("getCoinButton"), ["back", "watchAdsButton"]),
             ["pause"] = (() => Game().Then("pause"), ["contnue", "mainmenu", "music", "sounds", "exit"]),
             ["win popup"] = (() => Game().Then(game => game.WinToPopup()), ["multiple", "nextlevel"]),
-            ["all finished"] = (AllFinished, ["mainmenu2"]),
+            ["all finished"] = (AllFinished, ["restartBank", "mainmenu2"]),
             ["keyboard-mode menu"] = (() => new ModeHost().ToModeMenu().Game, ["back", "soundButton", "begin", "again", "levelSelect"]),
             ["level panel"] = (LevelPanel, ["levelClose", Levels, "nextPage"]),
             ["play screen"] = (() => new ModeHost().ToModeMenu().Begin().Game, ["back", "soundButton", Keys]),

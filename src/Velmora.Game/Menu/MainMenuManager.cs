@@ -213,7 +213,16 @@ public sealed partial class MainMenuManager : SessionBehaviour
         var solvedAll = total > 0 && Session.Progress.Level - 1 == total;
         play?.Object.SetActive(total > 0 && !solvedAll);
         finishAll?.SetActive(solvedAll);
+
+        // The level pill never names a level the bank does not hold.
+        if (total > 0 && Session.Progress.Level > total)
+        {
+            playerLevel.Text = FinishedLevelText;
+        }
     }
+
+    /// <summary>What the level pill shows once every question is solved.</summary>
+    public const string FinishedLevelText = "Bitti";
 
     public void refreshCoinUI() => playerCoin.Text = Decimal(Session.Wallet.Diamonds);
 

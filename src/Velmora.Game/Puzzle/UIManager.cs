@@ -59,6 +59,10 @@ public sealed class UIManager : SessionBehaviour
 
     public SceneObject winPopup = null!;
     public SceneObject finisPanel = null!;
+
+    /// <summary>The end of the bank's text and its fresh start from the first question; a layout may have neither.</summary>
+    public Label? finishBody;
+    public Button? restartBank;
     public string currentAnswer = string.Empty;
     public bool beginCheck;
     public Label hintDialogText = null!;
@@ -143,6 +147,7 @@ public sealed class UIManager : SessionBehaviour
         watchAdsButton.OnClick.AddListener(() => ads.ShowRewardedAd(1));
         pause.OnClick.AddListener(PauseHandler);
         hintNo.OnClick.AddListener(BackHandler);
+        restartBank?.OnClick.AddListener(() => StartRoutine(Flow.RestartBank()));
 
         // No question picked (a level beyond the bank): no board, and the round may still hold an earlier level's data.
         if (loader.answerStr == null)

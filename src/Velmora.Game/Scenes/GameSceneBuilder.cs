@@ -234,9 +234,12 @@ public static class GameSceneBuilder
         popup.SetActive(false);
         ui.winPopup = popup;
 
-        var (finish, finishCard) = Common.Dialog("finisPanel", new RectF(70, 510, 580, 600), "Tebrikler!", "check", landscape: Wide.Centred(800, 460, badge: true));
-        Ui.Text(finishCard, "FinishBody", new RectF(40, 160, 500, 200), "Bütün soruları tamamladın. Harika bir iş çıkardın!", Palette.BodySize, Palette.InkSoft, wrap: true).In(new RectF(40, 150, 720, 140));
-        ui.mainmenu2 = Common.SkyButton(finishCard, "mainmenu2", new RectF(90, 420, 400, 100), "Ana Menü", "home").At(200, 320);
+        // The end of the bank: what was done, and a fresh start from the first question that keeps the diamonds.
+        var (finish, finishCard) = Common.Dialog("finisPanel", new RectF(70, 430, 580, 640), "Tebrikler!", "check", landscape: Wide.Centred(900, 460, badge: true));
+        ui.finishBody = Ui.Text(finishCard, "FinishBody", new RectF(40, 150, 500, 200), "Bütün soruları tamamladın. Harika bir iş çıkardın!", Palette.BodySize, Palette.InkSoft, wrap: true)
+            .In(new RectF(40, 150, 820, 140));
+        ui.restartBank = Common.GreenButton(finishCard, "restartBank", new RectF(90, 372, 400, 100), "Baştan Başla", "refresh").At(40, 320);
+        ui.mainmenu2 = Common.SkyButton(finishCard, "mainmenu2", new RectF(90, 494, 400, 100), "Ana Menü", "home").At(460, 320);
         finish.AddComponent<DefaultButton>().candidates = [ui.mainmenu2];
         ui.finisPanel = finish;
         return win;
