@@ -143,6 +143,8 @@ internal static class DesktopHost
                     AssetsPath = VelmoraGame.DefaultAssetsPath,
                 },
                 VelmoraGame.Scenes);
+            platform.Post = engine.Post;
+
             // The desktop's answer may come after the first frames; the player's own switch outranks it.
             _ = motion.ContinueWith(t => engine.Motion.DesktopAsks = t.Result, TaskContinuationOptions.OnlyOnRanToCompletion);
             using var renderer = new SceneRenderer(fonts, VelmoraGame.DefaultAssetsPath, log);

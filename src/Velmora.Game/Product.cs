@@ -38,6 +38,7 @@ public static class Product
         Saved = "Kaydedildi: ",
         SaveFailed = "Kaydedilemedi: resim klasörüne yazılamadı",
         OpenPicture = "Resmi Aç",
+        OpenFailed = "Resim açılamadı: resim gösterecek bir program bulunamadı",
         Close = "Kapat",
         PictureFolder = Name,
         PictureStem = ProgramName,

@@ -37,7 +37,7 @@ public class AnswerBoardTests
     [InlineData("kale", 14, 1.84)]
     [InlineData("muhmet", 16, 1.96)]
     [InlineData("hz nuh", 15, 1.9)]
-    public void The_tiles_appear_one_by_one_and_the_check_starts_after_the_reveal_with_taps_blocked_until_then(string answer, int tiles, double ready)
+    public void The_tiles_appear_one_by_one_and_the_check_starts_after_the_reveal(string answer, int tiles, double ready)
     {
         var game = Play.Menu(TestAssets.WithAnswers(answer), random: new ScriptedRandom()).Enter();
         var mark = game.Mark();
@@ -60,19 +60,62 @@ public class AnswerBoardTests
         At(0.6 + (0.06 * (tiles - 1)));
         Assert.True(Shown(tiles - 1));
 
-        game.TapTile(0);
         At(ready - 0.005);
-        Assert.True(game.Fields[0].isEmpty);
-        Assert.True(game.Shown("blockPanel"));
         Assert.False(game.Ui.beginCheck);
         Assert.True(LevelManager.isPaused);
 
         At(ready);
-        Assert.False(game.Shown("blockPanel"));
         Assert.True(game.Ui.beginCheck);
         Assert.False(LevelManager.isPaused);
+        Assert.Equal(["start"], game.EffectsSince(mark));
+    }
+
+    [Theory]
+    [InlineData(0.0)]
+    [InlineData(0.7)]
+    [InlineData(1.5)]
+    public void A_letter_typed_during_the_deal_ends_it_at_once_and_a_burst_typed_then_solves_the_level(double after)
+    {
+        var game = Play.Menu(TestAssets.WithAnswers("kale"), random: new ScriptedRandom()).Enter();
+        var mark = game.Mark();
+        game.Host.Advance(after);
+
+        game.Host.Type("kale");
+        Assert.All(game.Tiles, t => Assert.True(t.GetComponent<Image>()!.Enabled && t.textField.Enabled));
+        Assert.Equal("KALE", game.Row);
+        Assert.Equal(["start"], game.EffectsSince(mark).Take(1));
+
+        game.Host.Frame();
+        Assert.Equal(2, game.Host.Settings.GetInt("level"));
+        Assert.Single(game.EffectsSince(mark), e => e == "start");
+    }
+
+    [Fact]
+    public void A_tile_tapped_during_the_deal_is_placed_and_the_rest_are_dealt_at_once()
+    {
+        var game = Play.Menu(TestAssets.WithAnswers("kale"), random: new ScriptedRandom()).Enter();
+        game.Host.Advance(0.65);
+        Assert.False(game.Tiles[^1].GetComponent<Image>()!.Enabled);
+
         game.TapTile(0);
-        Assert.False(game.Fields[0].isEmpty);
+
+        Assert.Equal("K___", game.Row);
+        Assert.True(game.Ui.beginCheck);
+        Assert.All(game.Tiles, t => Assert.True(t.GetComponent<Image>()!.Enabled));
+    }
+
+    [Fact]
+    public void With_calm_motion_the_tiles_are_dealt_in_the_first_frame()
+    {
+        var store = new Velmora.Engine.Storage.MemorySettingsStore();
+        store.SetInt("Calm", 1);
+        var game = Play.Menu(TestAssets.WithAnswers("kale"), random: new ScriptedRandom(), store: store).Enter();
+
+        Assert.True(game.Ui.beginCheck);
+        Assert.All(game.Tiles, t => Assert.True(t.GetComponent<Image>()!.Enabled));
+        game.TypeAnswer("kale");
+        game.Host.Frame();
+        Assert.Equal(2, game.Host.Settings.GetInt("level"));
     }
 
     [Theory]

@@ -60,7 +60,8 @@ public class FocusOrderTests
             return;
         }
 
-        // Tab goes round the same order and back to the start; Shift+Tab goes back round the other way.
+        // From no focus, Tab goes round the same order and back to the start; Shift+Tab goes back round the other way.
+        focus.Focus(null);
         var tabbed = new List<SceneObject>();
         for (var i = 0; i <= order.Count; i++)
         {
@@ -128,11 +129,11 @@ public class FocusOrderTests
             ["splash"] = (Splash, []),
             ["menu"] = (() => Menu(), MainMenu),
             ["loading into the game"] = (() => Menu().Then(game => game.Tap("play")), []),
-            ["game screen dealing its tiles"] = (() => Menu().ToGame(reveal: false), []),
+            ["game screen dealing its tiles"] = (() => Menu().ToGame(reveal: false), Board[..^1]),
             ["menu with a banner"] = (() => Ready(Menu()), [.. MainMenu, "AdBannerOpen"]),
             ["information"] = (() => Menu().Then("info"), ["back"]),
             ["about"] = (() => Menu().Then("about"), ["back", "rate", "website", "privacy", "moreapp", "reset"]),
-            ["reset dialog"] = (() => Menu().Then("about", "reset"), ["back", "reset2"]),
+            ["reset dialog"] = (() => Menu().Then("about", "reset"), ["back", "reset2", "resetNo"]),
             ["rate dialog"] = (() => Menu().Then("about", "rate"), ["back", "rateNow"]),
             ["menu's coin panel"] = (() => Menu().Then("getCoinButton"), ["back", "watchButton"]),
             ["daily bonus taken"] = (() => Menu().Then("bonusButton"), [.. MainMenu.Where(n => n != "bonusButton")]),
@@ -143,12 +144,12 @@ public class FocusOrderTests
             ["game screen"] = (Game, Board),
             ["game screen with a placed tile"] = (() => Game().Then(game => game.TapTile(0)), Board),
             ["hint menu"] = (() => Game().Then("hintButton"), ["back", "HintOneLetter", "HintRemoveWrong", "HintShowAnswer", "HintGetCoins", "HintAskFriend"]),
-            ["hint dialog"] = (() => Game().Then("hintButton", "HintOneLetter"), ["back", "hintYes"]),
-            ["hint dialog without the coins"] = (() => Menu(coins: 0).ToGame().Then("hintButton", "HintShowAnswer"), ["back", "getCoinButton2"]),
+            ["hint dialog"] = (() => Game().Then("hintButton", "HintOneLetter"), ["back", "hintYes", "hintNo"]),
+            ["hint dialog without the coins"] = (() => Menu(coins: 0).ToGame().Then("hintButton", "HintShowAnswer"), ["back", "getCoinButton2", "hintNo"]),
             ["game's coin panel"] = (() => Game().Then("getCoinButton"), ["back", "watchAdsButton"]),
             ["pause"] = (() => Game().Then("pause"), ["contnue", "mainmenu", "music", "sounds", "exit"]),
             ["win popup"] = (() => Game().Then(game => game.WinToPopup()), ["multiple", "nextlevel"]),
-            ["all finished"] = (AllFinished, ["mainmenu2"]),
+            ["all finished"] = (AllFinished, ["restartBank", "mainmenu2"]),
             ["keyboard-mode menu"] = (() => new ModeHost().ToModeMenu().Game, ["back", "soundButton", "begin", "again", "levelSelect"]),
             ["level panel"] = (LevelPanel, ["levelClose", Levels, "nextPage"]),
             ["play screen"] = (() => new ModeHost().ToModeMenu().Begin().Game, ["back", "soundButton", Keys]),

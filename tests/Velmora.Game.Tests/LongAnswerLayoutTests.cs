@@ -65,6 +65,17 @@ public class LongAnswerLayoutTests
             Descendants(box, inner);
             foreach (var part in inner)
             {
+                // The row's tick and cross sit over the last field's corner by design; they only must stay on the canvas.
+                if (part.Name.StartsWith("FieldRightMark", StringComparison.Ordinal) || part.Name.StartsWith("FieldWrongMark", StringComparison.Ordinal))
+                {
+                    if (!Inside(part.WorldRect, canvas))
+                    {
+                        bad.Add($"{where}: {part.Name} at {part.WorldRect} leaves the canvas");
+                    }
+
+                    continue;
+                }
+
                 if (!Inside(part.WorldRect, cell))
                 {
                     bad.Add($"{where}: {part.Name} at {part.WorldRect} lies outside its box at {cell}");

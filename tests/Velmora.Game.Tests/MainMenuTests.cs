@@ -1,5 +1,6 @@
 using Velmora.Engine.Storage;
 using Velmora.Engine.Widgets;
+using Velmora.Game.Menu;
 using Velmora.Game.Tests.Support;
 
 namespace Velmora.Game.Tests;
@@ -22,7 +23,7 @@ public class MainMenuTests
 
         Assert.Equal(playShown, game.Shown("play"));
         Assert.Equal(!playShown, game.Shown("finishAll"));
-        Assert.Equal(level.ToString(System.Globalization.CultureInfo.InvariantCulture), game.Text("playerLevel"));
+        Assert.Equal(level > ThreeLevels.Length ? MainMenuManager.FinishedLevelText : level.ToString(System.Globalization.CultureInfo.InvariantCulture), game.Text("playerLevel"));
     }
 
     [Fact]

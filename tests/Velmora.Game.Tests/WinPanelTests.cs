@@ -23,7 +23,7 @@ public class WinPanelTests
     }
 
     private static List<SceneObject> Fireworks(GameHost game) =>
-        [.. game.Host.Get("winPopup").Children.Where(c => c.Name.StartsWith("Firework", StringComparison.Ordinal))];
+        [.. game.Host.Get("fireworksLayer").Children.Where(c => c.Name.StartsWith("Firework", StringComparison.Ordinal))];
 
     private static List<ColorF> Colours(SceneObject firework)
     {
@@ -62,6 +62,23 @@ public class WinPanelTests
     }
 
     [Fact]
+    public void The_bursts_are_drawn_behind_the_card_so_its_texts_and_buttons_stay_clear()
+    {
+        var (game, _, started) = Popup("kale", new ScriptedRandom().QueueReals(0.05f, 0.02f, 0.01f));
+        game.Host.Advance(started + 1.7 - game.Host.Time);
+
+        var popup = game.Host.Get("winPopup").Children.ToList();
+        Assert.True(popup.IndexOf(game.Host.Get("fireworksLayer")) < popup.IndexOf(game.Host.Get("winPanel")));
+        Assert.Equal(3, Fireworks(game).Count);
+        var overCard = new List<ParticleEffect>();
+        game.Host.Get("winPanel").GetComponentsInChildren(overCard);
+        Assert.Empty(overCard);
+
+        // Even a draw near black comes out at full brightness.
+        Assert.Equal(1f, Colours(Fireworks(game)[0])[0].R);
+    }
+
+    [Fact]
     public void Three_fireworks_go_off_a_second_after_the_popup_starts_each_in_its_own_colour_and_each_lives_two_seconds()
     {
         var random = new ScriptedRandom().QueueReals(0.1f, 0.2f, 0.3f, 0.4f, 0.5f, 0.6f, 0.7f, 0.8f, 0.9f);
@@ -75,20 +92,20 @@ public class WinPanelTests
         var first = Assert.Single(Fireworks(game));
         Assert.Equal("Firework", first.Name);
         Assert.Equal(["firework"], game.EffectsSince(mark));
-        Assert.Equal([new ColorF(0.1f, 0.2f, 0.3f, 1)], Colours(first));
+        Assert.Equal([new ColorF(0.1f / 0.3f, 0.2f / 0.3f, 1, 1)], Colours(first));
 
         At(1.295);
         Assert.Single(Fireworks(game));
         At(1.3);
         var second = Fireworks(game)[^1];
         Assert.Equal("Firework2", second.Name);
-        Assert.Equal([new ColorF(0.4f, 0.5f, 0.6f, 1), new ColorF(0.4f, 0.5f, 0.6f, 1)], Colours(second));
+        Assert.Equal([new ColorF(0.4f / 0.6f, 0.5f / 0.6f, 1, 1), new ColorF(0.4f / 0.6f, 0.5f / 0.6f, 1, 1)], Colours(second));
 
         At(1.6);
         var third = Fireworks(game)[^1];
         Assert.Equal("Firework2", third.Name);
         Assert.Equal(3, Fireworks(game).Count);
-        Assert.All(Colours(third), c => Assert.Equal(new ColorF(0.7f, 0.8f, 0.9f, 1), c));
+        Assert.All(Colours(third), c => Assert.Equal(new ColorF(0.7f / 0.9f, 0.8f / 0.9f, 1, 1), c));
         Assert.Equal(["firework", "firework", "firework"], game.EffectsSince(mark));
 
         // World points: (0.03, -1.669) for the first, (2, -2.569) and (-2, -2.569) for the other two.

@@ -27,9 +27,23 @@ internal sealed class DesktopPlatform : IPlatform
     /// <summary>Set once the game (or a signal, from another thread) asked to quit; the frame loop ends after the current frame.</summary>
     public bool QuitCalled => quitCalled;
 
-    public void OpenUrl(string url) => Open(url);
+    /// <summary>Runs an action on the frame loop; the host sets it once the engine exists.</summary>
+    public Action<Action> Post { get; set; } = static action => action();
 
-    public void OpenFile(string path) => Open(Path.GetFullPath(path));
+    public void OpenUrl(string url, Action? failed = null) => Open(url, failed);
+
+    public void OpenFile(string path, Action? failed = null)
+    {
+        var full = Path.GetFullPath(path);
+        if (!File.Exists(full))
+        {
+            log.Error($"could not open {full}: there is no such file");
+            failed?.Invoke();
+            return;
+        }
+
+        Open(full, failed);
+    }
 
     /// <summary>The text last put on the clipboard this run, which the clipboard manager is to keep at exit.</summary>
     public string? Copied { get; private set; }
@@ -60,15 +74,45 @@ internal sealed class DesktopPlatform : IPlatform
         return info;
     }
 
-    private void Open(string target)
+    /// <summary>
+    /// Starts the opener and, off the frame loop, waits for its answer: xdg-open says by its exit status whether
+    /// any program took the target, and a failure is posted back to the frame loop.
+    /// </summary>
+    private void Open(string target, Action? failed)
     {
+        Process? p;
         try
         {
-            using var p = Process.Start(OpenCommand(target));
+            p = Process.Start(OpenCommand(target));
         }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException)
         {
             log.Error($"could not open {target}: {e.Message}");
+            failed?.Invoke();
+            return;
         }
+
+        if (p == null)
+        {
+            return;
+        }
+
+        _ = Task.Run(() =>
+        {
+            using (p)
+            {
+                p.WaitForExit();
+                if (p.ExitCode == 0)
+                {
+                    return;
+                }
+
+                log.Error($"could not open {target}: {p.StartInfo.FileName} found no program for it (exit status {p.ExitCode})");
+                if (failed != null)
+                {
+                    Post(failed);
+                }
+            }
+        });
     }
 }

@@ -13,7 +13,14 @@ public sealed class HeadlessPlatform(string? temporaryCachePath) : IPlatform
 
     public bool QuitCalled { get; private set; }
 
-    public void OpenUrl(string url) => OpenedUrls.Add(url);
+    /// <summary>Whether the system is to have no program for links and files: every open reports failure.</summary>
+    public bool CannotOpen { get; set; }
+
+    public void OpenUrl(string url, Action? failed = null)
+    {
+        OpenedUrls.Add(url);
+        Report(failed);
+    }
 
     public void Quit() => QuitCalled = true;
 
@@ -23,5 +30,17 @@ public sealed class HeadlessPlatform(string? temporaryCachePath) : IPlatform
 
     public void SetClipboardText(string text) => Clipboard = text;
 
-    public void OpenFile(string path) => OpenedFiles.Add(path);
+    public void OpenFile(string path, Action? failed = null)
+    {
+        OpenedFiles.Add(path);
+        Report(failed);
+    }
+
+    private void Report(Action? failed)
+    {
+        if (CannotOpen)
+        {
+            failed?.Invoke();
+        }
+    }
 }

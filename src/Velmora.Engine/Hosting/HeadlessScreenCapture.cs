@@ -11,9 +11,13 @@ public sealed class HeadlessScreenCapture(int width, int height) : IScreenCaptur
 
     public int Reads { get; private set; }
 
+    /// <summary>Runs at each read, so a test can see what the screen held when it was read.</summary>
+    public Action? Reading { get; set; }
+
     public RgbImage ReadScreen()
     {
         Reads++;
+        Reading?.Invoke();
         return RgbImage.Blank(ScreenWidth, ScreenHeight);
     }
 }

@@ -12,14 +12,17 @@ public interface IPlatform
     /// <summary>The user's own pictures folder, where a picture the player keeps goes; null when the system names none.</summary>
     string? PicturesPath { get; }
 
-    /// <summary>Hands a link to the system; returns at once.</summary>
-    void OpenUrl(string url);
+    /// <summary>
+    /// Hands a link to the system; returns at once. <paramref name="failed"/> runs later on the frame loop when the
+    /// system could open nothing for it (no program for the link, no browser).
+    /// </summary>
+    void OpenUrl(string url, Action? failed = null);
 
     void Quit();
 
     /// <summary>Puts text on the system clipboard.</summary>
     void SetClipboardText(string text);
 
-    /// <summary>Opens a file with the system's default program (the picture viewer for a PNG).</summary>
-    void OpenFile(string path);
+    /// <summary>Opens a file with the system's default program (the picture viewer for a PNG); <paramref name="failed"/> as for <see cref="OpenUrl"/>.</summary>
+    void OpenFile(string path, Action? failed = null);
 }

@@ -277,11 +277,21 @@ internal sealed class ShareSheetPanel : Behaviour, IKeyboardHandler
         }
     }
 
+    /// <summary>Hands the picture to the system's viewer; when none takes it, the sheet says so where a save would.</summary>
     private void OpenPicture()
     {
         if (request is { Files.Count: > 0 } shared)
         {
-            Engine.Services.Platform.OpenFile(shared.Files[0]);
+            var opened = request;
+            Engine.Services.Platform.OpenFile(shared.Files[0], () =>
+            {
+                if (ReferenceEquals(request, opened) && !IsDestroyed)
+                {
+                    status.Text = Texts.OpenFailed;
+                    status.Color = Failure;
+                    Layout();
+                }
+            });
         }
     }
 

@@ -21,6 +21,9 @@ public sealed record ShareSheetTexts
 
     public string OpenPicture { get; init; } = "Open picture";
 
+    /// <summary>Said when no program on the system would show the picture.</summary>
+    public string OpenFailed { get; init; } = "The picture could not be opened: no picture viewer was found";
+
     public string Close { get; init; } = "Close";
 
     public string PictureFolder { get; init; } = "Shared";

@@ -23,6 +23,11 @@ public sealed partial class GoogleAdMobController
     {
         bannerView?.Destroy();
         rewardMode = mode;
+        if (rewardedAd?.IsLoaded() != true)
+        {
+            Toast.Say(Toast.NoAdText);
+        }
+
         if (rewardedAd == null)
         {
             Status("Rewarded ad is not ready yet.");

@@ -7,7 +7,8 @@ namespace Velmora.Game.KeyboardMode;
 
 /// <summary>
 /// Judges every key press at once against the answer under a limit of twice the answer's length: a press
-/// that matches a letter not yet found writes it into its box, any other press is wasted.
+/// that matches a letter not yet found writes it into its box, any other press is wasted. Every press the
+/// counter shows is judged, the last one too; the finish panel follows a last press that leaves the answer open.
 /// </summary>
 public sealed class AnswerController : Behaviour
 {
@@ -16,6 +17,18 @@ public sealed class AnswerController : Behaviour
 
     /// <summary>The clip a box plays when its letter is found, when the box has it.</summary>
     public const string BoxFillClip = "boxFill";
+
+    /// <summary>What the play screen's hint line says while one press is left.</summary>
+    public const string LastPressText = "Son hakkın! Dikkatli seç.";
+
+    /// <summary>The counter's chip and the hint line under the boxes, marked while one press is left; a layout may have neither.</summary>
+    public Image? limitChip;
+    public Label? playHint;
+
+    private string? playHintText;
+    private ColorF playHintInk;
+    private ColorF chipFill;
+    private bool warned;
 
     private char[] letters = [];
     private bool beginning = true;
@@ -65,13 +78,10 @@ public sealed class AnswerController : Behaviour
             clickLimit = 2 * letters.Length;
         }
 
-        // The press that arrives while one press is left is not judged: it ends the level.
-        if (limitControl >= clickLimit - 1)
+        // Every press the counter shows is judged; a press with none left only repeats the end.
+        if (limitControl >= clickLimit)
         {
-            keys.visibleAllKeys();
-            audio.playKeyWrong();
-            finishPanel.SetActive(true);
-            limitTxt.Text = "0";
+            RunOut();
             return;
         }
 
@@ -97,31 +107,46 @@ public sealed class AnswerController : Behaviour
 
         limitControl++;
         limitTxt.Text = (clickLimit - limitControl).ToString(CultureInfo.InvariantCulture);
-        controlCrrct();
+        WarnLastPress(clickLimit - limitControl == 1);
+        if (!controlCrrct() && limitControl >= clickLimit)
+        {
+            RunOut();
+        }
     }
 
-    /// <summary>The success test, run after the press has been counted, so the last judged press can still win.</summary>
-    public void controlCrrct()
+    /// <summary>No press is left and the answer is not complete: the keys go and the finish panel says so.</summary>
+    private void RunOut()
+    {
+        WarnLastPress(false);
+        keys.visibleAllKeys();
+        audio.playKeyWrong();
+        finishPanel.SetActive(true);
+        limitTxt.Text = "0";
+    }
+
+    /// <summary>The success test, run after the press has been counted, so the last judged press can still win; true when every letter is found.</summary>
+    public bool controlCrrct()
     {
         if (ansControl.Length == 0)
         {
-            return;
+            return false;
         }
 
         foreach (var flag in ansControl)
         {
             if (!flag)
             {
-                return;
+                return false;
             }
         }
 
         keys.visibleAllKeys();
         audio.playSuccess();
         successPanel.SetActive(true);
+        return true;
     }
 
-    /// <summary>Grants one more judged press; letters already found stay found.</summary>
+    /// <summary>Grants two more judged presses, as the counter shows; letters already found stay found.</summary>
     public void bonusLetter()
     {
         clickLimit = 2;
@@ -129,5 +154,39 @@ public sealed class AnswerController : Behaviour
         limitControl = 0;
         finishPanel.SetActive(false);
         keys.invisibleAllKeys();
+        WarnLastPress(false);
+    }
+
+    /// <summary>One press left: the chip turns warning red and pulses, and the hint line says so in words.</summary>
+    private void WarnLastPress(bool on)
+    {
+        if (on == warned)
+        {
+            return;
+        }
+
+        warned = on;
+        if (limitChip != null)
+        {
+            if (on)
+            {
+                chipFill = limitChip.Color;
+            }
+
+            limitChip.Color = on ? Scenes.Palette.CoralDeep : chipFill;
+            limitChip.GetComponent<Animator>()?.Play(on ? Scenes.Clips.PulseClip : Scenes.Clips.SteadyClip);
+        }
+
+        if (playHint != null)
+        {
+            if (on)
+            {
+                playHintText ??= playHint.Text;
+                playHintInk = playHint.Color;
+            }
+
+            playHint.Text = on ? LastPressText : playHintText ?? playHint.Text;
+            playHint.Color = on ? Scenes.Palette.Gold : playHintInk;
+        }
     }
 }

@@ -9,7 +9,6 @@ public sealed class keyAnimation : Behaviour
     public const string EndTrigger = "keyAnimation";
     public const string WrongTrigger = "keyAnimation2";
 
-
     public static keyAnimation? instance => GameEngine.Current?.Instances.Get<keyAnimation>();
 
     protected override void OnDestroy() => Engine.Instances.Release(this);
@@ -18,5 +17,10 @@ public sealed class keyAnimation : Behaviour
 
     public void keyClick(SceneObject clickedObject) => clickedObject.GetComponent<Animator>()!.SetTrigger(EndTrigger);
 
-    public void keyWrong(SceneObject clickedObject) => clickedObject.GetComponent<Animator>()!.SetTrigger(WrongTrigger);
+    /// <summary>A wasted press: the key shakes, and its cover flashes red so the press is seen where it was made.</summary>
+    public void keyWrong(SceneObject clickedObject)
+    {
+        clickedObject.GetComponent<Animator>()!.SetTrigger(WrongTrigger);
+        clickedObject.FindChild("KeyFlash")?.GetComponent<Animator>()?.Play(Scenes.Clips.KeyFlashClip);
+    }
 }

@@ -13,7 +13,13 @@ public sealed partial class MainMenuManager
     /// <summary>The message for a bonus paid while the settings file takes no writes: the player knows it may not last.</summary>
     public static string UnsavedBonusText(int amount) => amount.ToString(CultureInfo.InvariantCulture) + " Elmas kazandın, ama kaydedilemedi.";
 
-    /// <summary>Offers the bonus on a day after the last claim; without a stored claim the layout decides.</summary>
+    /// <summary>What the bonus button says once today's bonus is taken.</summary>
+    public const string TakenText = "Günlük Ödül: Yarın";
+
+    /// <summary>
+    /// Offers the bonus on a day after the last claim; without a stored claim the layout decides. A bonus taken
+    /// today keeps its place as a greyed button that says when the next one comes.
+    /// </summary>
     private void DailyCheck()
     {
         if (!Session.Bonus.HasClaim)
@@ -21,7 +27,14 @@ public sealed partial class MainMenuManager
             return;
         }
 
-        bonusButton!.Object.SetActive(Session.Bonus.IsOffered);
+        if (Session.Bonus.IsOffered)
+        {
+            bonusButton!.Object.SetActive(true);
+        }
+        else
+        {
+            ShowTaken();
+        }
     }
 
     public void getBonus()
@@ -32,7 +45,7 @@ public sealed partial class MainMenuManager
         Session.Wallet.Earn(amount);
         Session.Bonus.Claim();
         refreshCoinUI();
-        bonusButton!.Object.SetActive(false);
+        ShowTaken();
         if (bonusMessageText != null)
         {
             bonusMessageText.Text = Session.Unsaved ? UnsavedBonusText(amount) : BonusText(amount);
@@ -47,6 +60,11 @@ public sealed partial class MainMenuManager
     {
         yield return Wait.Seconds(10);
         bonusMessage?.SetActive(false);
+    }
+
+    /// <summary>The passive look: not pressable, not pulsing, greyed, and saying "tomorrow"; the menu keeps its shape.</summary>
+    private void ShowTaken()
+    {
         var button = bonusButton!;
         button.Interactable = false;
         var animator = button.Object.GetComponentInChildren<Animator>();
@@ -60,6 +78,11 @@ public sealed partial class MainMenuManager
         if (image != null)
         {
             image.Sprite = bonusButtonPassive;
+        }
+
+        if (button.Object.GetComponentInChildren<Label>() is { } label)
+        {
+            label.Text = TakenText;
         }
 
         button.Object.SetActive(true);

@@ -42,6 +42,9 @@ public sealed partial class MainMenuManager : SessionBehaviour
     public Button? privacy;
     public Button? reset;
     public Button? reset2;
+
+    /// <summary>The reset confirmation's way out; it leaves the level as it is.</summary>
+    public Button? resetNo;
     public Button? rateNow;
     public SceneObject? rateDialog;
     public SceneObject? prizePopup;
@@ -113,6 +116,7 @@ public sealed partial class MainMenuManager : SessionBehaviour
         {
             reset.OnClick.AddListener(showResetDialog);
             reset2?.OnClick.AddListener(resetApp);
+            resetNo?.OnClick.AddListener(BackHandler);
         }
 
         exit.OnClick.AddListener(Quit);
@@ -193,6 +197,7 @@ public sealed partial class MainMenuManager : SessionBehaviour
         resetDialog?.SetActive(false);
         back?.Object.SetActive(false);
         mainMenu?.SetActive(true);
+        Session.Board.Forget();
         playerLevel.Text = Decimal(Session.Progress.Reset());
         playerCoin.Text = Decimal(Session.Wallet.Diamonds);
         checkFinish();
@@ -208,7 +213,16 @@ public sealed partial class MainMenuManager : SessionBehaviour
         var solvedAll = total > 0 && Session.Progress.Level - 1 == total;
         play?.Object.SetActive(total > 0 && !solvedAll);
         finishAll?.SetActive(solvedAll);
+
+        // The level pill never names a level the bank does not hold.
+        if (total > 0 && Session.Progress.Level > total)
+        {
+            playerLevel.Text = FinishedLevelText;
+        }
     }
+
+    /// <summary>What the level pill shows once every question is solved.</summary>
+    public const string FinishedLevelText = "Bitti";
 
     public void refreshCoinUI() => playerCoin.Text = Decimal(Session.Wallet.Diamonds);
 

@@ -23,9 +23,14 @@ public sealed class AnswerBoard(UIManager ui, GameSession session, SoundBoard so
     /// <summary>The letters of a full row that is not the answer.</summary>
     public static readonly ColorF WrongInk = ColorF.Hex("#E0393E");
 
+    /// <summary>The face and rim of the fields of a solved row.</summary>
+    public static readonly ColorF RightFace = ColorF.Hex("#B9F0CF");
+    public static readonly ColorF RightRim = ColorF.Hex("#24995A");
+
     // The wrong row as it was marked, and its letters' own colours; null while no row is marked.
     private string[]? wrongRow;
     private ColorF[] wrongRowInk = [];
+    private bool dealtSound;
 
     public bool WrongRowShown => wrongRow != null;
 
@@ -33,12 +38,29 @@ public sealed class AnswerBoard(UIManager ui, GameSession session, SoundBoard so
     public void Build()
     {
         var round = session.Round;
-        round.LevelColor = ui.colors[session.Random.Range(0, ui.colors.Length)];
+        round.ColourIndex = round.Kept is { } kept && kept.Colour < ui.colors.Length ? kept.Colour : session.Random.Range(0, ui.colors.Length);
+        round.LevelColor = ui.colors[round.ColourIndex];
         ui.border.Color = round.LevelColor;
         ui.winPanelBack.Color = round.LevelColor;
         ui.letterList = CreateLetterList(round.FullList);
         ui.letterFieldsList = CreateLetterFields(round.RightAnswerList);
+        if (round.Kept is { } board && !BoardKeeper.Apply(board, ui.letterList, ui.letterFieldsList))
+        {
+            ui.Engine.Services.Log.Error("The board kept for the level does not fit it; the level is dealt afresh.");
+        }
     }
+
+    /// <summary>Keeps the board as it is now, so leaving the level and coming back finds it so.</summary>
+    public void Keep()
+    {
+        if (ui.letterFieldsList.Count > 0 && !WonShown)
+        {
+            session.Board.Keep(BoardKeeper.Take(session.Round, ui.letterList, ui.letterFieldsList));
+        }
+    }
+
+    /// <summary>Set once the row is right: the level is solved and its board is no longer kept.</summary>
+    public bool WonShown { get; set; }
 
     /// <summary>One tile per pool character, showing its Turkish upper-case form.</summary>
     public List<Letter> CreateLetterList(List<char> arr)
@@ -49,7 +71,12 @@ public sealed class AnswerBoard(UIManager ui, GameSession session, SoundBoard so
             var tile = ui.Engine.Instantiate(ui.letterTemplate, ui.lettersBoard).GetComponent<Letter>()!;
             tile.GetComponent<Image>()!.Color = session.Round.LevelColor;
             tile.textField.Text = TurkishCase.ToUpper(c).ToString();
-            tile.Clicked += t => StaticBehaviors.LetterClick(t, ui.letterFieldsList);
+            tile.Clicked += t =>
+            {
+                FinishDeal();
+                StaticBehaviors.LetterClick(t, ui.letterFieldsList);
+                Keep();
+            };
             list.Add(tile);
         }
 
@@ -77,20 +104,90 @@ public sealed class AnswerBoard(UIManager ui, GameSession session, SoundBoard so
         return list;
     }
 
-    /// <summary>Shows the tiles one after another; 0.6 + 0.06 × tiles + 0.4 seconds later the check starts.</summary>
+    /// <summary>Whether the tiles are still being dealt; a letter typed or a tile tapped now ends the deal at once.</summary>
+    public bool Dealing { get; private set; }
+
+    /// <summary>
+    /// Shows the tiles one after another; 0.6 + 0.06 × tiles + 0.4 seconds later the check starts. The board takes
+    /// taps from the start of the deal, and the first one ends it; with calm motion the deal is instant.
+    /// </summary>
     public IEnumerator<Wait> SpawnLetters(List<Letter> letters)
     {
+        Dealing = true;
+        dealtSound = false;
+        ui.blockPanel.SetActive(false);
+        if (ui.Engine.Motion.Reduced)
+        {
+            FinishDeal();
+            yield break;
+        }
+
         yield return Wait.Seconds(0.6);
-        sounds.Play("start");
+        if (!Dealing)
+        {
+            yield break;
+        }
+
+        PlayDealSound();
         foreach (var tile in letters)
         {
-            tile.GetComponent<Image>()!.Enabled = true;
-            tile.textField.Enabled = true;
-            tile.GetComponent<Animator>()?.Play("FadeIn");
+            if (!Dealing)
+            {
+                yield break;
+            }
+
+            Show(tile);
             yield return Wait.Seconds(0.06);
         }
 
         yield return Wait.Seconds(0.4);
+        if (Dealing)
+        {
+            EndDeal();
+        }
+    }
+
+    /// <summary>Shows every tile not yet dealt and turns the check on now.</summary>
+    public void FinishDeal()
+    {
+        if (!Dealing)
+        {
+            return;
+        }
+
+        PlayDealSound();
+        foreach (var tile in ui.letterList)
+        {
+            if (!tile.GetComponent<Image>()!.Enabled)
+            {
+                Show(tile);
+            }
+        }
+
+        EndDeal();
+    }
+
+    private void PlayDealSound()
+    {
+        if (!dealtSound)
+        {
+            dealtSound = true;
+            sounds.Play("start");
+        }
+    }
+
+    private static void Show(Letter tile)
+    {
+        tile.GetComponent<Image>()!.Enabled = true;
+        tile.textField.Enabled = true;
+
+        // A tile a kept board has out of play comes back as the faint socket it was left as.
+        tile.GetComponent<Animator>()?.Play(tile.Button.Interactable ? "FadeIn" : "FadeOut");
+    }
+
+    private void EndDeal()
+    {
+        Dealing = false;
         session.Round.IsPaused = false;
         ui.beginCheck = true;
         ui.blockPanel.SetActive(false);
@@ -160,8 +257,10 @@ public sealed class AnswerBoard(UIManager ui, GameSession session, SoundBoard so
             for (var i = 0; i < fields.Count; i++)
             {
                 fields[i].text.Color = wrongRowInk[i];
+                Rim(fields[i], null);
             }
 
+            ShowMark(right: false, shown: false);
             wrongRow = null;
         }
 
@@ -178,10 +277,46 @@ public sealed class AnswerBoard(UIManager ui, GameSession session, SoundBoard so
             wrongRow[i] = label.Text;
             wrongRowInk[i] = label.Color;
             label.Color = WrongInk;
+            Rim(fields[i], WrongInk);
         }
 
+        // Besides the colour, a thick rim and a cross say it to a player who cannot tell red.
+        ShowMark(right: false, shown: true);
         ui.lettersFields.GetComponent<Animator>()?.Play(WrongRowClip);
         sounds.Play("key_wrong");
+    }
+
+    /// <summary>The row is right: in the same frame its fields light green with a rim and a tick shows, before the popup.</summary>
+    public void MarkRight()
+    {
+        foreach (var field in ui.letterFieldsList)
+        {
+            field.GetComponent<Image>()!.Color = RightFace;
+            field.lockedLook?.SetActive(false);
+            Rim(field, RightRim);
+        }
+
+        ShowMark(right: true, shown: true);
+    }
+
+    /// <summary>The verdict on the row's last field: the tick or the cross, the other one hidden.</summary>
+    private void ShowMark(bool right, bool shown)
+    {
+        if (ui.letterFieldsList.Count == 0)
+        {
+            return;
+        }
+
+        var last = ui.letterFieldsList[^1];
+        last.rightMark?.SetActive(shown && right);
+        last.wrongMark?.SetActive(shown && !right);
+    }
+
+    private static void Rim(LetterField field, ColorF? colour)
+    {
+        var image = field.GetComponent<Image>()!;
+        image.Outline = colour;
+        image.OutlineWidth = colour == null ? 3f : 5f;
     }
 
     private bool RowFull()

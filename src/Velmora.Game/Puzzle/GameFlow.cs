@@ -1,6 +1,9 @@
+using System.Globalization;
 using Velmora.Engine.Animation;
 using Velmora.Engine.Routines;
+using Velmora.Engine.Widgets;
 using Velmora.Game.Audio;
+using Velmora.Game.Menu;
 using Velmora.Game.Session;
 
 namespace Velmora.Game.Puzzle;
@@ -52,11 +55,40 @@ public sealed class GameFlow(UIManager ui, GameSession session, SoundBoard sound
         StaticBehaviors.LoadScene(VelmoraGame.MainMenuScene);
     }
 
+    /// <summary>What the end of the bank's last popup offers in place of the next question.</summary>
+    public const string FinishText = "Bitir";
+
+    /// <summary>The end of the bank says how many questions it held and how many diamonds stay; {0} questions, {1} diamonds.</summary>
+    public const string FinishBodyText = "Bütün {0} soruyu bitirdin! {1} Elmasın seninle kalıyor. İstersen ilk sorudan yeniden başlayabilirsin.";
+
     /// <summary>A stored level beyond the bank (a bank that shrank) has no board: the all-finished panel leads back to the menu.</summary>
     public void ShowAllFinished()
     {
         ui.gameLoad.SetActive(false);
         ui.blockPanel.SetActive(false);
+        ShowFinish();
+    }
+
+    /// <summary>Back to the first question with the diamonds kept: the stored level and any kept board start over.</summary>
+    public IEnumerator<Wait> RestartBank()
+    {
+        sounds.Play("click");
+        session.Board.Forget();
+        session.Progress.SetLevel(1);
+        ui.finisPanel.SetActive(false);
+        ui.gameLoad.SetActive(true);
+        yield return Wait.Seconds(1);
+        StaticBehaviors.LoadScene(VelmoraGame.GameScene);
+    }
+
+    private void ShowFinish()
+    {
+        if (ui.finishBody != null)
+        {
+            ui.finishBody.Text = string.Format(CultureInfo.InvariantCulture, FinishBodyText, ui.loader.totalQuestions, session.Wallet.Diamonds);
+        }
+
+        ui.menu.playerLevel.Text = MainMenuManager.FinishedLevelText;
         ui.finisPanel.SetActive(true);
     }
 
@@ -80,6 +112,12 @@ public sealed class GameFlow(UIManager ui, GameSession session, SoundBoard sound
             ui.ads.showInterSecond();
         }
 
+        // The last question's popup ends the bank rather than promising a next one.
+        if (ui.loader.questionIndex >= ui.loader.LastPlayableIndex() && ui.nextlevel.Object.GetComponentInChildren<Label>() is { } next)
+        {
+            next.Text = FinishText;
+        }
+
         ui.gamePanel.SetActive(false);
         ui.loadPanel.SetActive(false);
         ui.winPopup.SetActive(true);
@@ -98,7 +136,7 @@ public sealed class GameFlow(UIManager ui, GameSession session, SoundBoard sound
         else if (i == last)
         {
             ui.winPanel.SetActive(false);
-            ui.finisPanel.SetActive(true);
+            ShowFinish();
         }
     }
 

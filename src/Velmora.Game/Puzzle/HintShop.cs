@@ -29,14 +29,13 @@ public sealed class HintShop(UIManager ui, GameSession session, SoundBoard sound
         }
     }
 
-    /// <summary>Opens the menu with the balance and the prices as they are now, and starts the screenshot a friend would be sent.</summary>
+    /// <summary>Opens the menu with the balance and the prices as they are now.</summary>
     public void OpenMenu()
     {
         sounds.Play("click");
         ui.playerCoin.Text = HintCatalogue.Decimal(session.Wallet.Diamonds);
         WireButtons();
         LabelPrices(ui.hintButtons, ui.hintSlots);
-        ui.shareApp.StartRoutine(ui.shareApp.TakeSS());
         ui.gamePanel.SetActive(false);
         ui.gameLoad.SetActive(false);
         ui.hintmenu.SetActive(true);
@@ -48,6 +47,7 @@ public sealed class HintShop(UIManager ui, GameSession session, SoundBoard sound
     {
         var shortOfCoins = session.Wallet.Diamonds < hint.Price;
         ui.hintDialogText.Text = shortOfCoins ? session.Hints.ShortOfCoins(hint) : hint.Offer;
+        ui.hintDialogPrice.Text = HintCatalogue.Decimal(hint.Price);
         ui.hintmenu.SetActive(false);
         ui.hintDialog.SetActive(true);
         ui.back.Object.SetActive(true);
@@ -82,6 +82,7 @@ public sealed class HintShop(UIManager ui, GameSession session, SoundBoard sound
             CloseScreens();
             ui.HintAsk();
         }));
+        ui.KeepBoard();
         if (hint.Sound is { } sound)
         {
             sounds.Play(sound);

@@ -17,6 +17,10 @@ public sealed class LetterField : Behaviour, IDragHandler
     /// <summary>What the field shows over its face once a hint has placed its letter; none on a plain template.</summary>
     public SceneObject? lockedLook;
 
+    /// <summary>The tick and the cross the row's last field shows for a right and a wrong full row; none on a plain template.</summary>
+    public SceneObject? rightMark;
+    public SceneObject? wrongMark;
+
     /// <summary>A hint placed the letter: the field keeps it for good and shows so.</summary>
     public void MarkLocked()
     {

@@ -56,6 +56,23 @@ public sealed class LevelManager : SessionBehaviour
         }
 
         round.RightAnswerNoSpaces = round.RightAnswer.Replace(" ", string.Empty, StringComparison.Ordinal);
+        round.Level = loader.questionIndex + 1;
+
+        // A level left before it was solved is laid out as it was left, paid hints and all.
+        round.Kept = Session.Board.For(round.Level, round.RightAnswer);
+        if (round.Kept is { } kept && kept.Fields.Count == round.RightAnswerNoSpaces.Length)
+        {
+            round.RightAnswerList = [.. round.RightAnswer];
+            round.FullList = [.. kept.Pool];
+            yield break;
+        }
+
+        if (Session.Board.Unreadable)
+        {
+            Engine.Services.Log.Error("The board kept for the level could not be read; the level is dealt afresh.");
+        }
+
+        round.Kept = null;
         round.FullList = CreateListOfLetters(randomLetters);
         StaticBehaviors.Shuffle(round.FullList);
     }

@@ -57,12 +57,21 @@ public sealed class UIManager : SessionBehaviour
     public Template fieldTemplate = null!;
     public SceneObject lettersBoard = null!;
     public SceneObject lettersFields = null!;
+
     public SceneObject winPopup = null!;
     public SceneObject finisPanel = null!;
+
+    /// <summary>The end of the bank's text and its fresh start from the first question; a layout may have neither.</summary>
+    public Label? finishBody;
+    public Button? restartBank;
     public string currentAnswer = string.Empty;
     public bool beginCheck;
     public Label hintDialogText = null!;
     public Button hintYes = null!;
+
+    /// <summary>The hint dialog's way back to the board, and the price it shows.</summary>
+    public Button hintNo = null!;
+    public Label hintDialogPrice = null!;
     public SceneObject prizePopup = null!;
     public Label pricePopupText = null!;
     public Label playerCoin = null!;
@@ -120,8 +129,16 @@ public sealed class UIManager : SessionBehaviour
         yield return Wait.NextFrame;
         nextlevel.OnClick.AddListener(LevelCompleted);
         hintButton.OnClick.AddListener(hintHandler);
-        letterDeleteButton.OnClick.AddListener(() => StaticBehaviors.ClearField(letterFieldsList));
-        letterClearButton.OnClick.AddListener(() => StaticBehaviors.ClearAll(letterFieldsList));
+        letterDeleteButton.OnClick.AddListener(() =>
+        {
+            StaticBehaviors.ClearField(letterFieldsList);
+            Board.Keep();
+        });
+        letterClearButton.OnClick.AddListener(() =>
+        {
+            StaticBehaviors.ClearAll(letterFieldsList);
+            Board.Keep();
+        });
         back.OnClick.AddListener(BackHandler);
         contnue.OnClick.AddListener(BackHandler);
         mainmenu.OnClick.AddListener(MainmenuHandler);
@@ -130,6 +147,8 @@ public sealed class UIManager : SessionBehaviour
         getCoinButton2.OnClick.AddListener(() => ads.ShowRewardedAd(1));
         watchAdsButton.OnClick.AddListener(() => ads.ShowRewardedAd(1));
         pause.OnClick.AddListener(PauseHandler);
+        hintNo.OnClick.AddListener(BackHandler);
+        restartBank?.OnClick.AddListener(() => StartRoutine(Flow.RestartBank()));
 
         // No question picked (a level beyond the bank): no board, and the round may still hold an earlier level's data.
         if (loader.answerStr == null)
@@ -150,6 +169,12 @@ public sealed class UIManager : SessionBehaviour
 
     public IEnumerator<Wait> SpawnLetters(List<Letter> letters) => Board.SpawnLetters(letters);
 
+    /// <summary>Whether the tiles are still being dealt.</summary>
+    public bool Dealing => Board.Dealing;
+
+    /// <summary>Ends the deal now: every tile shown and the check on, so a key pressed during it is taken at once.</summary>
+    public void FinishDeal() => Board.FinishDeal();
+
     /// <summary>Run on every frame once the board is revealed; a right row wins the level.</summary>
     public void CheckForRightAnswer()
     {
@@ -165,8 +190,14 @@ public sealed class UIManager : SessionBehaviour
         }
 
         currentAnswer = Board.JoinedRow();
+        Board.WonShown = true;
+        Board.MarkRight();
+        Session.Board.Forget();
         Flow.Solved();
     }
+
+    /// <summary>Keeps the board as it is now; a hint calls it once it has changed the board.</summary>
+    public void KeepBoard() => Board.Keep();
 
     public void LevelCompleted() => Flow.LevelCompleted();
 

@@ -49,6 +49,10 @@ public static class BoardTemplates
         locked.SetActive(false);
         field.lockedLook = locked;
         field.text = Ui.Text(o, "FieldText", new RectF(0, 0, 72, 84), string.Empty, 50, Palette.Ink, bold: true);
+
+        // The last field carries the row's verdict on its corner: a tick or a cross, so no one needs the colour.
+        field.rightMark = Mark(o, "FieldRightMark", "check", Palette.Green, Palette.GreenDeep);
+        field.wrongMark = Mark(o, "FieldWrongMark", "close", Palette.Coral, Palette.CoralDeep);
         return o;
     });
 
@@ -66,6 +70,15 @@ public static class BoardTemplates
         glitter.ParticleSize = 7f;
         return o;
     });
+
+    private static SceneObject Mark(SceneObject field, string name, string icon, ColorF fill, ColorF deep)
+    {
+        var mark = Ui.Panel(field, name, new RectF(46, -16, 40, 40), fill, 20, deep, shadow: true, raycast: false);
+        mark.GetComponent<Image>()!.Sprite = "circle";
+        Ui.Icon(mark, name + "Icon", new RectF(8, 8, 24, 24), icon, ColorF.White);
+        mark.SetActive(false);
+        return mark;
+    }
 
     private static SceneObject Burst(GameEngine engine, string name, int count, float speed, float life)
     {

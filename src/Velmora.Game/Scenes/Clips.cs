@@ -56,10 +56,25 @@ public static class Clips
         new Tween(TweenProperty.OffsetX, -11f, 6f, 0.21, 0.07, Ease.InOutSine),
         new Tween(TweenProperty.OffsetX, 6f, 0f, 0.28, 0.07));
 
+    public const string PulseClip = "pulse";
+    public const string SteadyClip = "steady";
+
     /// <summary>A gentle breathing that draws the eye to an offer.</summary>
     public static AnimationClip Pulse() => new(
-        "pulse",
+        PulseClip,
         true,
         new Tween(TweenProperty.Scale, 1f, 1.06f, 0, 0.6, Ease.InOutSine),
         new Tween(TweenProperty.Scale, 1.06f, 1f, 0.6, 0.6, Ease.InOutSine));
+
+    /// <summary>Ends a pulse: back to the object's own size at once.</summary>
+    public static AnimationClip Steady() => new(SteadyClip, false, new Tween(TweenProperty.Scale, 1f, 1f, 0, 0.01));
+
+    /// <summary>A wrong key's cover flashes warning red and fades.</summary>
+    public static AnimationClip KeyFlash() => new(
+        KeyFlashClip,
+        false,
+        new Tween(TweenProperty.Alpha, 0f, 0.85f, 0, 0.05),
+        new Tween(TweenProperty.Alpha, 0.85f, 0f, 0.05, 0.4));
+
+    public const string KeyFlashClip = "keyFlash";
 }

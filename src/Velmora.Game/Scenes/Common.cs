@@ -111,6 +111,17 @@ public static class Common
         managers.AddComponent<Menu.SaveWarning>().notice = notice;
     }
 
+    /// <summary>The toast sits low, clear of the titles and above the banner; it takes no taps.</summary>
+    public static void Toast(SceneObject managers)
+    {
+        var panel = Ui.Panel(null, "toast", new RectF(30, 1092, 660, 72), Palette.Ink, 36, shadow: true, raycast: false).Landscape(new RectF(290, 636, 700, 68));
+        var toast = managers.AddComponent<Menu.Toast>();
+        toast.text = Ui.Text(panel, "toastText", new RectF(20, 0, 620, 72), string.Empty, Palette.SmallSize, ColorF.White, bold: true, wrap: true)
+            .In(new RectF(20, 0, 660, 68));
+        toast.panel = panel;
+        panel.SetActive(false);
+    }
+
     public const string SaveNoticeText = "Kaydedilemedi: ilerlemen diske yazılamıyor.";
 
     public static Button GreenButton(SceneObject parent, string name, RectF rect, string text, string? icon = null) =>

@@ -37,14 +37,18 @@ public static class GameSceneBuilder
         ads.winPanel = Win(ui, session, ads);
         Overlays(ui);
         Common.SaveNotice(managers);
+        Common.Toast(managers);
 
         keys.Backspace.Add(ui.letterDeleteButton);
         keys.Escape.AddRange([ui.pause, ui.back, ui.contnue]);
-        keys.Enter.AddRange([ui.nextlevel, ui.contnue]);
+        keys.Enter.AddRange([ui.nextlevel, ui.contnue, ui.hintYes, ui.getCoinButton2, ui.mainmenu2]);
         keys.Letter = c => FirstTile(ui, c);
     }
 
-    /// <summary>A typed letter picks the first tile in play that shows it; i and ı follow the Turkish upper-case rule.</summary>
+    /// <summary>
+    /// A typed letter picks the first tile in play that shows it; i and ı follow the Turkish upper-case rule. A
+    /// letter typed during the deal ends it, so the tile is there to be pressed.
+    /// </summary>
     private static Button? FirstTile(UIManager ui, char typed)
     {
         var shown = Engine.Text.TurkishCase.ToUpper(typed).ToString();
@@ -52,6 +56,11 @@ public static class GameSceneBuilder
         {
             if (tile.Button.Interactable && tile.textField.Text == shown)
             {
+                if (ui.Dealing && ui.gamePanel.ActiveInHierarchy)
+                {
+                    ui.FinishDeal();
+                }
+
                 return tile.Button;
             }
         }
@@ -111,6 +120,7 @@ public static class GameSceneBuilder
         menu.music = Ui.IconButton(pauseCard, "music", new RectF(150, 404, 100, 100), "music", Palette.Sky).At(170, 300);
         menu.sounds = Ui.IconButton(pauseCard, "sounds", new RectF(310, 404, 100, 100), "sound", Palette.Sky).At(310, 300);
         menu.exit = Common.CoralButton(pauseCard, "exit", new RectF(140, 540, 280, 80), "Oyundan Çık", "close").At(450, 310);
+        pause.AddComponent<DefaultButton>().candidates = [ui.contnue];
         ui.pauseMenu = pause;
 
         // Wide, the five hints stand in two columns, the last one centred under them.
@@ -154,16 +164,25 @@ public static class GameSceneBuilder
         hints.AddComponent<HintMenu>().buttons = ui.hintButtons;
         ui.hintmenu = hints;
 
-        var (dialog, dialogCard) = Common.Dialog("hintDialog", new RectF(70, 510, 580, 560), "İpucu", "hint");
-        ui.hintDialogText = Ui.Text(dialogCard, "hintDialogText", new RectF(40, 150, 500, 200), string.Empty, Palette.BodySize, Palette.InkSoft, wrap: true);
-        ui.hintYes = Common.GreenButton(dialogCard, "hintYes", new RectF(90, 390, 400, 100), "Evet", "check");
+        // The confirmation names what the hint costs and always offers a way back to the board.
+        // Wide, the two buttons stand side by side under the text and the price.
+        var (dialog, dialogCard) = Common.Dialog("hintDialog", new RectF(70, 450, 580, 660), "İpucu", "hint", landscape: Wide.Centred(900, 440, badge: true));
+        ui.hintDialogText = Ui.Text(dialogCard, "hintDialogText", new RectF(40, 140, 500, 170), string.Empty, Palette.BodySize, Palette.InkSoft, wrap: true)
+            .In(new RectF(40, 136, 820, 100));
+        var price = Ui.Panel(dialogCard, "hintDialogPrice", new RectF(220, 314, 140, 60), new ColorF(0, 0, 0, 0.08f), 30, raycast: false).At(380, 242);
+        Ui.Icon(price, "hintDialogPriceGem", new RectF(22, 10, 40, 40), "diamond", Palette.GoldDeep);
+        ui.hintDialogPrice = Ui.Text(price, "hintDialogPriceText", new RectF(70, 0, 56, 60), string.Empty, Palette.BodySize, Palette.Ink, bold: true, align: TextAlign.Left);
+        ui.hintYes = Common.GreenButton(dialogCard, "hintYes", new RectF(90, 396, 400, 100), "Evet", "check").At(60, 318);
         var adReward = HintCatalogue.Decimal(session.Prices.AdsCoin);
-        ui.getCoinButton2 = Common.GoldButton(dialogCard, "getCoinButton2", new RectF(90, 390, 400, 100), "Reklam İzle (+" + adReward + ")", "video");
+        ui.getCoinButton2 = Common.GoldButton(dialogCard, "getCoinButton2", new RectF(90, 396, 400, 100), "Reklam İzle (+" + adReward + ")", "video").At(60, 318);
+        ui.hintNo = Common.SkyButton(dialogCard, "hintNo", new RectF(140, 516, 300, 84), "Vazgeç", "close").At(520, 326);
+        dialog.AddComponent<DefaultButton>().candidates = [ui.hintYes, ui.getCoinButton2];
         ui.hintDialog = dialog;
 
         var (coins, coinCard) = Common.Dialog("getCoinPanel", new RectF(70, 510, 580, 540), "Elmas Kazan", "diamond");
         Ui.Text(coinCard, "CoinBody", new RectF(40, 160, 500, 150), Common.AdOfferText(session.Prices), Palette.BodySize - 2, Palette.InkSoft, wrap: true);
         ui.watchAdsButton = Common.GreenButton(coinCard, "watchAdsButton", new RectF(90, 370, 400, 100), "Reklam İzle", "video");
+        coins.AddComponent<DefaultButton>().candidates = [ui.watchAdsButton];
         ui.getCoinPanel = coins;
 
         ui.back = Ui.IconButton(Ui.Node(null, "BackLayer", default), "back", new RectF(40, 40, 88, 88), "back", Palette.GlassStrong).At(16, 8);
@@ -177,6 +196,9 @@ public static class GameSceneBuilder
     private static WinPanel Win(UIManager ui, GameSession session, Ads.GoogleAdMobController ads)
     {
         var popup = Ui.Blocker(null, "winPopup", Palette.Shade);
+
+        // The bursts go off behind the card, drawn before it, so they never cover its texts and buttons.
+        var sky = Ui.Screen(popup, "fireworksLayer");
         var panel = Ui.Screen(popup, "winPanel");
         ui.winPanel = panel;
         var card = Ui.Card(panel, "WinCard", new RectF(50, 190, 620, 860)).Landscape(new RectF(60, 14, 1160, 620));
@@ -207,14 +229,18 @@ public static class GameSceneBuilder
 
         win.firework = BoardTemplates.Firework;
         win.firework2 = BoardTemplates.Firework2;
-        win.mainTransform = popup;
+        win.mainTransform = sky;
         win.gamePanel = ui.gamePanel;
         popup.SetActive(false);
         ui.winPopup = popup;
 
-        var (finish, finishCard) = Common.Dialog("finisPanel", new RectF(70, 510, 580, 600), "Tebrikler!", "check", landscape: Wide.Centred(800, 460, badge: true));
-        Ui.Text(finishCard, "FinishBody", new RectF(40, 160, 500, 200), "Bütün soruları tamamladın. Harika bir iş çıkardın!", Palette.BodySize, Palette.InkSoft, wrap: true).In(new RectF(40, 150, 720, 140));
-        ui.mainmenu2 = Common.SkyButton(finishCard, "mainmenu2", new RectF(90, 420, 400, 100), "Ana Menü", "home").At(200, 320);
+        // The end of the bank: what was done, and a fresh start from the first question that keeps the diamonds.
+        var (finish, finishCard) = Common.Dialog("finisPanel", new RectF(70, 430, 580, 640), "Tebrikler!", "check", landscape: Wide.Centred(900, 460, badge: true));
+        ui.finishBody = Ui.Text(finishCard, "FinishBody", new RectF(40, 150, 500, 200), "Bütün soruları tamamladın. Harika bir iş çıkardın!", Palette.BodySize, Palette.InkSoft, wrap: true)
+            .In(new RectF(40, 150, 820, 140));
+        ui.restartBank = Common.GreenButton(finishCard, "restartBank", new RectF(90, 372, 400, 100), "Baştan Başla", "refresh").At(40, 320);
+        ui.mainmenu2 = Common.SkyButton(finishCard, "mainmenu2", new RectF(90, 494, 400, 100), "Ana Menü", "home").At(460, 320);
+        finish.AddComponent<DefaultButton>().candidates = [ui.mainmenu2];
         ui.finisPanel = finish;
         return win;
     }

@@ -1,3 +1,4 @@
+using Velmora.Engine.Animation;
 using Velmora.Engine.Core;
 using Velmora.Engine.Text;
 using Velmora.Engine.Widgets;
@@ -37,6 +38,8 @@ public static class KeyboardPlaySceneBuilder
         level.levelText.Object.Parent!.At(128, 28);
         answers.limitTxt = KeyboardWidgets.Chip(bar, "LimitChip", new RectF(368, 44, 226, 76), "heart", Palette.Coral, "Hak", "limitTxt", AnswerController.Placeholder);
         answers.limitTxt.Object.Parent!.At(368, 28);
+        answers.limitChip = answers.limitTxt.Object.Parent!.GetComponent<Image>();
+        answers.limitTxt.Object.Parent!.AddComponent<Animator>().AddClip(Clips.Pulse()).AddClip(Clips.Steady());
         KeyboardWidgets.SoundButton(bar, audio, new RectF(608, 40, 84, 84)).At(1168, 24);
 
         var card = Ui.Card(Ui.Node(null, "QuestionLayer", default), "QuestionCard", new RectF(30, 150, 660, 290)).Landscape(new RectF(30, 100, 600, 236));
@@ -49,7 +52,7 @@ public static class KeyboardPlaySceneBuilder
         row.CellHeight = 90;
         row.IsGap = static o => o.Name == KeyboardLevel.GapBoxName;
         level.answerBoxesPanel = boxes;
-        Ui.Text(Ui.Node(null, "HintLayer", default), "playHint", new RectF(40, 606, 640, 50), "Her basış bir hak harcar, doğru harfleri seç!", Palette.SmallSize, new ColorF(1, 0.97f, 0.92f, 0.75f))
+        answers.playHint = Ui.Text(Ui.Node(null, "HintLayer", default), "playHint", new RectF(40, 606, 640, 50), "Her basış bir hak harcar, doğru harfleri seç!", Palette.SmallSize, new ColorF(1, 0.97f, 0.92f, 0.75f))
             .In(new RectF(650, 240, 610, 50));
 
         Ui.Panel(null, "KeyboardBack", new RectF(14, 680, 692, 488), Palette.Glass, 36, raycast: false).Landscape(new RectF(14, 352, 1252, 290));
@@ -108,6 +111,7 @@ public static class KeyboardPlaySceneBuilder
         bonus.OnClick.AddListener(answers.bonusLetter);
         var menu = Common.SkyButton(card, "finishMenu", new RectF(90, 480, 400, 100), "Menü", "home").At(460, 310);
         menu.OnClick.AddListener(() => ModeScenes.ToModeMenu(audio));
+        layer.AddComponent<Menu.DefaultButton>().candidates = [bonus];
         answers.finishPanel = layer;
         return (bonus, menu);
     }
@@ -116,6 +120,9 @@ public static class KeyboardPlaySceneBuilder
     private static (Button Next, Button Menu) SuccessPanel(KeyboardLevel level, AnswerController answers, audioManager audio)
     {
         var layer = Ui.Blocker(null, "successPanel", Palette.Shade);
+
+        // As on the win popup, the bursts go off behind the card.
+        var sky = Ui.Screen(layer, "fireworksLayer");
         var card = Ui.Card(layer, "SuccessCard", new RectF(50, 210, 620, 820)).Landscape(new RectF(60, 24, 1160, 650));
         var band = Ui.Panel(card, "SuccessBand", new RectF(0, 0, 620, 170), Palette.Green, 36, Palette.GreenDeep, raycast: false).Landscape(new RectF(0, 0, 1160, 150));
         Ui.Icon(band, "SuccessStar", new RectF(40, 45, 80, 80), "star", ColorF.White).At(360, 35);
@@ -143,7 +150,8 @@ public static class KeyboardPlaySceneBuilder
         var fireworks = layer.AddComponent<FinishPanel>();
         fireworks.firework = BoardTemplates.Firework;
         fireworks.firework2 = BoardTemplates.Firework2;
-        fireworks.mainTransform = layer;
+        fireworks.mainTransform = sky;
+        layer.AddComponent<Menu.DefaultButton>().candidates = [next, menu];
         layer.SetActive(false);
         answers.successPanel = layer;
         return (next, menu);

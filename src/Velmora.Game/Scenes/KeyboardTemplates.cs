@@ -88,6 +88,9 @@ public static class KeyboardTemplates
             .AddClip(KeyboardClips.KeyShake())
             .BindTrigger(keyAnimation.EndTrigger, "keyHop")
             .BindTrigger(keyAnimation.WrongTrigger, "keyShake");
+        var flash = Ui.Panel(o, "KeyFlash", new RectF(0, 0, 100, 100), Palette.Coral, 22, raycast: false);
+        flash.Alpha = 0;
+        flash.AddComponent<Animator>().AddClip(Clips.KeyFlash());
         Ui.Text(o, "KeyText", new RectF(0, 0, 100, 100), letter, 54, Palette.Ink, bold: true);
         var key = o.AddComponent<KeyScript>();
         key.button = o;

@@ -61,6 +61,7 @@ public static class MainMenuSceneBuilder
         bankCheck.notice = problem;
         bankCheck.loader = loader;
         Common.SaveNotice(managers);
+        Common.Toast(managers);
         bankCheck.play = menu.play!.Object;
         bankCheck.finishAll = menu.finishAll;
 
@@ -165,9 +166,11 @@ public static class MainMenuSceneBuilder
         menu.reset = Common.CoralButton(aboutCard, "reset", new RectF(60, 722, 480, 92), "İlerlemeyi Sıfırla", "refresh").At(300, 452);
         menu.gameAbout = about;
 
-        var (reset, resetCard) = Common.Dialog("resetDialog", new RectF(70, 380, 580, 480), "Emin misin?", "refresh");
+        var (reset, resetCard) = Common.Dialog("resetDialog", new RectF(70, 350, 580, 560), "Emin misin?", "refresh");
         Ui.Text(resetCard, "ResetBody", new RectF(40, 150, 500, 150), "Seviyen 1'e dönecek. Elmasların ve ayarların korunur.", Palette.BodySize - 2, Palette.InkSoft, wrap: true);
         menu.reset2 = Common.CoralButton(resetCard, "reset2", new RectF(90, 330, 400, 96), "Evet, Sıfırla", "check");
+        menu.resetNo = Common.SkyButton(resetCard, "resetNo", new RectF(140, 444, 300, 84), "Vazgeç", "close");
+        reset.AddComponent<DefaultButton>().candidates = [menu.reset2];
         menu.resetDialog = reset;
 
         var (rate, rateCard) = Common.Dialog("rateDialog", new RectF(70, 340, 580, 560), "Beğendin mi?", "heart");
@@ -178,17 +181,20 @@ public static class MainMenuSceneBuilder
 
         Ui.Text(rateCard, "RateBody", new RectF(40, 250, 500, 110), "Görüşlerin bizim için çok değerli. Velmora'yı mağazada değerlendirir misin?", Palette.SmallSize, Palette.InkSoft, wrap: true);
         menu.rateNow = Common.GoldButton(rateCard, "rateNow", new RectF(90, 400, 400, 96), "Şimdi Değerlendir", "star");
+        rate.AddComponent<DefaultButton>().candidates = [menu.rateNow];
         menu.rateDialog = rate;
 
         var (coins, coinCard) = Common.Dialog("getCoinPanel", new RectF(70, 360, 580, 540), "Elmas Kazan", "diamond");
         Ui.Text(coinCard, "CoinBody", new RectF(40, 160, 500, 150), Common.AdOfferText(session.Prices), Palette.BodySize - 2, Palette.InkSoft, wrap: true);
         menu.watchButton = Common.GreenButton(coinCard, "watchButton", new RectF(90, 370, 400, 100), "Reklam İzle", "video");
+        coins.AddComponent<DefaultButton>().candidates = [menu.watchButton];
         menu.getCoinPanel = coins;
 
-        var message = Ui.Panel(null, "bonusMessage", new RectF(100, 236, 520, 190), Palette.Cream, 34, ColorF.Hex("#F6E9D2"), shadow: true, raycast: false).At(60, 250);
-        Ui.Icon(message, "BonusIcon", new RectF(28, 55, 80, 80), "gift", Palette.GoldDeep);
-        Ui.Text(message, "BonusTitle", new RectF(120, 24, 370, 60), "Günlük Ödül!", Palette.HeadingSize - 6, Palette.Ink, bold: true, align: TextAlign.Left);
-        menu.bonusMessageText = Ui.Text(message, "BonusText", new RectF(120, 84, 370, 84), string.Empty, Palette.SmallSize, Palette.InkSoft, align: TextAlign.Left, wrap: true);
+        // Beside the emblem, clear of the title below it, the top bar above and the coin popup under the balance.
+        var message = Ui.Panel(null, "bonusMessage", new RectF(28, 124, 390, 184), Palette.Cream, 34, ColorF.Hex("#F6E9D2"), shadow: true, raycast: false).At(60, 104);
+        Ui.Icon(message, "BonusIcon", new RectF(20, 52, 80, 80), "gift", Palette.GoldDeep);
+        Ui.Text(message, "BonusTitle", new RectF(110, 22, 262, 60), "Günlük Ödül!", Palette.HeadingSize - 6, Palette.Ink, bold: true, align: TextAlign.Left);
+        menu.bonusMessageText = Ui.Text(message, "BonusText", new RectF(110, 82, 262, 90), string.Empty, Palette.SmallSize, Palette.InkSoft, align: TextAlign.Left, wrap: true);
         message.SetActive(false);
         menu.bonusMessage = message;
     }

@@ -21,6 +21,7 @@ public sealed class GameSession
         Preferences = new Preferences(store);
         Bonus = new DailyBonus(store, clock);
         Pacing = new AdPacing(store);
+        Board = new KeptBoard(store);
     }
 
     /// <summary>Every stored key of the game with the type that owns it.</summary>
@@ -31,6 +32,7 @@ public sealed class GameSession
         (Wallet.DiamondsKey, typeof(Wallet)),
         (Wallet.GoldKey, typeof(Wallet)),
         (AdPacing.CountKey, typeof(AdPacing)),
+        (KeptBoard.BoardKey, typeof(KeptBoard)),
         (DailyBonus.ClaimKey, typeof(DailyBonus)),
         (Preferences.MusicKey, typeof(Preferences)),
         (Preferences.SoundsKey, typeof(Preferences)),
@@ -55,6 +57,9 @@ public sealed class GameSession
     public DailyBonus Bonus { get; }
 
     public AdPacing Pacing { get; }
+
+    /// <summary>The board of the level in play as the player left it.</summary>
+    public KeptBoard Board { get; }
 
     public Round Round { get; set; } = new();
 

@@ -21,4 +21,13 @@ public sealed class Round
     public bool IsPaused { get; set; } = true;
 
     public ColorF LevelColor { get; set; } = ColorF.White;
+
+    /// <summary>The place of <see cref="LevelColor"/> among the screen's colours.</summary>
+    public int ColourIndex { get; set; }
+
+    /// <summary>The level number the round plays, from 1.</summary>
+    public int Level { get; set; }
+
+    /// <summary>The board the player left this level with, to be laid out again; null for a fresh deal.</summary>
+    public BoardState? Kept { get; set; }
 }

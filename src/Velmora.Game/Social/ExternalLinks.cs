@@ -15,14 +15,16 @@ public static class ExternalLinks
         && (uri.Scheme == Uri.UriSchemeHttps || uri.Scheme == StoreScheme)
         && !string.IsNullOrEmpty(uri.Host);
 
+    /// <summary>Opens the link; a refused link, or one the system has no program for, says so in the screen's toast.</summary>
     public static void Open(GameEngine engine, string url)
     {
         if (!IsAllowed(url))
         {
             engine.Services.Log.Error($"Refused to open link \"{url}\": only https and {StoreScheme} links are opened.");
+            Menu.Toast.Say(Menu.Toast.LinkFailedText);
             return;
         }
 
-        engine.Services.Platform.OpenUrl(url);
+        engine.Services.Platform.OpenUrl(url, static () => Menu.Toast.Say(Menu.Toast.LinkFailedText));
     }
 }

@@ -1,10 +1,11 @@
 using Velmora.Engine.Core;
 using Velmora.Engine.Routines;
 using Velmora.Engine.Share;
+using Velmora.Game.Session;
 
 namespace Velmora.Game.Social;
 
-/// <summary>The ask-a-friend share of the game screen: a screenshot of the question with a request for help.</summary>
+/// <summary>The ask-a-friend share of the game screen: a picture of the board and the question with a request for help.</summary>
 public sealed class ShareApp : Behaviour
 {
     public const string FileName = "share_image.png";
@@ -31,10 +32,18 @@ public sealed class ShareApp : Behaviour
         filePath = ScreenShot.Capture(Engine, FileName) ?? string.Empty;
     }
 
-    public void ShareHelp()
+    /// <summary>
+    /// The ask-a-friend share. The hint screens have just closed; the picture is taken at the end of this frame,
+    /// once the board alone is drawn, and the sheet opens with it and the question in the text.
+    /// </summary>
+    public void ShareHelp() => StartRoutine(AskFriend());
+
+    private IEnumerator<Wait> AskFriend()
     {
-        StartRoutine(TakeSS());
-        shareMessage = ShareTexts.AskFriend(Engine.Services.Get<BuildSettings>().Links.Store);
+        yield return Wait.EndOfFrame;
+        filePath = ScreenShot.Capture(Engine, FileName) ?? string.Empty;
+        var question = Engine.Services.Get<GameSession>().Round.Question;
+        shareMessage = ShareTexts.AskFriend(question, Engine.Services.Get<BuildSettings>().Links.Store);
         Engine.Services.Get<ShareSheet>().NewRequest()
             .AddFile(filePath)
             .SetSubject(ShareTexts.HelpSubject)

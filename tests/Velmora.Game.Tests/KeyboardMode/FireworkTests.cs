@@ -6,7 +6,7 @@ namespace Velmora.Game.Tests.KeyboardMode;
 public class FireworkTests
 {
     private static List<string> Bursts(ModeHost mode) =>
-        mode.Host.Get("successPanel").Children.Where(c => !c.IsDestroyed && c.Name.StartsWith("Firework", StringComparison.Ordinal)).Select(c => c.Name).ToList();
+        mode.Host.Get("fireworksLayer").Children.Where(c => !c.IsDestroyed && c.Name.StartsWith("Firework", StringComparison.Ordinal)).Select(c => c.Name).ToList();
 
     [Fact]
     public void The_success_panel_sets_off_three_coloured_bursts_once_with_the_main_games_firework_sound()
@@ -26,7 +26,7 @@ public class FireworkTests
         Assert.Equal(["firework", "firework", "firework"], mode.Played().Where(c => c == "firework"));
 
         // One random colour per burst, on each of its particle effects (the side bursts carry a glitter too).
-        foreach (var burst in mode.Host.Get("successPanel").Children.Where(c => c.Name.StartsWith("Firework", StringComparison.Ordinal)))
+        foreach (var burst in mode.Host.Get("fireworksLayer").Children.Where(c => c.Name.StartsWith("Firework", StringComparison.Ordinal)))
         {
             var effects = new List<ParticleEffect>();
             burst.GetComponentsInChildren(effects);

@@ -7,8 +7,10 @@ public class PressLimitTests
     private const string End = keyAnimation.EndTrigger;
     private const string Wrong = keyAnimation.WrongTrigger;
 
-    [Fact]
-    public void A_three_letter_answer_gives_five_judged_presses_and_the_sixth_ends_the_level_unjudged()
+    [Theory]
+    [InlineData("Z", "___", false, new[] { "key_wrong", "key_wrong" })]
+    [InlineData("K", "K__", false, new[] { "key_correct", "key_wrong" })]
+    public void A_three_letter_answer_judges_all_six_presses_and_a_last_press_that_leaves_it_open_ends_the_level(string last, string boxes, bool success, string[] sounds)
     {
         var mode = new ModeHost().Play(1);
         Assert.Equal("6", mode.Limit);
@@ -24,14 +26,15 @@ public class PressLimitTests
         Assert.False(mode.Shown("finishPanel"));
 
         mode.Host.Audio.Clear();
-        mode.Tap(mode.Key('K'));
+        mode.Tap(last == "Z" ? wrong : mode.Key(last[0]));
 
-        Assert.Equal("___", mode.Boxes);
+        Assert.Equal(boxes, mode.Boxes);
         Assert.Equal("0", mode.Limit);
-        Assert.Equal(5, mode.Answers.limitControl);
+        Assert.Equal(6, mode.Answers.limitControl);
         Assert.True(mode.Shown("finishPanel"));
+        Assert.Equal(success, mode.Shown("successPanel"));
         Assert.Equal(1, mode.EveryKeyTriggered(End));
-        Assert.Equal(["key_wrong"], mode.Played());
+        Assert.Equal(sounds, mode.Played());
     }
 
     [Fact]
@@ -44,6 +47,7 @@ public class PressLimitTests
             mode.Tap(wrong);
         }
 
+        Assert.True(mode.Shown("finishPanel"));
         mode.Host.Audio.Clear();
 
         // The finish panel lies over the keyboard, so the presses come as a click would send them.
@@ -52,7 +56,7 @@ public class PressLimitTests
 
         Assert.Equal("___", mode.Boxes);
         Assert.Equal("0", mode.Limit);
-        Assert.Equal(5, mode.Answers.limitControl);
+        Assert.Equal(6, mode.Answers.limitControl);
         Assert.True(mode.Shown("finishPanel"));
         Assert.Equal(3, mode.EveryKeyTriggered(End));
         Assert.Equal(["key_wrong", "key_wrong"], mode.Played());
@@ -87,21 +91,22 @@ public class PressLimitTests
     }
 
     [Fact]
-    public void The_right_letter_on_the_last_judged_press_still_wins()
+    public void The_right_letter_on_the_last_press_the_counter_shows_wins()
     {
         var mode = new ModeHost().Play(1);
         var wrong = mode.WrongKey();
         mode.Tap(wrong);
         mode.Tap(wrong);
+        mode.Tap(wrong);
         mode.Tap(mode.Key('K'));
         mode.Tap(mode.Key('Ü'));
-        Assert.Equal("2", mode.Limit);
+        Assert.Equal("1", mode.Limit);
         mode.Host.Audio.Clear();
 
         mode.Tap(mode.Key('L'));
 
         Assert.Equal("KÜL", mode.Boxes);
-        Assert.Equal("1", mode.Limit);
+        Assert.Equal("0", mode.Limit);
         Assert.True(mode.Shown("successPanel"));
         Assert.False(mode.Shown("finishPanel"));
         Assert.Equal(1, mode.EveryKeyTriggered(End));
@@ -109,7 +114,7 @@ public class PressLimitTests
     }
 
     [Fact]
-    public void The_bonus_grants_exactly_one_more_judged_press_and_keeps_the_letters_found()
+    public void The_bonus_grants_the_two_judged_presses_it_shows_and_keeps_the_letters_found()
     {
         var mode = new ModeHost().Play(1);
         mode.Tap(mode.Key('K'));
@@ -134,7 +139,7 @@ public class PressLimitTests
         Assert.Equal("1", mode.Limit);
         Assert.False(mode.Shown("finishPanel"));
 
-        mode.Tap(mode.Key('L'));
+        mode.Tap(wrong);
         Assert.Equal("KÜ_", mode.Boxes);
         Assert.Equal("0", mode.Limit);
         Assert.True(mode.Shown("finishPanel"));

@@ -1,6 +1,7 @@
 using Velmora.Engine.Animation;
 using Velmora.Engine.Storage;
 using Velmora.Game.Ads;
+using Velmora.Game.Menu;
 using Velmora.Game.Tests.Support;
 using static Velmora.Game.Tests.Support.RewardedAds;
 
@@ -57,7 +58,7 @@ public class DailyBonusTests
     }
 
     [Fact]
-    public void On_a_first_start_the_bonus_is_offered_pays_two_shows_its_message_for_ten_seconds_and_then_turns_passive()
+    public void On_a_first_start_the_bonus_is_offered_pays_two_shows_its_message_for_ten_seconds_and_stays_in_place_passive()
     {
         var store = new MemorySettingsStore();
         var game = Menu(store, new DateTime(2025, 3, 5, 9, 0, 0, DateTimeKind.Local));
@@ -74,19 +75,22 @@ public class DailyBonusTests
         Assert.Contains("coin", game.Host.Audio.Played());
         Assert.Equal("+2", game.Text("pricePopupText"));
         Assert.Equal("prize_animation", game.Host.Get("prizePopup").GetComponent<Animator>()!.PlayedClips[^1]);
-        Assert.False(game.Shown("bonusButton"));
         Assert.True(game.Shown("bonusMessage"));
+
+        // The button keeps its place at once, greyed, saying when the next bonus comes.
+        Assert.True(game.Shown("bonusButton"));
+        Assert.False(bonus.Interactable);
+        Assert.Equal("muted", bonus.TargetImage!.Sprite);
+        Assert.False(bonus.GetComponent<Animator>()!.Enabled);
+        Assert.Equal(MainMenuManager.TakenText, game.Text("bonusButtonText"));
 
         game.Host.Advance(9.9);
         Assert.True(game.Shown("bonusMessage"));
-        Assert.False(game.Shown("bonusButton"));
 
         game.Host.Advance(0.1);
         Assert.False(game.Shown("bonusMessage"));
         Assert.True(game.Shown("bonusButton"));
         Assert.False(bonus.Interactable);
-        Assert.Equal("muted", bonus.TargetImage!.Sprite);
-        Assert.False(bonus.GetComponent<Animator>()!.Enabled);
         Assert.Equal(22, store.GetInt("coin"));
     }
 
@@ -105,8 +109,9 @@ public class DailyBonusTests
 
         var game = Menu(store, DateTime.Parse(restarted, System.Globalization.CultureInfo.InvariantCulture));
 
-        Assert.Equal(offered, game.Shown("bonusButton"));
-        Assert.True(game.Button("bonusButton").Interactable);
+        Assert.True(game.Shown("bonusButton"));
+        Assert.Equal(offered, game.Button("bonusButton").Interactable);
+        Assert.Equal(offered ? "Günlük Ödül" : MainMenuManager.TakenText, game.Text("bonusButtonText"));
         Assert.Equal(22, store.GetInt("coin"));
     }
 
@@ -129,7 +134,7 @@ public class DailyBonusTests
     }
 
     [Fact]
-    public void Leaving_the_menu_during_the_message_keeps_the_claim_and_the_menu_hides_the_button_on_return_that_day()
+    public void Leaving_the_menu_during_the_message_keeps_the_claim_and_the_menu_shows_the_button_passive_on_return_that_day()
     {
         var store = new MemorySettingsStore();
         var game = Menu(store, new DateTime(2025, 3, 5, 9, 0, 0, DateTimeKind.Local));
@@ -143,7 +148,8 @@ public class DailyBonusTests
         game.Host.Frame();
 
         Assert.Equal(VelmoraGame.MainMenuScene, game.Scene);
-        Assert.False(game.Shown("bonusButton"));
+        Assert.True(game.Shown("bonusButton"));
+        Assert.False(game.Button("bonusButton").Interactable);
         Assert.Equal("2025-03-05", store.GetString("bonus"));
         Assert.Equal(22, store.GetInt("coin"));
     }

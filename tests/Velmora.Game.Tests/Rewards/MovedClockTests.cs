@@ -97,7 +97,7 @@ public class MovedClockTests
 
         var game = new GameHost(store, now: Local(today)).ToMenu();
 
-        Assert.Equal(offered, game.Shown("bonusButton"));
+        Assert.Equal(offered, game.Shown("bonusButton") && game.Button("bonusButton").Interactable);
     }
 
     [Fact]

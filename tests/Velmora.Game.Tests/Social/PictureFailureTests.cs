@@ -25,19 +25,18 @@ public class PictureFailureTests
 
             board.OpenMenu();
             board.Game.Host.Frame();
-
             Assert.True(board.Game.Shown("hintmenu"));
-            Assert.Equal(string.Empty, ShareApp.instance!.filePath);
-            Assert.Single(board.Game.Host.Log.Lines, l => l.Contains("share_image.png", StringComparison.Ordinal));
 
             board.Game.Tap("HintAskFriend");
             board.Game.Host.Frame();
             board.Game.Tap("hintYes");
             board.Game.Host.Frame();
 
+            Assert.Equal(string.Empty, ShareApp.instance!.filePath);
+            Assert.Single(board.Game.Host.Log.Lines, l => l.Contains("share_image.png", StringComparison.Ordinal));
             Assert.True(sheet.IsOpen);
             Assert.Empty(sheet.LastShared!.Files);
-            Assert.StartsWith("Bu soru için bana yardım eder misin ?", sheet.LastShared.Text, StringComparison.Ordinal);
+            Assert.StartsWith("Bu soru için bana yardım eder misin? “", sheet.LastShared.Text, StringComparison.Ordinal);
             Assert.False(board.Game.Host.Get("ShareSheetThumbnail").ActiveSelf);
             Assert.Equal(3, board.Coins);
             Assert.Empty(Directory.GetFileSystemEntries(elsewhere));
@@ -95,7 +94,10 @@ public class PictureFailureTests
         game.Host.Frame();
         game.Engine.Services.Get<ShareSheet>().Close();
         game.ToGame();
+        game.Host.Settings.SetInt("coin", 20);
         game.Tap("hintButton");
+        game.Tap("HintAskFriend");
+        game.Tap("hintYes");
         game.Host.Frame();
 
         try

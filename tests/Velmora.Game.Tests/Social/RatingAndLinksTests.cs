@@ -40,7 +40,7 @@ public class RatingAndLinksTests
         Assert.True(game.Shown("back"));
 
         game.Tap("rateNow");
-        Assert.Equal(["market://details?id=app.velmora.quiz"], game.Host.Platform.OpenedUrls);
+        Assert.Equal(["https://velmora.app/rate"], game.Host.Platform.OpenedUrls);
         Assert.True(game.Shown("rateDialog"));
         Assert.Equal(["click", "click"], game.Host.Audio.Played());
 
@@ -63,7 +63,7 @@ public class RatingAndLinksTests
         ShareScript.instance!.rateUsDialogAnswer(answer, game.Host.Get("rateDialog"));
 
         Assert.Equal(stillShown, game.Shown("rateDialog"));
-        Assert.Equal(opened ? ["market://details?id=app.velmora.quiz"] : [], game.Host.Platform.OpenedUrls);
+        Assert.Equal(opened ? ["https://velmora.app/rate"] : [], game.Host.Platform.OpenedUrls);
     }
 
     [Theory]

@@ -21,48 +21,45 @@ public class ScreenshotShareTests
         game.Build = game.Build with { Links = game.Build.Links with { Store = Link } };
 
     [Fact]
-    public void Opening_the_hint_menu_writes_the_screen_to_share_image_png_at_the_end_of_the_frame()
+    public void Opening_the_hint_menu_takes_no_picture()
     {
         var board = new HintBoard("kabe");
-        var file = Temp(board.Game, "share_image.png");
         var reads = board.Game.Host.Capture.Reads;
 
-        board.Ui.hintHandler();
-        Assert.False(File.Exists(file));
-        Assert.Equal(reads, board.Game.Host.Capture.Reads);
-        Assert.Equal(string.Empty, ShareApp.instance!.filePath);
-
+        board.OpenMenu();
         board.Game.Host.Frame();
 
-        var picture = ReadPng(file);
-        Assert.Equal((540, 960), (picture.Width, picture.Height));
-        Assert.Equal(reads + 1, board.Game.Host.Capture.Reads);
-        Assert.Equal(file, ShareApp.instance!.filePath);
+        Assert.Equal(reads, board.Game.Host.Capture.Reads);
+        Assert.False(File.Exists(Temp(board.Game, "share_image.png")));
     }
 
     [Fact]
-    public void Asking_a_friend_shares_the_menus_screenshot_with_the_help_text_while_a_new_capture_replaces_it_at_the_end_of_that_frame()
+    public void Asking_a_friend_pictures_the_board_with_no_panel_over_it_and_sends_the_question_in_the_text()
     {
         var board = new HintBoard("kabe", coins: 5);
         UseStoreLink(board.Game);
         board.OpenDialog(3);
         var file = Temp(board.Game, "share_image.png");
-        Assert.True(File.Exists(file));
-        var reads = board.Game.Host.Capture.Reads;
+        var onScreen = new List<string>();
+        board.Game.Host.Capture.Reading = () => onScreen.AddRange(
+            new[] { "gamePanel", "hintmenu", "hintDialog", "getCoinPanel", "pauseMenu", "ShareSheet" }.Where(n => board.Game.Host.Find(n)?.ActiveInHierarchy == true));
 
         board.Game.Tap("hintYes");
 
+        Assert.Equal(["gamePanel"], onScreen);
         var shared = Sheet(board.Game).LastShared!;
         Assert.Equal(1, Sheet(board.Game).ShareCount);
         Assert.True(Sheet(board.Game).IsOpen);
         Assert.Equal([file], shared.Files);
         Assert.Equal("Velmora", shared.Subject);
-        Assert.Equal("Bu soru için bana yardım eder misin ? Bu uygulamayı " + Link + " Google Play Store'dan sende indirebilirsin. Velmora.", shared.Text);
+        Assert.Equal("Bu soru için bana yardım eder misin? “" + Question() + "” Velmora'yı " + Link + " adresinden sen de indirebilirsin.", shared.Text);
+        Assert.DoesNotContain("Play", shared.Text, StringComparison.Ordinal);
         Assert.Equal(shared.Text, ShareApp.instance!.shareMessage);
-        Assert.Equal(reads + 1, board.Game.Host.Capture.Reads);
         Assert.Equal((540, 960), (ReadPng(file).Width, ReadPng(file).Height));
         Assert.Equal(3, board.Coins);
     }
+
+    private static string Question() => Puzzle.LevelManager.question.Trim();
 
     [Fact]
     public void The_share_button_shares_the_fixed_picture_as_Image_png_after_its_frame_and_still_writes_the_screen_to_velmora_png()
@@ -81,7 +78,7 @@ public class ScreenshotShareTests
         Assert.Equal(1, Sheet(game).ShareCount);
         Assert.Equal([Temp(game, "Image.png")], shared.Files);
         Assert.Equal("velmora", shared.Subject);
-        Assert.Equal("Velmora! Bu uygulamayı sen de dene. Çok eğlenceli ve yararlı. " + Link + ". Google Play Store'dan hemen indirebilirsin.", shared.Text);
+        Assert.Equal("Velmora! Bu uygulamayı sen de dene. Çok eğlenceli ve yararlı. " + Link + " adresinden hemen indirebilirsin.", shared.Text);
         var asset = ReadPng(Path.Combine(VelmoraGame.DefaultAssetsPath, "Images", "share.png"));
         var picture = ReadPng(Temp(game, "Image.png"));
         Assert.Equal((asset.Width, asset.Height), (picture.Width, picture.Height));
@@ -117,7 +114,7 @@ public class ScreenshotShareTests
         var shared = Sheet(game).LastShared!;
         Assert.Equal([file], shared.Files);
         Assert.Equal("velmora", shared.Subject);
-        Assert.Equal("Bu soru için yardım eder misin? Bu uygulamayı " + Link + " Google Play Store'dan sende indirebilirsin.", shared.Text);
+        Assert.Equal("Bu soru için yardım eder misin? Velmora'yı " + Link + " adresinden sen de indirebilirsin.", shared.Text);
         Assert.Equal((540, 960), (ReadPng(file).Width, ReadPng(file).Height));
     }
 
