@@ -19,6 +19,7 @@ public class StoredKeysTests
         ("coin", typeof(Wallet)),
         ("gold", typeof(Wallet)),
         ("adCount", typeof(AdPacing)),
+        ("board", typeof(KeptBoard)),
         ("bonus", typeof(DailyBonus)),
         ("Music", typeof(Preferences)),
         ("Sounds", typeof(Preferences)),
