@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Velmora.Desktop;
 using Velmora.Engine.Ads;
+using Velmora.Engine.Drawing;
 using Velmora.Engine.Hosting;
 using Velmora.Game;
 
@@ -62,7 +63,7 @@ internal static class Comparison
         {
             foreach (var file in new[] { p.Game, p.Bare }.Where(f => !File.Exists(f)))
             {
-                Console.Error.WriteLine($"build both first: dotnet build -c Release src/Velmora.Desktop bench/Velmora.BareWindow (missing {file})");
+                Console.Error.WriteLine($"build both first: dotnet build -c Release src/Velmora.Desktop, then bench/Velmora.BareWindow (missing {file})");
                 return 2;
             }
         }
@@ -198,9 +199,8 @@ internal static class Comparison
     /// <summary>Where the main menu's play button lies in the 540 x 960 window the game opens at first.</summary>
     private static (int X, int Y) PlayButton()
     {
-        BuildSettings.Current = BuildSettings.Load(BuildSettings.DefaultPath);
         var host = new HeadlessHost(VelmoraGame.Scenes, VelmoraGame.DefaultAssetsPath);
-        VelmoraGame.Install(host.Engine, new LaunchOptions { Ads = new AdNetworkOptions { Manual = true } });
+        VelmoraGame.Install(host.Engine, new LaunchOptions { Build = BuildSettings.Load(BuildSettings.DefaultPath), Ads = new AdNetworkOptions { Manual = true } });
         host.Boot(VelmoraGame.MainMenuScene);
         host.Frame();
         var c = host.Get("play").WorldRect.Center;

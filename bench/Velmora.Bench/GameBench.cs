@@ -10,10 +10,8 @@ internal static class GameBench
 {
     public static HeadlessHost Start(string assets)
     {
-        BuildSettings.Current = BuildSettings.Load(BuildSettings.DefaultPath);
-        LevelManager.isPaused = true;
         var host = new HeadlessHost(VelmoraGame.Scenes, assets);
-        VelmoraGame.Install(host.Engine, new LaunchOptions { Ads = new AdNetworkOptions { Manual = true } });
+        VelmoraGame.Install(host.Engine, new LaunchOptions { Build = BuildSettings.Load(BuildSettings.DefaultPath), Ads = new AdNetworkOptions { Manual = true } });
         host.Boot();
         host.Advance(1.2);
         return host;

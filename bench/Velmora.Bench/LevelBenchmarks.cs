@@ -2,6 +2,7 @@ using BenchmarkDotNet.Attributes;
 using Velmora.Engine.Hosting;
 using Velmora.Game;
 using Velmora.Game.Puzzle;
+using Velmora.Game.Session;
 
 namespace Velmora.Bench;
 
@@ -20,7 +21,7 @@ public class LevelBenchmarks
     {
         var assets = Bank == "shipped" ? VelmoraGame.DefaultAssetsPath : GameBench.GeneratedAssets(1000);
         host = GameBench.Start(assets);
-        host.Settings.SetInt("level", Bank == "shipped" ? 200 : 700);
+        host.Settings.SetInt(PlayerProgress.LevelKey, Bank == "shipped" ? 200 : 700);
         GameBench.ToGame(host);
         bankText = File.ReadAllText(Path.Combine(assets, "questions.xml"));
     }

@@ -3,6 +3,7 @@ using Raylib_cs;
 using SDL;
 using Velmora.Desktop;
 using Velmora.Desktop.Rendering;
+using Velmora.Engine.Drawing;
 using Velmora.Engine.Hosting;
 using Velmora.Engine.Platform;
 using Velmora.Engine.Storage;

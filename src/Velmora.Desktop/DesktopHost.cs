@@ -10,13 +10,13 @@ using Velmora.Desktop.Platform;
 using Velmora.Desktop.Rendering;
 using Velmora.Engine.Audio;
 using Velmora.Engine.Core;
+using Velmora.Engine.Drawing;
 using Velmora.Engine.Notifications;
 using Velmora.Engine.Platform;
 using Velmora.Engine.Randomness;
 using Velmora.Engine.Storage;
 using Velmora.Engine.Text;
 using Velmora.Game;
-using Velmora.Game.Scenes;
 
 namespace Velmora.Desktop;
 
@@ -97,7 +97,7 @@ internal static class DesktopHost
         // Both are awaited before the hidden window shows, so a broken file never flashes a window.
         using var window = GameWindow.Open(() =>
         {
-            BuildSettings.Current = preparing.GetAwaiter().GetResult();
+            preparing.GetAwaiter().GetResult();
             return opening.GetAwaiter().GetResult();
         });
         var store = opening.Result;
@@ -149,7 +149,7 @@ internal static class DesktopHost
             _ = motion.ContinueWith(t => engine.Motion.DesktopAsks = t.Result, TaskContinuationOptions.OnlyOnRanToCompletion);
             using var renderer = new SceneRenderer(fonts, VelmoraGame.DefaultAssetsPath, log);
             var surface = new Surface();
-            var icon = renderer.DrawIcon(surface, IconSize);
+            var icon = renderer.DrawIcon(surface, IconSize, Product.Colors);
             window.SetIcon(icon, IconSize);
             using var bubbles = new ShownBubbles(store.Path, log);
             using var desktop = OpenDesktopNotifications(log, icon, bubbles);
@@ -162,7 +162,7 @@ internal static class DesktopHost
                 });
             }
 
-            VelmoraGame.Install(engine, new LaunchOptions { AdFillRate = options.AdFillRate, Notifications = reminders, SystemNotifications = desktop });
+            VelmoraGame.Install(engine, new LaunchOptions { Build = preparing.Result, AdFillRate = options.AdFillRate, Notifications = reminders, SystemNotifications = desktop });
             engine.Boot(VelmoraGame.SplashScene);
             if (InstanceLock.Held is { } held)
             {
@@ -189,7 +189,7 @@ internal static class DesktopHost
 
     private static void Loop(GameEngine engine, GameWindow window, Surface surface, FrameTarget target, DesktopPlatform platform, SceneRenderer renderer, IAudioDevice audio, ScreenshotWriter screenshots, DesktopScreenCapture capture, DesktopOptions options, ILog log)
     {
-        var bars = Painter.ToColor(new ColorF(Palette.SkyTop.R * 0.5f, Palette.SkyTop.G * 0.5f, Palette.SkyTop.B * 0.5f));
+        var bars = Painter.ToColor(Product.Colors.Bars);
         var input = new InputPump();
         var presenter = new WindowPresenter(window, target, SubBufferCopy.Open());
         var clock = Stopwatch.StartNew();

@@ -22,7 +22,7 @@ internal static class IconWriter
         var choice = options.FontPath != null ? FontLocator.Named(options.FontPath, log) : FontLocator.Discover();
         using var fonts = FontSet.Load(choice);
         using var renderer = new SceneRenderer(fonts, VelmoraGame.DefaultAssetsPath, log);
-        var rgba = renderer.DrawIcon(new Surface(), size);
+        var rgba = renderer.DrawIcon(new Surface(), size, Product.Colors);
         try
         {
             SafeFile.Write(path, PngEncoder.EncodeRgba(size, size, rgba), durable: true);

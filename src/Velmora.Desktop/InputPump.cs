@@ -2,6 +2,7 @@ using System.Runtime.InteropServices;
 using System.Text;
 using SDL;
 using Velmora.Engine.Core;
+using Velmora.Engine.Drawing;
 using Velmora.Engine.Input;
 using static SDL.SDL3;
 using Key = Velmora.Engine.Input.Key;

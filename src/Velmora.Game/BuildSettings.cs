@@ -20,12 +20,6 @@ public sealed record BuildSettings
     [JsonRequired]
     public LinkSettings Links { get; init; } = new();
 
-    /// <summary>
-    /// The settings the host read at start-up, before any engine exists; each engine takes its own copy into its
-    /// services when the game is installed, and the game reads that one.
-    /// </summary>
-    public static BuildSettings Current { get; set; } = new();
-
     /// <summary>Reads the file; a value out of its range throws <see cref="InvalidDataException"/> naming it, so a broken build never starts.</summary>
     public static BuildSettings Load(string path)
     {

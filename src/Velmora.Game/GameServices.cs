@@ -1,11 +1,12 @@
 using Velmora.Engine.Core;
 using Velmora.Game.Audio;
 using Velmora.Game.Puzzle;
+using Velmora.Game.Scenes;
 using Velmora.Game.Session;
 
 namespace Velmora.Game;
 
-/// <summary>The game's own services, registered in one place: the session (the model), the effects board, the build's settings and the hint popup's signal.</summary>
+/// <summary>The game's own services, registered in one place: the session (the model), the effects board, the build's settings, the hint popup's signal and the assets read from disk.</summary>
 public static class GameServices
 {
     public static GameSession Install(GameEngine engine, BuildSettings? build = null)
@@ -13,8 +14,9 @@ public static class GameServices
         var session = new GameSession(engine.Services.Settings, engine.Services.LocalClock, engine.Services.Random);
         engine.Services.Provide(session);
         engine.Services.Provide(new SoundBoard());
-        engine.Services.Provide(build ?? BuildSettings.Current);
+        engine.Services.Provide(build ?? new BuildSettings());
         engine.Services.Provide(new HintMenuSignal());
+        engine.Services.Provide(new GameAssets(engine.Services.AssetsPath, engine.Services.Log));
         return session;
     }
 }

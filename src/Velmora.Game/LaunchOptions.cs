@@ -15,7 +15,7 @@ public sealed record LaunchOptions
     /// <summary>The reminder schedule; kept in memory when not given.</summary>
     public LocalNotificationService? Notifications { get; init; }
 
-    /// <summary>The settings supplied with the build for this engine; <see cref="BuildSettings.Current"/> when not given.</summary>
+    /// <summary>The settings supplied with the build for this engine; the defaults when not given.</summary>
     public BuildSettings? Build { get; init; }
 
     /// <summary>The system's notification service, where reminders show when the game runs; the in-window toast shows them without one.</summary>

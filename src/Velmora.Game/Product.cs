@@ -1,15 +1,20 @@
 using Velmora.Engine.Ads;
+using Velmora.Engine.Platform;
 using Velmora.Engine.Share;
+using Velmora.Game.Scenes;
 
 namespace Velmora.Game;
 
-/// <summary>The game's name and the words it gives the engine's stand-ins: the house ads, the reward countdown and the share sheet.</summary>
+/// <summary>The game's name, the words it gives the engine's stand-ins (the house ads, the reward countdown, the share sheet) and the colours it gives the window.</summary>
 public static class Product
 {
     public const string Name = "Velmora";
 
     /// <summary>The program's name in log lines and file names.</summary>
     public const string ProgramName = "velmora";
+
+    /// <summary>The emblem's night sky and gold star, and the letterbox bars in the sky's shade.</summary>
+    public static readonly WindowColors Colors = new(Palette.SkyTop, Palette.SkyBottom, Palette.Gold);
 
     public static readonly AdTexts Ads = new()
     {

@@ -66,7 +66,7 @@ public static class VelmoraGame
     /// </summary>
     public static void WarmUp(GameEngine engine)
     {
-        var bank = GameAssets.QuestionBank(engine);
+        var bank = GameAssets.Of(engine).QuestionBank();
         if (bank.Length > 0)
         {
             try
@@ -79,9 +79,9 @@ public static class VelmoraGame
             }
         }
 
-        GameAssets.Effects(engine);
-        GameAssets.Sound(engine, "music.wav", streamed: true);
-        GameAssets.SharePicture(engine);
+        GameAssets.Of(engine).Effects();
+        GameAssets.Of(engine).Sound("music.wav", streamed: true);
+        GameAssets.Of(engine).SharePicture();
     }
 
     public static string DefaultAssetsPath => Path.Combine(AppContext.BaseDirectory, "Assets");

@@ -1,4 +1,4 @@
 using Xunit;
 
-// The checker builds the game's screens in a headless host, and the engine's running instance is process-wide.
+// The checker's command-line tests swap the process's standard output and error to read what it says.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]

@@ -1,5 +1,4 @@
 using Xunit;
 
-// The engine's running instance and the game's controllers are process-wide, so no two headless hosts
-// (the layouts the window tests click by, the audio tests) may be built at the same time.
+// The window tests share their displays, and the in-process window sets the process's DISPLAY while it is open.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]

@@ -3,6 +3,7 @@ using Velmora.Desktop.Rendering;
 using Velmora.Desktop.Tests.Harness;
 using Velmora.Engine.Ads;
 using Velmora.Engine.Core;
+using Velmora.Engine.Drawing;
 using Velmora.Engine.Hosting;
 using Velmora.Engine.Storage;
 using Velmora.Game;

@@ -2,6 +2,7 @@ using Velmora.Engine.Particles;
 using Velmora.Engine.Storage;
 using Velmora.Engine.Widgets;
 using Velmora.Game.Audio;
+using Velmora.Game.Session;
 using Velmora.Game.Tests.KeyboardMode;
 using Velmora.Game.Tests.Support;
 
@@ -60,7 +61,7 @@ public class CalmScreenTests
         ["a wasted key shaking"] = game =>
         {
             var mode = new ModeHost();
-            mode.Settings.SetInt(CalmSwitch.Key, Store(game).GetInt(CalmSwitch.Key));
+            mode.Settings.SetInt(Preferences.CalmKey, Store(game).GetInt(Preferences.CalmKey));
             CalmSwitch.Load(mode.Game.Engine);
             mode.Play(1);
             var key = mode.WrongKey();
@@ -89,7 +90,7 @@ public class CalmScreenTests
     public void With_the_switch_on_every_kind_of_decorative_motion_stands_still(string motion, bool calm)
     {
         var store = new MemorySettingsStore();
-        store.SetInt(CalmSwitch.Key, calm ? 1 : 0);
+        store.SetInt(Preferences.CalmKey, calm ? 1 : 0);
         var game = new GameHost(store);
 
         var values = Motions[motion](game).ToList();
@@ -109,18 +110,18 @@ public class CalmScreenTests
         Assert.Equal("Sakin", game.Text("calmCaption"));
         Assert.Equal("icon:calm", game.Host.Get("calmIcon").GetComponent<Image>()!.Sprite);
 
-        Assert.False(store.HasKey(CalmSwitch.Key));
+        Assert.False(store.HasKey(Preferences.CalmKey));
         Assert.Equal(0.5f, Alpha(calm), 4);
 
         var mark = game.Mark();
         game.Tap("calm");
-        Assert.Equal(1, store.GetInt(CalmSwitch.Key, -1));
+        Assert.Equal(1, store.GetInt(Preferences.CalmKey, -1));
         Assert.True(game.Engine.Motion.Reduced);
         Assert.Equal(1f, Alpha(calm), 4);
         Assert.Equal(["click"], game.EffectsSince(mark));
 
         game.Tap("calm");
-        Assert.Equal(0, store.GetInt(CalmSwitch.Key, -1));
+        Assert.Equal(0, store.GetInt(Preferences.CalmKey, -1));
         Assert.False(game.Engine.Motion.Reduced);
         Assert.Equal(0.5f, Alpha(calm), 4);
         Assert.Equal(1f, Alpha(game.Button("music")), 4);
@@ -137,7 +138,7 @@ public class CalmScreenTests
         var store = new MemorySettingsStore();
         if (stored is { } value)
         {
-            store.SetInt(CalmSwitch.Key, value);
+            store.SetInt(Preferences.CalmKey, value);
         }
 
         var game = new GameHost(store);
@@ -146,7 +147,7 @@ public class CalmScreenTests
 
         Assert.Equal(on, game.Engine.Motion.Reduced);
         Assert.Equal(on ? 1f : 0.5f, Alpha(game.Button("calm")), 4);
-        Assert.Equal(stored.HasValue, store.HasKey(CalmSwitch.Key));
+        Assert.Equal(stored.HasValue, store.HasKey(Preferences.CalmKey));
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Velmora.Engine.Core;
+using Velmora.Engine.Drawing;
 using Velmora.Engine.Particles;
 using Velmora.Engine.Widgets;
 

@@ -37,8 +37,29 @@ internal sealed partial class FrameTarget : IDisposable
             Raylib.UnloadRenderTexture(texture);
         }
 
-        texture = Raylib.LoadRenderTexture(width, height);
+        texture = LoadColourOnly(width, height);
         return true;
+    }
+
+    /// <summary>
+    /// A target with a colour texture and no depth buffer: flat drawing never tests depth, and on a software
+    /// renderer a depth buffer is another four bytes a pixel of the window's size held for nothing.
+    /// </summary>
+    private static unsafe RenderTexture2D LoadColourOnly(int width, int height)
+    {
+        var target = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
+        Rlgl.EnableFramebuffer(target.Id);
+        target.Texture = new Texture2D
+        {
+            Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1),
+            Width = width,
+            Height = height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        Rlgl.FramebufferAttach(target.Id, target.Texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        Rlgl.DisableFramebuffer();
+        return target;
     }
 
     /// <summary>Paints into the target from here until <see cref="End"/>, starting from one colour.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Velmora.Engine.Core;
+using Velmora.Engine.Drawing;
 
 namespace Velmora.Desktop.Rendering;
 

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Raylib_cs;
 using Velmora.Engine.Core;
+using Velmora.Engine.Drawing;
 using Velmora.Engine.Particles;
 using Velmora.Engine.Platform;
 using Velmora.Engine.Widgets;
-using Velmora.Game.Scenes;
 using Image = Velmora.Engine.Widgets.Image;
 
 namespace Velmora.Desktop.Rendering;
@@ -121,10 +121,10 @@ internal sealed class SceneRenderer : IDisposable
         (Math.Clamp(canvasHeight * 0.07f, 2.5f, 9f) * k, Math.Clamp(canvasHeight * 0.28f, 7f, 26f) * k);
 
     /// <summary>
-    /// The game's emblem, a gold star on the night sky, for the task bar and window switcher: straight RGBA
-    /// pixels, rows top to bottom.
+    /// The game's emblem, a star on the sky in the colours the game gives, for the task bar and window switcher:
+    /// straight RGBA pixels, rows top to bottom.
     /// </summary>
-    public unsafe byte[] DrawIcon(Surface surface, int size)
+    public unsafe byte[] DrawIcon(Surface surface, int size, WindowColors colors)
     {
         var target = Raylib.LoadRenderTexture(size, size);
         Surface.BeginTexture(target);
@@ -132,8 +132,8 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.ClearScreenBuffers();
         Rlgl.DisableBackfaceCulling();
         painter.Begin();
-        painter.Fill(new Shape(new RectF(2, 2, size - 4, size - 4), size * 0.22f, ellipse: false), Painter.ToColor(Palette.SkyTop), Painter.ToColor(Palette.SkyBottom));
-        icons.Draw("star", new RectF(size * 0.19f, size * 0.17f, size * 0.625f, size * 0.625f), Painter.ToColor(Palette.Gold));
+        painter.Fill(new Shape(new RectF(2, 2, size - 4, size - 4), size * 0.22f, ellipse: false), Painter.ToColor(colors.SkyTop), Painter.ToColor(colors.SkyBottom));
+        icons.Draw("star", new RectF(size * 0.19f, size * 0.17f, size * 0.625f, size * 0.625f), Painter.ToColor(colors.Emblem));
         painter.End();
         surface.EndTexture();
         var image = Raylib.LoadImageFromTexture(target.Texture);

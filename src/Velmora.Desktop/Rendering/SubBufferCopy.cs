@@ -55,6 +55,19 @@ internal sealed unsafe partial class SubBufferCopy
     }
 
     /// <summary>Sends a rectangle of the back buffer to the window; <paramref name="height"/> is the window's, to flip to GL's rows.</summary>
+    /// <summary>
+    /// Whether the window on the server is <paramref name="width"/> by <paramref name="height"/> right now. A window
+    /// resized from outside changes there before the resize reaches the game; a copy measured for the old size would
+    /// then reach past the driver's buffer, which the X server refuses with an error that ends the program.
+    /// </summary>
+    public bool Fits(int width, int height)
+    {
+        uint w, h, border, depth;
+        int x, y;
+        nint root;
+        return GetGeometry(display, drawable, &root, &x, &y, &w, &h, &border, &depth) != 0 && w == width && h == height;
+    }
+
     public void Show(PixelRect r, int height) => copy(display, drawable, r.X0, height - r.Y1, r.Width, r.Height);
 
     private static nint GetProcAddress(ReadOnlySpan<byte> name)
@@ -76,6 +89,9 @@ internal sealed unsafe partial class SubBufferCopy
 
     [LibraryImport("libGL.so.1", EntryPoint = "glXGetProcAddressARB")]
     private static partial nint GetProcAddressArb(byte* name);
+
+    [LibraryImport("libX11.so.6", EntryPoint = "XGetGeometry")]
+    private static partial int GetGeometry(nint display, nint drawable, nint* root, int* x, int* y, uint* width, uint* height, uint* border, uint* depth);
 
     [LibraryImport("libX11.so.6", EntryPoint = "XDefaultScreen")]
     private static partial int DefaultScreen(nint display);

@@ -3,7 +3,7 @@ namespace Velmora.Desktop.Rendering;
 /// <summary>
 /// Puts the off-screen picture on the window. A frame painted in part is shown in part where the driver lets the
 /// back buffer be copied to the window piece by piece (<see cref="SubBufferCopy"/>), so a twinkle moves a few
-/// thousand pixels; otherwise, and whenever the window's own pixels were lost (shown again, resized), the whole
+/// thousand pixels; otherwise, and whenever the window's own pixels were lost (shown again, resized) or its size on the server is not yet the picture's, the whole
 /// picture is copied and swapped in.
 /// </summary>
 internal sealed class WindowPresenter(GameWindow window, FrameTarget target, SubBufferCopy? copier)
@@ -14,7 +14,7 @@ internal sealed class WindowPresenter(GameWindow window, FrameTarget target, Sub
     /// <param name="damage">What was painted this frame, or null to show the whole picture.</param>
     public void Show(Damage? damage)
     {
-        if (copier == null || damage == null || damage.Whole)
+        if (copier == null || damage == null || damage.Whole || !copier.Fits(target.Width, target.Height))
         {
             target.Present();
             window.Present();

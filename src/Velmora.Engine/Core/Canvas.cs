@@ -7,9 +7,10 @@ namespace Velmora.Engine.Core;
 /// </summary>
 public static class Canvas
 {
-    public static readonly Vec2 PortraitSize = new(720, 1280);
+    public static readonly Vec2 PortraitSize = new(GameEngine.CanvasWidth, GameEngine.CanvasHeight);
 
-    public static readonly Vec2 LandscapeSize = new(1280, 720);
+    /// <summary>The portrait canvas turned on its side.</summary>
+    public static readonly Vec2 LandscapeSize = new(GameEngine.CanvasHeight, GameEngine.CanvasWidth);
 
     /// <summary>Width over height at or above which a portrait canvas turns landscape.</summary>
     public const float EnterLandscape = 1.15f;

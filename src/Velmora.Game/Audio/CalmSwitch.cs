@@ -9,8 +9,6 @@ namespace Velmora.Game.Audio;
 /// </summary>
 public static class CalmSwitch
 {
-    public const string Key = Preferences.CalmKey;
-
     /// <summary>Takes the player's stored choice, if any, into the engine's motion setting.</summary>
     public static void Load(GameEngine engine) => engine.Motion.PlayerChoice = engine.Services.Get<GameSession>().Preferences.Calm;
 

@@ -47,7 +47,8 @@ public sealed class UIManager : SessionBehaviour
     public SceneObject hintDialog = null!;
     public SceneObject blockPanel = null!;
     public SceneObject winPanel = null!;
-    public ColorF[] colors = Scenes.Palette.LevelColors;
+    // A copy of its own: a screen that recolours its levels never recolours another game's.
+    public ColorF[] colors = [.. Scenes.Palette.LevelColors];
     public List<Letter> letterList = [];
     public List<LetterField> letterFieldsList = [];
     public Button letterDeleteButton = null!;

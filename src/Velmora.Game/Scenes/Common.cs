@@ -20,7 +20,7 @@ public static class Common
         managers.AddComponent<PlayerManager>();
         managers.AddComponent<CoinList>();
         var loader = managers.AddComponent<LoadQuestion>();
-        loader.xmlRawFile = GameAssets.QuestionBank(engine);
+        loader.xmlRawFile = GameAssets.Of(engine).QuestionBank();
         return loader;
     }
 
@@ -29,7 +29,7 @@ public static class Common
     {
         var o = Ui.Node(null, "MusicManager", default);
         var music = o.CreateChild("MusicPlayer", default).AddComponent<AudioSource>();
-        music.Clip = GameAssets.Sound(engine, "music.wav", streamed: true);
+        music.Clip = GameAssets.Of(engine).Sound("music.wav", streamed: true);
         music.Loop = true;
         music.Volume = 0.55f;
         music.PlayOnAwake = true;
@@ -38,7 +38,7 @@ public static class Common
         var manager = o.AddComponent<MusicManager>();
         manager.musicPlayer = music;
         manager.soundsPlayer = effects;
-        manager.sounds = GameAssets.Effects(engine);
+        manager.sounds = GameAssets.Of(engine).Effects();
         return manager;
     }
 

@@ -4,26 +4,34 @@ using Velmora.Engine.Platform;
 
 namespace Velmora.Game.Scenes;
 
-/// <summary>The assets the scenes hand to their objects, read from disk once per run.</summary>
-public static class GameAssets
+/// <summary>
+/// The assets the scenes hand to their objects, read from the engine's assets folder once per game: each engine
+/// has its own, so games side by side (and a test's own assets folder) never share a read.
+/// </summary>
+public sealed class GameAssets(string assetsPath, ILog log)
 {
-    public static readonly string[] EffectNames = ["click", "key_correct", "start", "finish", "coin", "firework", "key_wrong"];
+    public static readonly IReadOnlyList<string> EffectNames = ["click", "key_correct", "start", "finish", "coin", "firework", "key_wrong"];
 
-    private static readonly Dictionary<string, AudioClip> Clips = [];
-    private static readonly Lock Gate = new();
-    private static string? bankPath;
-    private static string? bankText;
-    private static RgbImage? sharePicture;
+    private readonly Dictionary<string, AudioClip> clips = [];
 
-    public static string QuestionBankPath(GameEngine engine) => Path.Combine(engine.Services.AssetsPath, "questions.xml");
+    // The warm-up reads on another thread while the splash runs on the frame's.
+    private readonly Lock gate = new();
+    private string? bankText;
+    private RgbImage? sharePicture;
+    private bool sharePictureRead;
+
+    /// <summary>The running game's assets.</summary>
+    public static GameAssets Of(GameEngine engine) => engine.Services.Get<GameAssets>();
+
+    public string QuestionBankPath => Path.Combine(assetsPath, "questions.xml");
 
     /// <summary>The question bank's text; empty (and logged) when the file cannot be read, which the menu reports.</summary>
-    public static string QuestionBank(GameEngine engine)
+    public string QuestionBank()
     {
-        var path = QuestionBankPath(engine);
-        lock (Gate)
+        var path = QuestionBankPath;
+        lock (gate)
         {
-            if (bankPath == path && bankText != null)
+            if (bankText != null)
             {
                 return bankText;
             }
@@ -32,31 +40,25 @@ public static class GameAssets
             {
                 bankText = File.ReadAllText(path);
             }
-            catch (IOException e)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                engine.Services.Log.Error($"Question bank {path} could not be read: {e.Message}");
-                bankText = string.Empty;
-            }
-            catch (UnauthorizedAccessException e)
-            {
-                engine.Services.Log.Error($"Question bank {path} could not be read: {e.Message}");
+                log.Error($"Question bank {path} could not be read: {e.Message}");
                 bankText = string.Empty;
             }
 
-            bankPath = path;
             return bankText;
         }
     }
 
-    public static AudioClip Sound(GameEngine engine, string fileName, bool streamed = false)
+    public AudioClip Sound(string fileName, bool streamed = false)
     {
-        var path = Path.Combine(engine.Services.AssetsPath, "Sounds", fileName);
-        lock (Gate)
+        var path = Path.Combine(assetsPath, "Sounds", fileName);
+        lock (gate)
         {
-            if (!Clips.TryGetValue(path, out var clip))
+            if (!clips.TryGetValue(path, out var clip))
             {
                 clip = AudioClip.FromWav(path, streamed);
-                Clips[path] = clip;
+                clips[path] = clip;
             }
 
             return clip;
@@ -64,35 +66,36 @@ public static class GameAssets
     }
 
     /// <summary>The effect clips of the music player, by their file names.</summary>
-    public static AudioClip?[] Effects(GameEngine engine)
+    public AudioClip?[] Effects()
     {
-        var clips = new AudioClip?[EffectNames.Length];
-        for (var i = 0; i < clips.Length; i++)
+        var effects = new AudioClip?[EffectNames.Count];
+        for (var i = 0; i < effects.Length; i++)
         {
-            clips[i] = Sound(engine, EffectNames[i] + ".wav");
+            effects[i] = Sound(EffectNames[i] + ".wav");
         }
 
-        return clips;
+        return effects;
     }
 
-    /// <summary>The fixed picture shared with the invitation; null (and logged) when it cannot be read.</summary>
-    public static RgbImage? SharePicture(GameEngine engine)
+    /// <summary>The fixed picture shared with the invitation; null (and logged once) when it cannot be read.</summary>
+    public RgbImage? SharePicture()
     {
-        lock (Gate)
+        lock (gate)
         {
-            if (sharePicture != null)
+            if (sharePictureRead)
             {
                 return sharePicture;
             }
 
-            var path = Path.Combine(engine.Services.AssetsPath, "Images", "share.png");
+            sharePictureRead = true;
+            var path = Path.Combine(assetsPath, "Images", "share.png");
             try
             {
                 sharePicture = PngDecoder.Decode(File.ReadAllBytes(path));
             }
             catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
             {
-                engine.Services.Log.Error($"Share picture {path} could not be read: {e.Message}");
+                log.Error($"Share picture {path} could not be read: {e.Message}");
             }
 
             return sharePicture;

@@ -18,7 +18,7 @@ public static class KeyboardMenuSceneBuilder
         // The player's state starts before the level panel, so a first start opens level 1 on the panel.
         var player = managers.AddComponent<PlayerScript>();
         var levels = managers.AddComponent<LevelPanelScript>();
-        levels.xmlRawFile = GameAssets.QuestionBank(engine);
+        levels.xmlRawFile = GameAssets.Of(engine).QuestionBank();
         levels.levelButtonTemplate = KeyboardTemplates.LevelButton;
         var menu = managers.AddComponent<MenuManager>();
         var audio = KeyboardWidgets.Effects(engine, managers);

@@ -17,14 +17,14 @@ public static class KeyboardPlaySceneBuilder
         Ui.Background("Background");
         var managers = Ui.Node(null, "Managers", default);
         var keyManager = managers.AddComponent<KeyManager>();
-        keyManager.keyTemplates = KeyboardTemplates.Keys;
+        keyManager.keyTemplates = [.. KeyboardTemplates.Keys];
         var keyLook = managers.AddComponent<keyAnimation>();
         var answers = managers.AddComponent<AnswerController>();
         var audio = KeyboardWidgets.Effects(engine, managers);
         (keyManager.answers, keyManager.audio, keyManager.keyLook) = (answers, audio, keyLook);
         (answers.keys, answers.audio, answers.keyLook) = (keyManager, audio, keyLook);
         var level = managers.AddComponent<KeyboardLevel>();
-        level.xmlRawFile = GameAssets.QuestionBank(engine);
+        level.xmlRawFile = GameAssets.Of(engine).QuestionBank();
         level.keys = keyManager;
         level.answers = answers;
         level.answerBoxTemplate = KeyboardTemplates.AnswerBox;

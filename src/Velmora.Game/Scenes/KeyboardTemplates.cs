@@ -9,7 +9,7 @@ namespace Velmora.Game.Scenes;
 public static class KeyboardTemplates
 {
     /// <summary>Every letter the answers use, in Turkish upper case; the first nine are common letters that also serve as fillers.</summary>
-    public static readonly string[] Letters =
+    public static readonly IReadOnlyList<string> Letters =
     [
         "A", "E", "İ", "L", "R", "N", "K", "M", "T",
         "B", "C", "Ç", "D", "F", "G", "Ğ", "H", "I", "J", "O", "Ö", "P", "S", "Ş", "U", "Ü", "V", "Y", "Z",
@@ -18,7 +18,7 @@ public static class KeyboardTemplates
     /// <summary>A locked level is a faint grey lock on the panel.</summary>
     public static readonly ColorF Locked = new(0.36f, 0.38f, 0.47f, 0.34f);
 
-    public static readonly Template[] Keys = BuildKeys();
+    public static readonly IReadOnlyList<Template> Keys = BuildKeys();
 
     public static readonly Template AnswerBox = new("AnswerBox", engine =>
     {
@@ -62,7 +62,7 @@ public static class KeyboardTemplates
 
     private static Template[] BuildKeys()
     {
-        var keys = new Template[Letters.Length];
+        var keys = new Template[Letters.Count];
         for (var i = 0; i < keys.Length; i++)
         {
             var letter = Letters[i];

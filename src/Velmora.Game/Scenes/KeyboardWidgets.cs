@@ -76,11 +76,11 @@ public static class KeyboardWidgets
         var audio = managers.AddComponent<audioManager>();
         audio.s_audiolist =
         [
-            GameAssets.Sound(engine, "button_click.wav"),
-            GameAssets.Sound(engine, "key_click.wav"),
-            GameAssets.Sound(engine, "key_wrong.wav"),
-            GameAssets.Sound(engine, "key_correct.wav"),
-            GameAssets.Sound(engine, "success.wav"),
+            GameAssets.Of(engine).Sound("button_click.wav"),
+            GameAssets.Of(engine).Sound("key_click.wav"),
+            GameAssets.Of(engine).Sound("key_wrong.wav"),
+            GameAssets.Of(engine).Sound("key_correct.wav"),
+            GameAssets.Of(engine).Sound("success.wav"),
         ];
         return audio;
     }

@@ -24,7 +24,7 @@ public static class MainMenuSceneBuilder
         var loader = Common.Progress(engine, managers);
         var ads = Common.Ads(managers);
         var share = managers.AddComponent<ShareScript>();
-        share.shareImage = GameAssets.SharePicture(engine);
+        share.shareImage = GameAssets.Of(engine).SharePicture();
         Common.Reminders(engine, managers);
         var menu = managers.AddComponent<MainMenuManager>();
         (menu.loader, menu.ads, menu.shareScript, ads.menu) = (loader, ads, share, menu);

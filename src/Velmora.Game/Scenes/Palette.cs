@@ -26,7 +26,7 @@ public static class Palette
     public static readonly ColorF Field = ColorF.Hex("#FFFFFF");
 
     /// <summary>Level colours for the tiles, the border and the win popup, each as likely as the others.</summary>
-    public static readonly ColorF[] LevelColors =
+    public static readonly IReadOnlyList<ColorF> LevelColors =
     [
         ColorF.Hex("#F07A5F"),
         ColorF.Hex("#4F9EEA"),

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Velmora.Engine.Core;
+using Velmora.Engine.Drawing;
 
 namespace Velmora.Desktop.Tests.Harness;
 

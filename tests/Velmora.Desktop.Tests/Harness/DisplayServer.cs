@@ -21,7 +21,7 @@ public sealed class DisplayServer : IDisposable
     /// <summary>A display of our own; <paramref name="withWindowManager"/> false leaves it bare, no window manager.</summary>
     internal DisplayServer(bool withWindowManager, string screen = "1280x1024x24", string? resources = null)
     {
-        var existing = Environment.GetEnvironmentVariable("DISPLAY");
+        var existing = SessionDisplay.Value;
         if (!string.IsNullOrEmpty(existing))
         {
             Display = existing;

@@ -249,7 +249,7 @@ public sealed class ScreenTour
     {
         Host.Engine.Services.Get<Engine.Share.ShareSheet>().NewRequest()
             .SetSubject(ShareTexts.HelpSubject)
-            .SetText(ShareTexts.AskFriend(LevelManager.question, BuildSettings.Current.Links.Store))
+            .SetText(ShareTexts.AskFriend(LevelManager.question, Host.Engine.Services.Get<BuildSettings>().Links.Store))
             .Share();
         Host.Frame();
     }

@@ -1,5 +1,6 @@
 using Velmora.Desktop.Rendering;
 using Velmora.Engine.Core;
+using Velmora.Engine.Drawing;
 
 namespace Velmora.Desktop.Tests.Units;
 

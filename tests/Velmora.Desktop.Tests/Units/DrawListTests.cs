@@ -2,6 +2,7 @@ using Velmora.Desktop.Rendering;
 using Velmora.Engine.Ads;
 using Velmora.Engine.Animation;
 using Velmora.Engine.Core;
+using Velmora.Engine.Drawing;
 using Velmora.Engine.Hosting;
 using Velmora.Engine.Input;
 using Velmora.Engine.Particles;

@@ -1,6 +1,7 @@
 using System.Text;
 using SDL;
 using Velmora.Engine.Core;
+using Velmora.Engine.Drawing;
 using Velmora.Engine.Input;
 using Key = Velmora.Engine.Input.Key;
 

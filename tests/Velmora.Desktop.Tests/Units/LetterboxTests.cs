@@ -1,4 +1,5 @@
 using Velmora.Engine.Core;
+using Velmora.Engine.Drawing;
 
 namespace Velmora.Desktop.Tests.Units;
 

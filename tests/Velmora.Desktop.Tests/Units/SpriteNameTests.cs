@@ -1,4 +1,5 @@
 using Velmora.Desktop.Rendering;
+using Velmora.Engine.Drawing;
 
 namespace Velmora.Desktop.Tests.Units;
 

@@ -3,15 +3,16 @@ using Velmora.Engine.Particles;
 using Velmora.Engine.Widgets;
 using Image = Velmora.Engine.Widgets.Image;
 
-namespace Velmora.Desktop.Rendering;
+namespace Velmora.Engine.Drawing;
 
 /// <summary>
 /// Walks the engine's object tree — scene roots, then overlays, each object before its children — into the
 /// list of what the frame would draw. Alpha multiplies down the tree and every object's scale applies about
 /// its own centre to it and everything under it. Nothing is drawn here, so this runs every frame and costs
-/// microseconds; the picture is painted only when the list differs from the last one painted.
+/// microseconds; the picture is painted only when the list differs from the last one painted. A host only
+/// paints the list, so a second platform brings a painter and nothing else.
 /// </summary>
-internal sealed class FrameRecorder
+public sealed class FrameRecorder
 {
     /// <summary>Bits of <see cref="DrawCommand.Flags"/>.</summary>
     public const int Shadow = 1, Bold = 2, Wrap = 4, Fit = 8, AlignShift = 4, Round = 1 << 10;

@@ -1,9 +1,9 @@
 using Velmora.Engine.Core;
 
-namespace Velmora.Desktop.Rendering;
+namespace Velmora.Engine.Drawing;
 
 /// <summary>A rounded rectangle or an ellipse in window pixels, as the shape shader draws it.</summary>
-internal readonly struct Shape(RectF rect, float radius, bool ellipse)
+public readonly struct Shape(RectF rect, float radius, bool ellipse)
 {
     public RectF Rect { get; } = rect;
 

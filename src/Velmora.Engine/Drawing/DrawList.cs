@@ -1,7 +1,7 @@
-namespace Velmora.Desktop.Rendering;
+namespace Velmora.Engine.Drawing;
 
 /// <summary>A frame's draw commands in drawing order, kept between frames so the next frame's can be compared with it.</summary>
-internal sealed class DrawList
+public sealed class DrawList
 {
     private DrawCommand[] items = new DrawCommand[256];
 

@@ -1,9 +1,9 @@
 using Velmora.Engine.Core;
 
-namespace Velmora.Desktop.Rendering;
+namespace Velmora.Engine.Drawing;
 
 /// <summary>A uniform scale and a translation: canvas units to window pixels, with the objects' scales folded in.</summary>
-internal readonly record struct Affine(float K, float Tx, float Ty)
+public readonly record struct Affine(float K, float Tx, float Ty)
 {
     /// <summary>This transform after a scale of <paramref name="s"/> about <paramref name="center"/> (in the untransformed space).</summary>
     public Affine ScaledAbout(Vec2 center, float s) =>

@@ -1,7 +1,7 @@
-namespace Velmora.Desktop.Rendering;
+namespace Velmora.Engine.Drawing;
 
 /// <summary>An image's sprite name taken apart once: what to draw and the picture's or icon's name.</summary>
-internal sealed record SpriteName(SpriteKind Kind, string Name)
+public sealed record SpriteName(SpriteKind Kind, string Name)
 {
     public static SpriteName Parse(string? sprite) => sprite switch
     {

@@ -1,13 +1,13 @@
 using Velmora.Engine.Core;
 
-namespace Velmora.Desktop.Rendering;
+namespace Velmora.Engine.Drawing;
 
 /// <summary>
 /// One thing a frame draws, with every value its pixels depend on, so two frames whose lists are equal look
 /// the same. <see cref="Source"/> is the widget drawn (its text layout or particles are read when drawing);
 /// the other fields are copies of what it showed when the frame was recorded.
 /// </summary>
-internal readonly record struct DrawCommand
+public readonly record struct DrawCommand
 {
     public DrawKind Kind { get; init; }
 

@@ -1,9 +1,9 @@
 using Velmora.Engine.Core;
 
-namespace Velmora.Desktop;
+namespace Velmora.Engine.Drawing;
 
 /// <summary>Where the canvas of a shape sits in the window: scaled uniformly, centred, bars on the long side.</summary>
-internal readonly record struct Letterbox(float Scale, float OffsetX, float OffsetY, Vec2 Canvas)
+public readonly record struct Letterbox(float Scale, float OffsetX, float OffsetY, Vec2 Canvas)
 {
     public float Width => Canvas.X * Scale;
 
@@ -11,7 +11,7 @@ internal readonly record struct Letterbox(float Scale, float OffsetX, float Offs
 
     public static Letterbox For(int windowWidth, int windowHeight, CanvasShape shape)
     {
-        var canvas = Engine.Core.Canvas.Size(shape);
+        var canvas = Core.Canvas.Size(shape);
         var scale = Math.Min(windowWidth / canvas.X, windowHeight / canvas.Y);
         if (!(scale > 0))
         {
@@ -30,7 +30,7 @@ internal readonly record struct Letterbox(float Scale, float OffsetX, float Offs
     /// </summary>
     public static Letterbox Choose(GameEngine engine, int windowWidth, int windowHeight)
     {
-        engine.SetShape(Engine.Core.Canvas.For(windowWidth, windowHeight, engine.Shape));
+        engine.SetShape(Core.Canvas.For(windowWidth, windowHeight, engine.Shape));
         return For(windowWidth, windowHeight, engine.Shape);
     }
 

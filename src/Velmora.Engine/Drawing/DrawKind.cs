@@ -1,7 +1,7 @@
-namespace Velmora.Desktop.Rendering;
+namespace Velmora.Engine.Drawing;
 
 /// <summary>What one entry of a frame's draw list draws.</summary>
-internal enum DrawKind : byte
+public enum DrawKind : byte
 {
     Shape,
     Muted,

@@ -1,6 +1,6 @@
-namespace Velmora.Desktop.Rendering;
+namespace Velmora.Engine.Drawing;
 
-internal enum SpriteKind
+public enum SpriteKind
 {
     Rectangle,
     Circle,
