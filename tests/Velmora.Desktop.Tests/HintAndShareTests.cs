@@ -59,7 +59,7 @@ public class HintAndShareTests(DisplayServer display)
     }
 
     [SkippableFact]
-    public void AskingAFriendOpensTheShareSheetWithAFreshWindowSizedPictureOfTheQuestion()
+    public void AskingAFriendOpensTheShareSheetWithAWindowSizedPictureOfTheBoardAloneAndItsQuestion()
     {
         display.SkipUnlessAvailable();
         var sheet = ShareSheetLayout();
@@ -87,9 +87,9 @@ public class HintAndShareTests(DisplayServer display)
             var (width, height) = game.WindowSize();
             Assert.Equal((540, 960), (width, height));
 
-            // Opening the hint menu captures the screen for a possible share.
+            // Opening the hint menu takes no picture: the friend is sent the board, not the menu over it.
             OpenTheHintMenu(game);
-            Assert.Equal((width, height), PngSize(ReadPng(picturePath)));
+            Assert.NotNull(new FileInfo(picturePath).LinkTarget);
 
             game.Click(FirstLevelLayout.Rect("HintAskFriend"));
             game.WaitForPicture(shot => IsGreen(Mean(shot, Spot(new Vec2(yes.X + (yes.Width * 0.08f), yes.Center.Y)))), "the hint dialog's green yes button");
@@ -115,6 +115,13 @@ public class HintAndShareTests(DisplayServer display)
             var picture = Picture.Decode(png);
             Assert.True(IsCream(Mean(picture, Spot(new Vec2(question.X + 6, question.Bottom - 6)))), "the shared picture does not show the question card");
             Assert.True(Count(picture, question, IsInk) > 200, "the shared picture's question card has no text");
+
+            // No hint screen lies over the board in the picture: where their cream cards stand, the board shows tiles and sky.
+            foreach (var card in new[] { FirstLevelLayout.Rect("hintmenuCard"), FirstLevelLayout.Rect("hintDialogCard") })
+            {
+                var inside = Spot(new Vec2(card.X + 20, card.Center.Y));
+                Assert.False(IsCream(Mean(picture, inside)), $"the shared picture shows a hint screen's card at {inside}");
+            }
 
             Assert.Null(new FileInfo(picturePath).LinkTarget);
             Assert.Equal(VictimText, File.ReadAllText(victim));

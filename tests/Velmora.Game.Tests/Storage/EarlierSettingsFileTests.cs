@@ -83,7 +83,10 @@ public sealed class EarlierSettingsFileTests : IDisposable
         var game = new GameHost(again, now: Now).ToMenu();
         Assert.Equal("37", game.Text("playerLevel"));
         Assert.Equal("123", game.Text("playerCoin"));
-        Assert.False(game.Button("bonusButton").Interactable, "today's bonus was taken: no second offer");
+
+        // Today's bonus is taken: the button stays in place, greyed, and cannot be pressed.
+        Assert.True(game.Shown("bonusButton"));
+        Assert.False(game.Button("bonusButton").Interactable);
     }
 
     /// <summary>The file as the build left it: WAL, its layout version, the settings table and its rows, closed.</summary>

@@ -11,7 +11,7 @@ namespace Velmora.Game.Tests.Storage;
 /// </summary>
 public class StoredKeysTests
 {
-    /// <summary>The keys as the settings files of earlier builds hold them, with their owners.</summary>
+    /// <summary>The keys as the settings files of earlier builds hold them, with their owners, and the kept board this build adds.</summary>
     private static readonly (string Key, Type Owner)[] Expected =
     [
         ("level", typeof(PlayerProgress)),
