@@ -9,6 +9,12 @@ public static class GameAssets
 {
     public static readonly string[] EffectNames = ["click", "key_correct", "start", "finish", "coin", "firework", "key_wrong"];
 
+    /// <summary>The most the game reads of the bank; the whole bank is a few hundred kilobytes.</summary>
+    public const long BankLimit = 32 * 1024 * 1024;
+
+    /// <summary>The most the game reads of the share picture.</summary>
+    public const long PictureLimit = 8 * 1024 * 1024;
+
     private static readonly Dictionary<string, AudioClip> Clips = [];
     private static readonly Lock Gate = new();
     private static string? bankPath;
@@ -30,7 +36,9 @@ public static class GameAssets
 
             try
             {
-                bankText = File.ReadAllText(path);
+                // Bounded and plain files only: a pipe or a device in the bank's place is never waited on or read without end.
+                using var reader = new StreamReader(new MemoryStream(SafeFile.ReadAll(path, BankLimit, followLinks: true)), detectEncodingFromByteOrderMarks: true);
+                bankText = reader.ReadToEnd();
             }
             catch (IOException e)
             {
@@ -88,7 +96,7 @@ public static class GameAssets
             var path = Path.Combine(engine.Services.AssetsPath, "Images", "share.png");
             try
             {
-                sharePicture = PngDecoder.Decode(File.ReadAllBytes(path));
+                sharePicture = PngDecoder.Decode(SafeFile.ReadAll(path, PictureLimit, followLinks: true));
             }
             catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
             {
