@@ -128,7 +128,7 @@ public sealed class SpecialFileStartupTests(DisplayServer display) : IDisposable
 
     [SkippableTheory]
     [MemberData(nameof(AssetFiles))]
-    public void A_pipe_or_an_endless_device_in_place_of_a_bundled_asset_is_never_waited_on_or_read_without_end(string asset, string kind)
+    public void A_pipe_or_an_endless_device_in_place_of_a_bundled_asset_is_one_line_and_never_waited_on_or_read_without_end(string asset, string kind)
     {
         display.SkipUnlessAvailable();
         var unavailable = SpecialFiles.Unavailable(kind == EndlessDevice ? SpecialFiles.LinkToFile : kind);
@@ -172,6 +172,7 @@ public sealed class SpecialFileStartupTests(DisplayServer display) : IDisposable
         var code = game.WaitForExit(Limit);
         Assert.DoesNotContain("Exception", game.StandardError, StringComparison.Ordinal);
         Assert.Equal(0, code);
-        Assert.Contains(Path.Combine(app, "Assets", asset), game.StandardError, StringComparison.Ordinal);
+        var line = Assert.Single(game.StandardError.Split('\n'), l => l.Contains("error:", StringComparison.Ordinal));
+        Assert.Contains(Path.Combine(app, "Assets", asset), line, StringComparison.Ordinal);
     }
 }

@@ -20,10 +20,11 @@ public static class GameAssets
     private static string? bankPath;
     private static string? bankText;
     private static RgbImage? sharePicture;
+    private static string? sharePicturePath;
 
     public static string QuestionBankPath(GameEngine engine) => Path.Combine(engine.Services.AssetsPath, "questions.xml");
 
-    /// <summary>The question bank's text; empty (and logged) when the file cannot be read, which the menu reports.</summary>
+    /// <summary>The question bank's text; empty, with one log line naming the file, when it cannot be read or holds nothing (the menu then says so).</summary>
     public static string QuestionBank(GameEngine engine)
     {
         var path = QuestionBankPath(engine);
@@ -34,25 +35,30 @@ public static class GameAssets
                 return bankText;
             }
 
-            try
-            {
-                // Bounded and plain files only: a pipe or a device in the bank's place is never waited on or read without end.
-                using var reader = new StreamReader(new MemoryStream(SafeFile.ReadAll(path, BankLimit, followLinks: true)), detectEncodingFromByteOrderMarks: true);
-                bankText = reader.ReadToEnd();
-            }
-            catch (IOException e)
-            {
-                engine.Services.Log.Error($"Question bank {path} could not be read: {e.Message}");
-                bankText = string.Empty;
-            }
-            catch (UnauthorizedAccessException e)
-            {
-                engine.Services.Log.Error($"Question bank {path} could not be read: {e.Message}");
-                bankText = string.Empty;
-            }
-
+            bankText = ReadBank(path, engine.Services.Log);
             bankPath = path;
             return bankText;
+        }
+    }
+
+    /// <summary>Bounded and plain files only: a pipe or a device in the bank's place is never waited on or read without end.</summary>
+    private static string ReadBank(string path, ILog log)
+    {
+        try
+        {
+            using var reader = new StreamReader(new MemoryStream(SafeFile.ReadAll(path, BankLimit, followLinks: true)), detectEncodingFromByteOrderMarks: true);
+            var text = reader.ReadToEnd();
+            if (text.Length == 0)
+            {
+                log.Error($"Question bank {path} is empty");
+            }
+
+            return text;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"Question bank {path} could not be read: {e.Message}");
+            return string.Empty;
         }
     }
 
@@ -88,12 +94,14 @@ public static class GameAssets
     {
         lock (Gate)
         {
-            if (sharePicture != null)
+            var path = Path.Combine(engine.Services.AssetsPath, "Images", "share.png");
+            if (sharePicturePath == path)
             {
                 return sharePicture;
             }
 
-            var path = Path.Combine(engine.Services.AssetsPath, "Images", "share.png");
+            // Read once a run: a picture that cannot be read is reported once and left out of every share.
+            sharePicturePath = path;
             try
             {
                 sharePicture = PngDecoder.Decode(SafeFile.ReadAll(path, PictureLimit, followLinks: true));
