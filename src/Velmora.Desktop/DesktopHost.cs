@@ -169,7 +169,15 @@ internal static class DesktopHost
             }
             _ = Task.Run(() => VelmoraGame.WarmUp(engine));
             Loop(engine, window, surface, target, platform, renderer, audio, new ScreenshotWriter(options.ScreenshotFolder, log), capture, options, log);
-            ClipboardHandoff.Run(platform.Copied, log);
+            if (GameWindow.Lost is { } lost)
+            {
+                log.Info(lost);
+            }
+
+            if (!X11WindowLoss.IsDisconnected)
+            {
+                ClipboardHandoff.Run(platform.Copied, log);
+            }
         }
         finally
         {
@@ -196,7 +204,7 @@ internal static class DesktopHost
         var paused = false;
         double? backgroundSince = null;
         var trimDue = false;
-        while (!input.CloseRequested && !engine.QuitRequested && !platform.QuitCalled)
+        while (!input.CloseRequested && !engine.QuitRequested && !platform.QuitCalled && GameWindow.Lost == null)
         {
             input.Pump(engine, window);
             if (input.FullscreenToggled)

@@ -86,6 +86,9 @@ internal sealed unsafe class GameWindow : IDisposable
     /// <summary>True while nothing of the window can be seen.</summary>
     public bool Hidden => (Flags & (SDL_WindowFlags.SDL_WINDOW_MINIMIZED | SDL_WindowFlags.SDL_WINDOW_HIDDEN | SDL_WindowFlags.SDL_WINDOW_OCCLUDED)) != 0;
 
+    /// <summary>What took the window away from outside, as one line, or null while it is there.</summary>
+    public static string? Lost => X11WindowLoss.Lost;
+
     private SDL_WindowFlags Flags => SDL_GetWindowFlags(handle);
 
     /// <summary>
@@ -141,6 +144,7 @@ internal sealed unsafe class GameWindow : IDisposable
             const SDL_WindowFlags flags = SDL_WindowFlags.SDL_WINDOW_OPENGL | SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIDDEN
                 | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY;
             window = SDL_CreateWindow("Velmora", DefaultWidth, DefaultHeight, flags);
+            WatchForLoss(window);
 
             gl = window == null ? null : SDL_GL_CreateContext(window);
             if (gl == null)
@@ -321,7 +325,28 @@ internal sealed unsafe class GameWindow : IDisposable
         Rlgl.GlClose();
         SDL_GL_DestroyContext(context);
         SDL_DestroyWindow(handle);
-        SDL_Quit();
+        if (Lost == null)
+        {
+            SDL_Quit();
+        }
+        else
+        {
+            X11WindowLoss.Settle();
+        }
+    }
+
+    /// <summary>On X11, notes a window destroyed or a connection closed by another program (<see cref="X11WindowLoss"/>).</summary>
+    private static void WatchForLoss(SDL_Window* window)
+    {
+        if (window == null || SDL_GetCurrentVideoDriver() != "x11")
+        {
+            return;
+        }
+
+        var properties = SDL_GetWindowProperties(window);
+        X11WindowLoss.Watch(
+            SDL_GetPointerProperty(properties, SDL_PROP_WINDOW_X11_DISPLAY_POINTER, 0),
+            (nint)SDL_GetNumberProperty(properties, SDL_PROP_WINDOW_X11_WINDOW_NUMBER, 0));
     }
 
     private static string Reason() => (SDL_GetError() is { Length: > 0 } e ? e : "no reason given").TrimEnd('.');
