@@ -173,6 +173,11 @@ internal static class DesktopHost
             {
                 log.Info(lost);
             }
+            else
+            {
+                // The window goes at once: a clipboard manager may take its time over the copy, or never answer.
+                window.Hide();
+            }
 
             if (!X11WindowLoss.IsDisconnected)
             {
