@@ -101,6 +101,15 @@ internal static class DesktopHost
             return opening.GetAwaiter().GetResult();
         });
         var store = opening.Result;
+
+        // A second start may ask for the window as soon as it shows, while the game still boots: the frame loop
+        // raises it at its first frame.
+        if (InstanceLock.Held is { } held)
+        {
+            held.RaiseRequested += window.AskToRaise;
+            held.WindowShown = true;
+        }
+
         VelmoraGame.UseTurkishCulture();
         using var reminders = new LocalNotificationService(store.Connection, log);
         var fontChoice = findFont.GetAwaiter().GetResult();
@@ -162,11 +171,6 @@ internal static class DesktopHost
 
             VelmoraGame.Install(engine, new LaunchOptions { AdFillRate = options.AdFillRate, Notifications = reminders, SystemNotifications = desktop });
             engine.Boot(VelmoraGame.SplashScene);
-            if (InstanceLock.Held is { } held)
-            {
-                held.RaiseRequested += () => engine.Post(window.Raise);
-                held.WindowShown = true;
-            }
             _ = Task.Run(() => VelmoraGame.WarmUp(engine));
             Loop(engine, window, surface, target, platform, renderer, audio, new ScreenshotWriter(options.ScreenshotFolder, log), capture, options, log);
             if (GameWindow.Lost is { } lost)
@@ -218,6 +222,7 @@ internal static class DesktopHost
             }
 
             window.Track();
+            window.RaiseIfAsked();
             var background = window.InBackground;
             if (background != paused)
             {

@@ -35,6 +35,7 @@ internal sealed unsafe class GameWindow : IDisposable
     private int savedHeight;
     private SDL_Rect? covering;
     private bool disposed;
+    private bool raiseAsked;
 
     private GameWindow(ISettingsStore settings, SDL_Window* handle, SDL_GLContextState* context, int width, int height)
     {
@@ -256,6 +257,18 @@ internal sealed unsafe class GameWindow : IDisposable
     /// </summary>
     public void Hide() => SDL_HideWindow(handle);
 
+    /// <summary>From any thread: the frame loop brings the window to the front at its next frame.</summary>
+    public void AskToRaise() => Volatile.Write(ref raiseAsked, true);
+
+    /// <summary>Brings the window to the front when a second start asked for it since the last frame.</summary>
+    public void RaiseIfAsked()
+    {
+        if (Interlocked.Exchange(ref raiseAsked, false))
+        {
+            Raise();
+        }
+    }
+
     /// <summary>Brings the window to the front, as when the player asks for a running game again.</summary>
     public void Raise()
     {
@@ -326,12 +339,15 @@ internal sealed unsafe class GameWindow : IDisposable
         }
 
         disposed = true;
+
+        // Read before the window goes, whose own end is no loss.
+        var lost = Lost != null;
         SaveSize();
         SDL_StopTextInput(handle);
         Rlgl.GlClose();
         SDL_GL_DestroyContext(context);
         SDL_DestroyWindow(handle);
-        if (Lost == null)
+        if (!lost)
         {
             SDL_Quit();
         }
