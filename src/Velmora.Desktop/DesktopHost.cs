@@ -106,11 +106,11 @@ internal static class DesktopHost
         });
         var store = opening.Result;
 
-        // The window is on screen from here: a second start is told so, and its request waits for the frame loop.
-        var raises = new RaiseRelay();
+        // A second start may ask for the window as soon as it shows, while the game still boots: the frame loop
+        // raises it at its first frame.
         if (InstanceLock.Held is { } held)
         {
-            held.RaiseRequested += raises.Request;
+            held.RaiseRequested += window.AskToRaise;
             held.WindowShown = true;
         }
 
@@ -177,10 +177,22 @@ internal static class DesktopHost
 
             VelmoraGame.Install(engine, new LaunchOptions { Build = preparing.Result, AdFillRate = options.AdFillRate, Notifications = reminders, SystemNotifications = desktop });
             engine.Boot(VelmoraGame.SplashScene);
-            raises.Attach(() => engine.Post(window.Raise));
             _ = Task.Run(() => VelmoraGame.WarmUp(engine));
             Loop(engine, window, surface, target, platform, renderer, audio, new ScreenshotWriter(options.ScreenshotFolder, log), capture, options, log);
-            ClipboardHandoff.Run(platform.Copied, log);
+            if (GameWindow.Lost is { } lost)
+            {
+                log.Info(lost);
+            }
+            else
+            {
+                // The window goes at once: a clipboard manager may take its time over the copy, or never answer.
+                window.Hide();
+            }
+
+            if (!X11WindowLoss.IsDisconnected)
+            {
+                ClipboardHandoff.Run(platform.Copied, log);
+            }
         }
         finally
         {
@@ -207,7 +219,7 @@ internal static class DesktopHost
         var paused = false;
         double? backgroundSince = null;
         var trimDue = false;
-        while (!input.CloseRequested && !engine.QuitRequested && !platform.QuitCalled)
+        while (!input.CloseRequested && !engine.QuitRequested && !platform.QuitCalled && GameWindow.Lost == null)
         {
             input.Pump(engine, window);
             if (input.FullscreenToggled)
@@ -216,6 +228,7 @@ internal static class DesktopHost
             }
 
             window.Track();
+            window.RaiseIfAsked();
             var background = window.InBackground;
             if (background != paused)
             {

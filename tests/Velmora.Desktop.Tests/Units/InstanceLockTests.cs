@@ -28,31 +28,6 @@ public sealed class InstanceLockTests : IDisposable
     }
 
     [Fact]
-    public void A_second_start_while_the_window_shows_but_the_frame_loop_is_not_running_yet_still_raises_it_once()
-    {
-        using var first = InstanceLock.Claim(folder);
-        Assert.NotNull(first);
-        var relay = new RaiseRelay();
-        first.RaiseRequested += relay.Request;
-        first.WindowShown = true;
-        first.Serve();
-
-        Assert.Equal(RaiseAnswer.Raised, InstanceLock.AskToRaise(folder));
-        var raises = 0;
-        using var raised = new ManualResetEventSlim();
-        relay.Attach(() =>
-        {
-            Interlocked.Increment(ref raises);
-            raised.Set();
-        });
-
-        Assert.True(raised.Wait(TimeSpan.FromSeconds(10)), "the request made before the frame loop ran was lost");
-        Assert.Equal(RaiseAnswer.Raised, InstanceLock.AskToRaise(folder));
-        SpinWait.SpinUntil(() => Volatile.Read(ref raises) >= 2, TimeSpan.FromSeconds(10));
-        Assert.Equal(2, Volatile.Read(ref raises));
-    }
-
-    [Fact]
     public void A_released_folder_can_be_claimed_again_and_nobody_answers_once_it_is()
     {
         InstanceLock.Claim(folder)!.Dispose();
