@@ -118,11 +118,13 @@ internal static class DesktopHost
         using var reminders = new LocalNotificationService(store.Connection, log);
         var fontChoice = findFont.GetAwaiter().GetResult();
         using var fonts = measuring.GetAwaiter().GetResult();
-        log.Info($"font: {fontChoice.Regular}");
+        // The window's own lines come before the font's, which tests and scripts read as "the window is open".
         if (WaylandDecorations.Missing() is { } undecorated)
         {
             log.Info(undecorated);
         }
+
+        log.Info($"font: {fontChoice.Regular}");
 
         var audio = OpenAudio(log);
         try
