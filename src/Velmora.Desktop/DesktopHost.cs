@@ -36,6 +36,10 @@ internal static class DesktopHost
     private const double RestAfterSeconds = 10;
     private const int IconSize = 64;
 
+    /// <summary>SQLite's result codes for a full disk and for a write the disk refused.</summary>
+    private const int DiskFull = 13;
+    private const int DiskError = 10;
+
     public static int Run(DesktopOptions options)
     {
         var log = new ConsoleLog(Product.ProgramName);
@@ -101,6 +105,15 @@ internal static class DesktopHost
             return opening.GetAwaiter().GetResult();
         });
         var store = opening.Result;
+
+        // A second start may ask for the window as soon as it shows, while the game still boots: the frame loop
+        // raises it at its first frame.
+        if (InstanceLock.Held is { } held)
+        {
+            held.RaiseRequested += window.AskToRaise;
+            held.WindowShown = true;
+        }
+
         VelmoraGame.UseTurkishCulture();
         using var reminders = new LocalNotificationService(store.Connection, log);
         var fontChoice = findFont.GetAwaiter().GetResult();
@@ -164,14 +177,22 @@ internal static class DesktopHost
 
             VelmoraGame.Install(engine, new LaunchOptions { Build = preparing.Result, AdFillRate = options.AdFillRate, Notifications = reminders, SystemNotifications = desktop });
             engine.Boot(VelmoraGame.SplashScene);
-            if (InstanceLock.Held is { } held)
-            {
-                held.RaiseRequested += () => engine.Post(window.Raise);
-                held.WindowShown = true;
-            }
             _ = Task.Run(() => VelmoraGame.WarmUp(engine));
             Loop(engine, window, surface, target, platform, renderer, audio, new ScreenshotWriter(options.ScreenshotFolder, log), capture, options, log);
-            ClipboardHandoff.Run(platform.Copied, log);
+            if (GameWindow.Lost is { } lost)
+            {
+                log.Info(lost);
+            }
+            else
+            {
+                // The window goes at once: a clipboard manager may take its time over the copy, or never answer.
+                window.Hide();
+            }
+
+            if (!X11WindowLoss.IsDisconnected)
+            {
+                ClipboardHandoff.Run(platform.Copied, log);
+            }
         }
         finally
         {
@@ -198,7 +219,7 @@ internal static class DesktopHost
         var paused = false;
         double? backgroundSince = null;
         var trimDue = false;
-        while (!input.CloseRequested && !engine.QuitRequested && !platform.QuitCalled)
+        while (!input.CloseRequested && !engine.QuitRequested && !platform.QuitCalled && GameWindow.Lost == null)
         {
             input.Pump(engine, window);
             if (input.FullscreenToggled)
@@ -207,6 +228,7 @@ internal static class DesktopHost
             }
 
             window.Track();
+            window.RaiseIfAsked();
             var background = window.InBackground;
             if (background != paused)
             {
@@ -343,6 +365,11 @@ internal static class DesktopHost
         catch (UnsafeFileException e)
         {
             throw new StartupException(e.Message);
+        }
+        catch (SqliteException e) when (e.SqliteErrorCode is DiskFull or DiskError)
+        {
+            // SQLite reports a full disk as "disk I/O error" when its journal index cannot be made.
+            throw new StartupException($"cannot write settings to {dataDir} ({e.Message.TrimEnd('.')}); is the disk full? Free some space or pass --data-dir with another folder");
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
         {

@@ -23,8 +23,8 @@ internal sealed unsafe class GameWindow : IDisposable
     /// <summary>The name desktops match the window to its launcher entry and icon by.</summary>
     public const string AppId = "org.velmora.Velmora";
 
-    private const int MinWidth = 270;
-    private const int MinHeight = 480;
+    public const int MinWidth = 270;
+    public const int MinHeight = 480;
     private const double SettleSeconds = 0.5;
 
     private readonly ISettingsStore settings;
@@ -35,6 +35,7 @@ internal sealed unsafe class GameWindow : IDisposable
     private int savedHeight;
     private SDL_Rect? covering;
     private bool disposed;
+    private bool raiseAsked;
 
     private GameWindow(ISettingsStore settings, SDL_Window* handle, SDL_GLContextState* context, int width, int height)
     {
@@ -85,6 +86,9 @@ internal sealed unsafe class GameWindow : IDisposable
 
     /// <summary>True while nothing of the window can be seen.</summary>
     public bool Hidden => (Flags & (SDL_WindowFlags.SDL_WINDOW_MINIMIZED | SDL_WindowFlags.SDL_WINDOW_HIDDEN | SDL_WindowFlags.SDL_WINDOW_OCCLUDED)) != 0;
+
+    /// <summary>What took the window away from outside, as one line, or null while it is there.</summary>
+    public static string? Lost => X11WindowLoss.Lost;
 
     private SDL_WindowFlags Flags => SDL_GetWindowFlags(handle);
 
@@ -141,6 +145,7 @@ internal sealed unsafe class GameWindow : IDisposable
             const SDL_WindowFlags flags = SDL_WindowFlags.SDL_WINDOW_OPENGL | SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIDDEN
                 | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY;
             window = SDL_CreateWindow("Velmora", DefaultWidth, DefaultHeight, flags);
+            WatchForLoss(window);
 
             gl = window == null ? null : SDL_GL_CreateContext(window);
             if (gl == null)
@@ -152,10 +157,10 @@ internal sealed unsafe class GameWindow : IDisposable
             Rlgl.GlInit(DefaultWidth, DefaultHeight);
 
             var store = openedSettings();
-            var (firstWidth, firstHeight) = FirstSize(window);
+            var (firstWidth, firstHeight) = WindowPlacement.FirstSize(window);
             var width = Remembered(store, WidthKey, firstWidth, MinWidth);
             var height = Remembered(store, HeightKey, firstHeight, MinHeight);
-            var placed = FitToMonitor(window, ref width, ref height);
+            var placed = WindowPlacement.FitToMonitor(window, ref width, ref height);
             if (width != DefaultWidth || height != DefaultHeight)
             {
                 // Settled before the window shows, so its first frame is drawn at the size it shows at, and centred
@@ -246,6 +251,24 @@ internal sealed unsafe class GameWindow : IDisposable
         SDL_SetWindowSize(handle, bounds.w, bounds.h);
     }
 
+    /// <summary>
+    /// Takes the window off the screen at once, while the game still finishes its last work (the clipboard). Not for a
+    /// window already lost: SDL waits for the window system to say it is hidden.
+    /// </summary>
+    public void Hide() => SDL_HideWindow(handle);
+
+    /// <summary>From any thread: the frame loop brings the window to the front at its next frame.</summary>
+    public void AskToRaise() => Volatile.Write(ref raiseAsked, true);
+
+    /// <summary>Brings the window to the front when a second start asked for it since the last frame.</summary>
+    public void RaiseIfAsked()
+    {
+        if (Interlocked.Exchange(ref raiseAsked, false))
+        {
+            Raise();
+        }
+    }
+
     /// <summary>Brings the window to the front, as when the player asks for a running game again.</summary>
     public void Raise()
     {
@@ -316,12 +339,36 @@ internal sealed unsafe class GameWindow : IDisposable
         }
 
         disposed = true;
+
+        // Read before the window goes, whose own end is no loss.
+        var lost = Lost != null;
         SaveSize();
         SDL_StopTextInput(handle);
         Rlgl.GlClose();
         SDL_GL_DestroyContext(context);
         SDL_DestroyWindow(handle);
-        SDL_Quit();
+        if (!lost)
+        {
+            SDL_Quit();
+        }
+        else
+        {
+            X11WindowLoss.Settle();
+        }
+    }
+
+    /// <summary>On X11, notes a window destroyed or a connection closed by another program (<see cref="X11WindowLoss"/>).</summary>
+    private static void WatchForLoss(SDL_Window* window)
+    {
+        if (window == null || SDL_GetCurrentVideoDriver() != "x11")
+        {
+            return;
+        }
+
+        var properties = SDL_GetWindowProperties(window);
+        X11WindowLoss.Watch(
+            SDL_GetPointerProperty(properties, SDL_PROP_WINDOW_X11_DISPLAY_POINTER, 0),
+            (nint)SDL_GetNumberProperty(properties, SDL_PROP_WINDOW_X11_WINDOW_NUMBER, 0));
     }
 
     private static string Reason() => (SDL_GetError() is { Length: > 0 } e ? e : "no reason given").TrimEnd('.');
@@ -330,41 +377,6 @@ internal sealed unsafe class GameWindow : IDisposable
         Environment.GetEnvironmentVariable("WAYLAND_DISPLAY") is { Length: > 0 } wayland && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             ? wayland
             : Environment.GetEnvironmentVariable("DISPLAY") ?? "(default)";
-
-    /// <summary>
-    /// The size of a first start, in window units: the phone's 540 x 960 at the display's content scale (SDL reads
-    /// Xft.dpi, GDK_SCALE and the desktop's settings on X11, the output's scale on Wayland), so a screen set to
-    /// twice the size shows the game twice as large as on a plain one. Where a window unit is already several
-    /// pixels (Wayland, macOS) only what the pixel density leaves over is applied.
-    /// </summary>
-    private static (int Width, int Height) FirstSize(SDL_Window* window)
-    {
-        var display = SDL_GetWindowDisplayScale(window);
-        var density = SDL_GetWindowPixelDensity(window);
-        var scale = display > 0 && density > 0 ? display / density : 1f;
-        scale = scale is >= 0.5f and <= 8f ? scale : 1f;
-        return ((int)MathF.Round(DefaultWidth * scale), (int)MathF.Round(DefaultHeight * scale));
-    }
-
-    /// <summary>
-    /// A window taller or wider than its screen (a first start on a small laptop) shrinks to nine tenths of it and is
-    /// centred on it; true when it was.
-    /// </summary>
-    private static bool FitToMonitor(SDL_Window* window, ref int width, ref int height)
-    {
-        SDL_Rect usable;
-        if (!SDL_GetDisplayUsableBounds(SDL_GetDisplayForWindow(window), &usable) || usable.w <= 0 || usable.h <= 0
-            || (width <= usable.w && height <= usable.h))
-        {
-            return false;
-        }
-
-        var scale = Math.Min(usable.w * 0.9f / width, usable.h * 0.9f / height);
-        width = Math.Max(MinWidth, (int)(width * scale));
-        height = Math.Max(MinHeight, (int)(height * scale));
-        SDL_SetWindowPosition(window, usable.x + ((usable.w - width) / 2), usable.y + ((usable.h - height) / 2));
-        return true;
-    }
 
     private static int Remembered(ISettingsStore settings, string key, int fallback, int min)
     {

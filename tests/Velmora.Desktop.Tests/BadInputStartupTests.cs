@@ -66,6 +66,7 @@ public sealed class BadInputStartupTests : IDisposable
         var line = Assert.Single(run.StandardError.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.StartsWith("velmora: ", line, StringComparison.Ordinal);
         Assert.Contains(data, line, StringComparison.Ordinal);
+        Assert.Contains("is the disk full?", line, StringComparison.Ordinal);
         Assert.DoesNotContain("Exception", line, StringComparison.Ordinal);
     }
 

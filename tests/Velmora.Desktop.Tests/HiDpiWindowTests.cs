@@ -7,13 +7,33 @@ namespace Velmora.Desktop.Tests;
 [Collection(HiDpiWindowCollection.Name)]
 public class HiDpiWindowTests(HiDpiDisplay hiDpi)
 {
-    [SkippableFact]
-    public void AFirstStartOpensAtTheScreensScaleCentredAndPaintsEveryPixel()
+    /// <summary>
+    /// Scaled by Xft.dpi 192, or by GDK_SCALE=2 beside the plain Xft.dpi 96 that many sessions set anyway (which SDL
+    /// alone would take for a scale of 1).
+    /// </summary>
+    [SkippableTheory]
+    [InlineData("Xft.dpi")]
+    [InlineData("GDK_SCALE")]
+    public void AFirstStartOpensAtTheScreensScaleCentredAndPaintsEveryPixel(string scaledBy)
     {
         var display = hiDpi.Server;
         display.SkipUnlessAvailable();
         Skip.IfNot(display.Own, "the scaled screen is an Xvfb of the tests' own; unset DISPLAY");
-        using var game = GameProcess.Start(display.Display, ["--ad-fill", "0"]);
+        var byWindowScale = scaledBy == "GDK_SCALE";
+        Assert.Null(DisplayServer.LoadResources(display.Display!, byWindowScale ? "Xft.dpi: 96\n" : HiDpiDisplay.Resources));
+        try
+        {
+            FirstStart(display, byWindowScale ? new Dictionary<string, string> { ["GDK_SCALE"] = "2" } : null);
+        }
+        finally
+        {
+            DisplayServer.LoadResources(display.Display!, HiDpiDisplay.Resources);
+        }
+    }
+
+    private static void FirstStart(DisplayServer display, Dictionary<string, string>? env)
+    {
+        using var game = GameProcess.Start(display.Display, ["--ad-fill", "0"], env: env);
         game.WaitForWindow();
         CanvasPixels.WaitForMainMenu(game, HeadlessLayout.Of(VelmoraGame.MainMenuScene).Rect("play"));
         Assert.Equal((1080, 1920), game.WindowSize());

@@ -68,8 +68,7 @@ public sealed class ReminderDeliveryTests : IDisposable
     {
         Skip.If(bus.Unavailable != null, bus.Unavailable);
         using var server = NotificationServer.Start(bus.Address!);
-        var installed = Directory.CreateDirectory(Path.Combine(icons, "icons", "hicolor", "128x128", "apps")).FullName;
-        File.WriteAllBytes(Path.Combine(installed, GameWindow.AppId + ".png"), [0x89, 0x50, 0x4E, 0x47]);
+        var picture = Install(64, 64);
         Schedule(TimeSpan.FromMinutes(20));
         var before = ScheduleLines();
 
@@ -80,6 +79,8 @@ public sealed class ReminderDeliveryTests : IDisposable
         Assert.Equal(("Velmora", Notify.Title, Notify.Text), (got.AppName, got.Summary, got.Body));
         Assert.Equal(GameWindow.AppId, got.AppIcon);
         Assert.Equal(GameWindow.AppId, got.Hints["desktop-entry"].GetString());
+        Assert.Equal(64, ImageOf(got).Size);
+        Assert.Equal(picture, ImageOf(got).Rgba);
         Assert.Empty(got.Actions);
         Assert.Contains($"reminder delivered (notification {got.Id}): {Notify.Title} — {Notify.Text}", log, StringComparison.Ordinal);
 
@@ -96,6 +97,76 @@ public sealed class ReminderDeliveryTests : IDisposable
 
         Assert.Single(server.Received);
         Assert.Equal(after, ScheduleLines());
+    }
+
+    /// <summary>
+    /// The daemon shows the picture when it finds no theme icon by the name (dunst, without a hicolor lookup): the
+    /// bubble carries the installed picture of the size the running game sends, else the next one installed.
+    /// </summary>
+    [SkippableTheory]
+    [InlineData("64, 128 and 256", true)]
+    [InlineData("128 and 256", true)]
+    [InlineData("damaged", false)]
+    [InlineData("none", false)]
+    public void A_due_reminder_carries_the_installed_icons_picture(string installed, bool shown)
+    {
+        Skip.If(bus.Unavailable != null, bus.Unavailable);
+        using var server = NotificationServer.Start(bus.Address!);
+        var pictures = new Dictionary<int, byte[]>();
+        foreach (var size in installed switch { "64, 128 and 256" => [64, 128, 256], "128 and 256" => [128, 256], _ => Array.Empty<int>() })
+        {
+            pictures[size] = Install(size, size);
+        }
+
+        var damaged = Path.Combine(icons, "icons", "hicolor", "64x64", "apps", GameWindow.AppId + ".png");
+        if (installed == "damaged")
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(damaged)!);
+            File.WriteAllBytes(damaged, PngEncoder.EncodeRgba(64, 64, new byte[64 * 64 * 4])[..60]);
+        }
+
+        Schedule(TimeSpan.FromMinutes(1));
+        var (code, log) = Deliver(bus.Address);
+
+        Assert.True(code == 0, log);
+        var got = Assert.Single(server.Received);
+        Assert.Equal(installed == "none" ? string.Empty : GameWindow.AppId, got.AppIcon);
+        if (shown)
+        {
+            var size = pictures.Keys.Min();
+            Assert.Equal(size, ImageOf(got).Size);
+            Assert.Equal(pictures[size], ImageOf(got).Rgba);
+            Assert.DoesNotContain("icon", log, StringComparison.Ordinal);
+        }
+        else
+        {
+            Assert.False(got.Hints.ContainsKey("image-data"));
+            var lines = log.Split('\n', StringSplitOptions.RemoveEmptyEntries).Where(l => l.Contains("icon", StringComparison.Ordinal)).ToList();
+            Assert.Equal(installed == "damaged" ? [$"velmora: error: the installed icon {damaged} cannot be read (a PNG chunk runs past the end of the file); reminders carry its name only"] : [], lines);
+        }
+    }
+
+    /// <summary>An icon picture put where the install step puts it, with a see-through corner as the game's has; its pixels.</summary>
+    private byte[] Install(int width, int height)
+    {
+        var rgba = new byte[width * height * 4];
+        for (var i = 0; i < rgba.Length; i++)
+        {
+            rgba[i] = i < 4 * width ? (byte)0 : (byte)((i * 29) + width);
+        }
+
+        var folder = Directory.CreateDirectory(Path.Combine(icons, "icons", "hicolor", $"{width}x{height}", "apps")).FullName;
+        File.WriteAllBytes(Path.Combine(folder, GameWindow.AppId + ".png"), PngEncoder.EncodeRgba(width, height, rgba));
+        return rgba;
+    }
+
+    /// <summary>The picture a bubble carries (its image-data hint), checked to be plain RGBA rows.</summary>
+    private static (int Size, byte[] Rgba) ImageOf(ReceivedNotification got)
+    {
+        var image = got.Hints["image-data"];
+        var (width, height, stride, alpha, bits, channels) = (image.GetItem(0).GetInt32(), image.GetItem(1).GetInt32(), image.GetItem(2).GetInt32(), image.GetItem(3).GetBool(), image.GetItem(4).GetInt32(), image.GetItem(5).GetInt32());
+        Assert.Equal((width, width * 4, true, 8, 4), (height, stride, alpha, bits, channels));
+        return (width, image.GetItem(6).GetArray<byte>());
     }
 
     [SkippableTheory]

@@ -18,12 +18,14 @@ public sealed class ReminderWindowTests(DisplayServer display) : IDisposable
     private readonly PrivateBus bus = new();
     private readonly JumpingClock clock = new();
     private readonly string data = Directory.CreateTempSubdirectory("velmora-remind-").FullName;
+    private readonly string share = Directory.CreateTempSubdirectory("velmora-share-").FullName;
 
     public void Dispose()
     {
         bus.Dispose();
         clock.Dispose();
         Directory.Delete(data, recursive: true);
+        Directory.Delete(share, recursive: true);
     }
 
     /// <summary>Just past the first reminder the menu schedules: 06:00 tomorrow, UTC being the games' local time here.</summary>
@@ -56,8 +58,17 @@ public sealed class ReminderWindowTests(DisplayServer display) : IDisposable
 
     private (int Code, string Log) Deliver()
     {
-        using var run = GameProcess.Start(display: null, ["--deliver-due-reminders"], dataDir: data, env: clock.Environment(new Dictionary<string, string> { ["DBUS_SESSION_BUS_ADDRESS"] = bus.Address! }));
+        var env = new Dictionary<string, string> { ["DBUS_SESSION_BUS_ADDRESS"] = bus.Address!, ["XDG_DATA_HOME"] = share, ["XDG_DATA_DIRS"] = share };
+        using var run = GameProcess.Start(display: null, ["--deliver-due-reminders"], dataDir: data, env: clock.Environment(env));
         return (run.WaitForExit(Limit), run.StandardError);
+    }
+
+    /// <summary>The game's icon drawn into the hicolor folder as the release's packaging does (--write-icon 64).</summary>
+    private void InstallIcon()
+    {
+        var path = Path.Combine(Directory.CreateDirectory(Path.Combine(share, "icons", "hicolor", "64x64", "apps")).FullName, GameWindow.AppId + ".png");
+        using var draw = GameProcess.Start(display.Display, ["--write-icon", "64", path]);
+        Assert.Equal(0, draw.WaitForExit(Limit));
     }
 
     [SkippableFact]
@@ -65,7 +76,8 @@ public sealed class ReminderWindowTests(DisplayServer display) : IDisposable
     {
         SkipUnlessAvailable();
         using var server = NotificationServer.Start(bus.Address!);
-        var env = new Dictionary<string, string> { ["DBUS_SESSION_BUS_ADDRESS"] = bus.Address! };
+        InstallIcon();
+        var env = new Dictionary<string, string> { ["DBUS_SESSION_BUS_ADDRESS"] = bus.Address!, ["XDG_DATA_HOME"] = share, ["XDG_DATA_DIRS"] = share };
         using (var game = StartAtTheMenu(env))
         {
             game.WaitUntil(() => game.StandardError.Contains("reminders go to the desktop's notification service (velmora-test-server)", StringComparison.Ordinal), "found the notification server");
@@ -105,7 +117,7 @@ public sealed class ReminderWindowTests(DisplayServer display) : IDisposable
         var delivered = Assert.Single(server.Received);
         var (after, quiet) = Deliver();
         Assert.Equal((0, string.Empty), (after, quiet.Trim()));
-        using (var again = StartAtTheMenu(new Dictionary<string, string> { ["DBUS_SESSION_BUS_ADDRESS"] = bus.Address! }))
+        using (var again = StartAtTheMenu(env))
         {
             again.WaitUntil(() => again.StandardError.Contains("reminders go to the desktop's notification service", StringComparison.Ordinal), "found the notification server");
 
@@ -115,7 +127,18 @@ public sealed class ReminderWindowTests(DisplayServer display) : IDisposable
         }
 
         Assert.Single(server.Received);
+
+        // The one that start scheduled (six the morning after) falls due with the game closed: the timer's run sends
+        // it with the very picture the running game sent, read from the installed icon.
+        clock.JumpTo(SixTomorrow().AddDays(1));
+        var (code12, log12) = Deliver();
+        Assert.True(code12 == 0, log12);
+        var timed = server.Received[^1];
+        Assert.Equal((2, GameWindow.AppId), (server.Received.Count, timed.AppIcon));
+        Assert.Equal(Picture(delivered), Picture(timed));
     }
+
+    private static byte[] Picture(ReceivedNotification bubble) => bubble.Hints["image-data"].GetItem(6).GetArray<byte>();
 
     [SkippableFact]
     public void AGameWithoutASessionBusSaysSoOnceAndShowsTheReminderInsideItsWindow()

@@ -12,6 +12,7 @@ namespace Velmora.Desktop.Tests;
 [Collection(WindowCollection.Name)]
 public sealed class SpecialFileStartupTests(DisplayServer display) : IDisposable
 {
+    private const string EndlessDevice = "a link to /dev/zero";
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(60);
     private readonly string root = Directory.CreateTempSubdirectory("velmora-special-").FullName;
 
@@ -109,5 +110,69 @@ public sealed class SpecialFileStartupTests(DisplayServer display) : IDisposable
             Assert.Contains($"could not write the icon {icon}", line, StringComparison.Ordinal);
             Assert.Equal(node, SafeFile.NodeOf(icon));
         }
+    }
+
+    public static TheoryData<string, string> AssetFiles()
+    {
+        var cases = new TheoryData<string, string>();
+        foreach (var asset in new[] { "questions.xml", Path.Combine("Images", "share.png") })
+        {
+            foreach (var kind in new[] { SpecialFiles.Fifo, SpecialFiles.Folder, EndlessDevice })
+            {
+                cases.Add(asset, kind);
+            }
+        }
+
+        return cases;
+    }
+
+    [SkippableTheory]
+    [MemberData(nameof(AssetFiles))]
+    public void A_pipe_or_an_endless_device_in_place_of_a_bundled_asset_is_one_line_and_never_waited_on_or_read_without_end(string asset, string kind)
+    {
+        display.SkipUnlessAvailable();
+        var unavailable = SpecialFiles.Unavailable(kind == EndlessDevice ? SpecialFiles.LinkToFile : kind);
+        Skip.If(unavailable != null, unavailable);
+        var app = AppBuild.CopyTo(Path.Combine(root, "app"), dir =>
+        {
+            // The copy's assets are the build's own, linked folder by folder; only the asset under attack is replaced.
+            var assets = Path.Combine(dir, "Assets");
+            Directory.Delete(assets);
+            Directory.CreateDirectory(assets);
+            var built = Path.Combine(AppBuild.Directory, "Assets");
+            foreach (var folder in Directory.GetDirectories(built))
+            {
+                var name = Path.GetFileName(folder);
+                if (name != Path.GetDirectoryName(asset))
+                {
+                    Directory.CreateSymbolicLink(Path.Combine(assets, name), folder);
+                }
+            }
+
+            foreach (var file in Directory.GetFiles(built))
+            {
+                File.Copy(file, Path.Combine(assets, Path.GetFileName(file)));
+            }
+
+            var path = Path.Combine(assets, asset);
+            Directory.CreateDirectory(Path.GetDirectoryName(path) ?? assets);
+            File.Delete(path);
+            if (kind == EndlessDevice)
+            {
+                File.CreateSymbolicLink(path, "/dev/zero");
+            }
+            else
+            {
+                SpecialFiles.Plant(kind, path);
+            }
+        });
+
+        using var game = GameProcess.Start(display.Display, ["--exit-after-menu-frame"], appDir: app);
+
+        var code = game.WaitForExit(Limit);
+        Assert.DoesNotContain("Exception", game.StandardError, StringComparison.Ordinal);
+        Assert.Equal(0, code);
+        var line = Assert.Single(game.StandardError.Split('\n'), l => l.Contains("error:", StringComparison.Ordinal));
+        Assert.Contains(Path.Combine(app, "Assets", asset), line, StringComparison.Ordinal);
     }
 }

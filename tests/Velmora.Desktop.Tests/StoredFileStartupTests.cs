@@ -6,9 +6,10 @@ namespace Velmora.Desktop.Tests;
 /// <summary>
 /// Settings files a player's machine can hand the real game: tables laid out otherwise (set aside with one line,
 /// the game starting fresh, never on every start again) and hand-edited rows (read within their ranges), through
-/// the schedule listing and the delivery command a timer runs: none of them crashes either.
+/// the schedule listing, the delivery command a timer runs and the menu: none of them crashes either.
 /// </summary>
-public sealed class StoredFileStartupTests : IDisposable
+[Collection(WindowCollection.Name)]
+public sealed class StoredFileStartupTests(DisplayServer display) : IDisposable
 {
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(60);
     private readonly string data = Directory.CreateTempSubdirectory("velmora-stored-").FullName;
@@ -73,6 +74,34 @@ public sealed class StoredFileStartupTests : IDisposable
         Assert.True(listed.Code == 0, $"{row}: the listing ended with {listed.Code}\n{listed.Errors}");
         Assert.True(delivered is 0 or 1, $"{row}: the delivery command ended with {delivered}\n{deliver.StandardError}");
         Assert.DoesNotContain("Exception", listed.Errors + deliver.StandardError, StringComparison.Ordinal);
+        Assert.Empty(Directory.GetFiles(data, "settings.db.damaged-*"));
+    }
+
+    public static TheoryData<string, string, string> Values => new()
+    {
+        { "a kind of 2^40", "INSERT OR REPLACE INTO settings VALUES ('coin', 1099511627776, '50')", "coin" },
+        { "a kind that is text", "INSERT OR REPLACE INTO settings VALUES ('coin', 'x', '50')", "coin" },
+        { "a number past 32 bits", "INSERT OR REPLACE INTO settings VALUES ('coin', 0, '1180591620717411303424')", "coin" },
+        { "bytes with a NUL and a line break", "INSERT OR REPLACE INTO settings VALUES ('coin', 0, X'00410A42')", "coin" },
+        { "the bonus day stored as a number", "INSERT OR REPLACE INTO settings VALUES ('bonus', 0, '532027')", "bonus" },
+    };
+
+    [SkippableTheory]
+    [MemberData(nameof(Values))]
+    public void A_stored_value_the_game_cannot_use_reads_as_not_set_with_one_line_naming_it(string value, string sql, string key)
+    {
+        display.SkipUnlessAvailable();
+        Prepare();
+        Edit(sql);
+
+        using var game = GameProcess.Start(display.Display, ["--exit-after-menu-frame", "--ad-fill", "0"], dataDir: data);
+
+        Assert.True(game.WaitForExit(Limit) == 0, $"{value}: {game.StandardError}");
+        Assert.DoesNotContain("Exception", game.StandardError, StringComparison.Ordinal);
+        var lines = game.StandardError.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        var line = Assert.Single(lines, l => l.Contains($"stored setting \"{key}\"", StringComparison.Ordinal));
+        Assert.Contains("reading it as not set", line, StringComparison.Ordinal);
+        Assert.DoesNotContain(lines, l => l.Any(c => char.IsControl(c) && c != '\r'));
         Assert.Empty(Directory.GetFiles(data, "settings.db.damaged-*"));
     }
 

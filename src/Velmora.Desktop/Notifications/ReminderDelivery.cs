@@ -83,7 +83,7 @@ internal static class ReminderDelivery
             return null;
         }
 
-        desktop = FreedesktopNotifications.ConnectForSendingAsync(log, new NotificationIcon(NotificationIcon.Installed(), null, 0), bubbles).GetAwaiter().GetResult();
+        desktop = FreedesktopNotifications.ConnectForSendingAsync(log, NotificationIcon.FromInstalled(log), bubbles).GetAwaiter().GetResult();
         if (desktop.Available != true)
         {
             return null;

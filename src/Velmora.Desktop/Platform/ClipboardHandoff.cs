@@ -8,7 +8,8 @@ namespace Velmora.Desktop.Platform;
 /// On X11 the clipboard lives in the program that copied, so text copied in the game would go when it ends. At
 /// exit the game asks the desktop's clipboard manager (the owner of CLIPBOARD_MANAGER) to take a copy of it
 /// (SAVE_TARGETS), and answers the manager's requests while it copies. Without a manager the text goes with the
-/// game, and the log says so.
+/// game, and the log says so. Some managers own CLIPBOARD_MANAGER but never answer (xfce4-clipman keeps the clipboard
+/// by taking it over itself once its owner has gone): after a few seconds the game ends regardless.
 /// </summary>
 internal static class ClipboardHandoff
 {
@@ -42,7 +43,7 @@ internal static class ClipboardHandoff
             {
                 log.Info(Handed(display, manager, window)
                     ? "the copied text was handed to the clipboard manager"
-                    : "the clipboard manager did not take the copied text; it goes with the game");
+                    : "the clipboard manager did not take the copied text (it refused, or gave no answer within 3 s); it stays only where the manager keeps the clipboard by itself");
             }
             finally
             {

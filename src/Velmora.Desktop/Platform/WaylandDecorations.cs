@@ -21,7 +21,7 @@ internal static class WaylandDecorations
         string? reason = null;
         if (Environment.GetEnvironmentVariable("SDL_VIDEO_WAYLAND_ALLOW_LIBDECOR") == "0")
         {
-            reason = "libdecor is switched off (SDL_VIDEO_WAYLAND_ALLOW_LIBDECOR=0)";
+            reason = "SDL_VIDEO_WAYLAND_ALLOW_LIBDECOR=0 switches libdecor off";
         }
         else if (!NativeLibrary.TryLoad("libdecor-0.so.0", out var library))
         {

@@ -2,10 +2,16 @@ using System.Runtime.InteropServices;
 
 namespace Velmora.Desktop.Platform;
 
-/// <summary>The few calls of the X client library the clipboard handoff needs, on a connection of its own beside SDL's.</summary>
+/// <summary>
+/// The few calls of the X client library the game makes itself: the clipboard handoff's, on a connection of its own
+/// beside SDL's, and the error handlers that watch SDL's connection for the window's loss.
+/// </summary>
 internal static partial class Xlib
 {
     public const int SelectionNotify = 31;
+    public const int DestroyNotify = 17;
+    public const byte BadWindow = 3;
+    public const byte BadDrawable = 9;
     public const nint None = 0;
 
     /// <summary>An XEvent is a union of 24 longs; the selection events keep their property at the eighth word.</summary>
@@ -46,4 +52,22 @@ internal static partial class Xlib
 
     [LibraryImport(Library, EntryPoint = "XNextEvent")]
     public static unsafe partial int NextEvent(nint display, nint* ev);
+
+    [LibraryImport(Library, EntryPoint = "XSync")]
+    public static partial int Sync(nint display, [MarshalAs(UnmanagedType.Bool)] bool discard);
+
+    [LibraryImport(Library, EntryPoint = "XSetErrorHandler")]
+    public static unsafe partial nint SetErrorHandler(delegate* unmanaged<nint, nint, int> handler);
+
+    [LibraryImport(Library, EntryPoint = "XSetIOErrorHandler")]
+    public static unsafe partial nint SetIOErrorHandler(delegate* unmanaged<nint, int> handler);
+
+    /// <summary>
+    /// XSetIOErrorExitHandler, which lets a program live on when its connection ends (libX11 1.7 and later), or
+    /// null where the library is older.
+    /// </summary>
+    public static unsafe delegate* unmanaged<nint, delegate* unmanaged<nint, nint, void>, nint, nint> SetIOErrorExitHandler() =>
+        NativeLibrary.TryLoad(Library, out var lib) && NativeLibrary.TryGetExport(lib, "XSetIOErrorExitHandler", out var f)
+            ? (delegate* unmanaged<nint, delegate* unmanaged<nint, nint, void>, nint, nint>)f
+            : null;
 }

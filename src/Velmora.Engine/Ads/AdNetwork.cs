@@ -4,7 +4,8 @@ namespace Velmora.Engine.Ads;
 
 /// <summary>
 /// The desktop stand-in for a mobile ad network. Loads fill after a delay with the fill rate; what it shows is
-/// drawn on the "Ads" overlay. Every callback runs off the frame loop: the game goes back through <see cref="Executor"/>.
+/// drawn on overlays of its own (the banner under the panels the game opens, full-window ads above all). Every
+/// callback runs off the frame loop: the game goes back through <see cref="Executor"/>.
 /// Show, the inspector and <see cref="FinishFullScreen"/> are called on the frame loop; loads from any thread.
 /// </summary>
 public sealed class AdNetwork

@@ -4,8 +4,9 @@ using Velmora.Engine.Widgets;
 namespace Velmora.Engine.Ads;
 
 /// <summary>
-/// What the ad network draws, on the engine's "Ads" overlay, made on first use. Frame loop only. Three layers
-/// keep the order whatever is made first: the banner, above it a full-window ad, above that the inspector.
+/// What the ad network draws, made on first use. Frame loop only. The banner has an overlay of its own, under the
+/// panels the game opens ("AdBannerOverlay"), so a sheet opened before the banner loads stays above it and keeps the
+/// keyboard; full-window ads and, above them, the inspector lie on the "Ads" overlay, above everything.
 /// </summary>
 internal sealed class AdOverlay
 {
@@ -19,6 +20,7 @@ internal sealed class AdOverlay
     private readonly AdNetwork network;
     private readonly GameEngine engine;
     private SceneObject? root;
+    private SceneObject? bannerRoot;
     private SceneObject bannerLayer = null!;
     private SceneObject fullScreenLayer = null!;
     private SceneObject inspectorLayer = null!;
@@ -203,17 +205,20 @@ internal sealed class AdOverlay
 
     private void EnsureRoot()
     {
-        if (root is { IsDestroyed: false })
+        if (bannerRoot is not { IsDestroyed: false })
         {
-            return;
+            bannerRoot = engine.CreateOverlay("AdBannerOverlay", OverlayLayer.Banner);
+            bannerLayer = AdWidgets.Fill(bannerRoot.CreateChild("AdBannerLayer", default));
+            strip = null;
         }
 
-        root = engine.CreateOverlay("Ads");
-        bannerLayer = AdWidgets.Fill(root.CreateChild("AdBannerLayer", default));
-        fullScreenLayer = AdWidgets.Fill(root.CreateChild("AdFullScreenLayer", default));
-        inspectorLayer = AdWidgets.Fill(root.CreateChild("AdInspectorLayer", default));
-        strip = null;
-        fullScreen = null;
-        inspector = null;
+        if (root is not { IsDestroyed: false })
+        {
+            root = engine.CreateOverlay("Ads", OverlayLayer.FullWindow);
+            fullScreenLayer = AdWidgets.Fill(root.CreateChild("AdFullScreenLayer", default));
+            inspectorLayer = AdWidgets.Fill(root.CreateChild("AdInspectorLayer", default));
+            fullScreen = null;
+            inspector = null;
+        }
     }
 }

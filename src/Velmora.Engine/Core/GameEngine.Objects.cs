@@ -10,11 +10,14 @@ public sealed partial class GameEngine
         return o;
     }
 
-    /// <summary>Creates a full-canvas overlay root that survives scene loads and lies above every scene object.</summary>
-    public SceneObject CreateOverlay(string name)
+    /// <summary>
+    /// Creates a full-canvas overlay root that survives scene loads and lies above every scene object, and above the
+    /// overlays of lower layers (<see cref="OverlayLayer"/>); within a layer the newest lies on top.
+    /// </summary>
+    public SceneObject CreateOverlay(string name, int layer = OverlayLayer.Panel)
     {
-        var o = new SceneObject(this, name, new RectF(0, 0, CanvasWidth, CanvasHeight)) { SurvivesSceneLoads = true };
-        overlays.Add(o);
+        var o = new SceneObject(this, name, new RectF(0, 0, CanvasWidth, CanvasHeight)) { SurvivesSceneLoads = true, OverlayLayer = layer };
+        AddOverlay(o);
         o.IsOverlay = true;
         o.SetShapeRects(Canvas.Rect(CanvasShape.Portrait), Canvas.Rect(CanvasShape.Landscape));
         return o;
@@ -171,7 +174,7 @@ public sealed partial class GameEngine
     {
         if (o.IsOverlay)
         {
-            overlays.Add(o);
+            AddOverlay(o);
         }
         else if (parent != null)
         {
@@ -181,6 +184,17 @@ public sealed partial class GameEngine
         {
             roots.Add(o);
         }
+    }
+
+    private void AddOverlay(SceneObject o)
+    {
+        var at = overlays.Count;
+        while (at > 0 && overlays[at - 1].OverlayLayer > o.OverlayLayer)
+        {
+            at--;
+        }
+
+        overlays.Insert(at, o);
     }
 
     internal void RemoveRoot(SceneObject o)

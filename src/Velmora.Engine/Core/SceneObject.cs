@@ -80,6 +80,9 @@ public sealed class SceneObject
 
     internal bool IsOverlay { get; set; }
 
+    /// <summary>An overlay's layer: overlays of higher layers lie above it, whenever they were made.</summary>
+    internal int OverlayLayer { get; init; }
+
     public bool ActiveSelf => activeSelf;
 
     public bool ActiveInHierarchy

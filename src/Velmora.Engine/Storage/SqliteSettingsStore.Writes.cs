@@ -1,3 +1,4 @@
+using System.Globalization;
 using Microsoft.Data.Sqlite;
 
 namespace Velmora.Engine.Storage;
@@ -28,13 +29,24 @@ public sealed partial class SqliteSettingsStore
         using var r = read.ExecuteReader();
 
         // A hand edit can put any type in any column: only a whole-number kind and a value that is there count.
-        if (r.Read() && r.GetValue(0) is long stored && stored == kind && !r.IsDBNull(1))
+        value = string.Empty;
+        if (!r.Read())
+        {
+            return false;
+        }
+
+        if (r.GetValue(0) is long stored && stored == kind && !r.IsDBNull(1))
         {
             value = r.GetString(1);
             return true;
         }
 
-        value = string.Empty;
+        if (reportedBadValues.Add(key))
+        {
+            var found = r.IsDBNull(1) ? "no value" : $"the kind {Shorten(Convert.ToString(r.GetValue(0), CultureInfo.InvariantCulture) ?? string.Empty)}";
+            log.Error($"stored setting \"{key}\" has {found}, not a {(kind == IntKind ? "whole number" : "text")} the game wrote; reading it as not set");
+        }
+
         return false;
     }
 

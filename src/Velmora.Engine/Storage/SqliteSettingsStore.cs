@@ -292,7 +292,14 @@ public sealed partial class SqliteSettingsStore : ISettingsStore, IDisposable
         return r.Read();
     }
 
-    private static string Shorten(string value) => value.Length <= 40 ? value : value[..40] + "…";
+    /// <summary>A stored value as a log line quotes it: at most 40 characters, control characters (a NUL, a line break) shown as \uXXXX.</summary>
+    private static string Shorten(string value)
+    {
+        var cut = value.Length <= 40 ? value : value[..40] + "…";
+        return cut.Any(char.IsControl)
+            ? string.Concat(cut.Select(c => char.IsControl(c) ? $"\\u{(int)c:X4}" : c.ToString()))
+            : cut;
+    }
 
     public void Dispose()
     {

@@ -45,7 +45,11 @@ public sealed class LevelPanelScript : SessionBehaviour
         }
         catch (XmlException e)
         {
-            Engine.Services.Log.Error($"Question bank could not be read: {e.Message}");
+            // An empty text is a bank file that could not be read or was empty, which its reader reported with its path.
+            if (xmlRawFile.Length > 0)
+            {
+                Engine.Services.Log.Error($"Question bank could not be read: {e.Message}");
+            }
             return;
         }
 

@@ -62,7 +62,11 @@ public sealed class LoadQuestion : SessionBehaviour
         }
         catch (XmlException e)
         {
-            Engine.Services.Log.Error($"Question bank could not be read: {e.Message}");
+            // An empty text is a bank file that could not be read or was empty, which its reader reported with its path.
+            if (xmlData.Length > 0)
+            {
+                Engine.Services.Log.Error($"Question bank could not be read: {e.Message}");
+            }
             return;
         }
 

@@ -12,6 +12,12 @@ public sealed class GameAssets(string assetsPath, ILog log)
 {
     public static readonly IReadOnlyList<string> EffectNames = ["click", "key_correct", "start", "finish", "coin", "firework", "key_wrong"];
 
+    /// <summary>The most the game reads of the bank; the whole bank is a few hundred kilobytes.</summary>
+    public const long BankLimit = 32 * 1024 * 1024;
+
+    /// <summary>The most the game reads of the share picture.</summary>
+    public const long PictureLimit = 8 * 1024 * 1024;
+
     private readonly Dictionary<string, AudioClip> clips = [];
 
     // The warm-up reads on another thread while the splash runs on the frame's.
@@ -25,7 +31,7 @@ public sealed class GameAssets(string assetsPath, ILog log)
 
     public string QuestionBankPath => Path.Combine(assetsPath, "questions.xml");
 
-    /// <summary>The question bank's text; empty (and logged) when the file cannot be read, which the menu reports.</summary>
+    /// <summary>The question bank's text; empty, with one log line naming the file, when it cannot be read or holds nothing (the menu then says so).</summary>
     public string QuestionBank()
     {
         var path = QuestionBankPath;
@@ -36,17 +42,29 @@ public sealed class GameAssets(string assetsPath, ILog log)
                 return bankText;
             }
 
-            try
+            bankText = ReadBank(path, log);
+            return bankText;
+        }
+    }
+
+    /// <summary>Bounded and plain files only: a pipe or a device in the bank's place is never waited on or read without end.</summary>
+    private static string ReadBank(string path, ILog log)
+    {
+        try
+        {
+            using var reader = new StreamReader(new MemoryStream(SafeFile.ReadAll(path, BankLimit, followLinks: true)), detectEncodingFromByteOrderMarks: true);
+            var text = reader.ReadToEnd();
+            if (text.Length == 0)
             {
-                bankText = File.ReadAllText(path);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                log.Error($"Question bank {path} could not be read: {e.Message}");
-                bankText = string.Empty;
+                log.Error($"Question bank {path} is empty");
             }
 
-            return bankText;
+            return text;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"Question bank {path} could not be read: {e.Message}");
+            return string.Empty;
         }
     }
 
@@ -91,7 +109,7 @@ public sealed class GameAssets(string assetsPath, ILog log)
             var path = Path.Combine(assetsPath, "Images", "share.png");
             try
             {
-                sharePicture = PngDecoder.Decode(File.ReadAllBytes(path));
+                sharePicture = PngDecoder.Decode(SafeFile.ReadAll(path, PictureLimit, followLinks: true));
             }
             catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
             {

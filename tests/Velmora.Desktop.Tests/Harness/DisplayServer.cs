@@ -119,7 +119,7 @@ public sealed class DisplayServer : IDisposable
     }
 
     /// <summary>Sets X resources on the display, as a desktop's settings set Xft.dpi for a scaled screen.</summary>
-    private static string? LoadResources(string display, string resources)
+    internal static string? LoadResources(string display, string resources)
     {
         if (Tools.Find("xrdb") == null)
         {

@@ -169,7 +169,7 @@ public class ScreenLayoutTests
             o = o.Parent;
         }
 
-        return o.Name is "Ads" or "ShareSheet" or "Toasts";
+        return o.Name is "Ads" or "AdBannerOverlay" or "ShareSheet" or "Toasts";
     }
 
     private static bool Inside(RectF inner, RectF outer, float slack) =>
