@@ -1,4 +1,5 @@
 using Velmora.Engine.Animation;
+using Velmora.Engine.Routines;
 using Velmora.Engine.Widgets;
 using Velmora.Game.Audio;
 using Velmora.Game.Session;
@@ -88,9 +89,25 @@ public sealed class HintShop(UIManager ui, GameSession session, SoundBoard sound
             sounds.Play(sound);
         }
 
-        ShowPrice("-" + HintCatalogue.Decimal(hint.Price));
+        var charged = "-" + HintCatalogue.Decimal(hint.Price);
+        if (hint == session.Hints.AskFriend)
+        {
+            ui.StartRoutine(ShowPriceAfterPicture(charged));
+        }
+        else
+        {
+            ShowPrice(charged);
+        }
+
         ui.menu.refreshCoinUI();
         CloseScreens();
+    }
+
+    /// <summary>The friend's picture is taken at the end of this frame, before this routine resumes: it shows the board without the price rising over it.</summary>
+    private IEnumerator<Wait> ShowPriceAfterPicture(string text)
+    {
+        yield return Wait.EndOfFrame;
+        ShowPrice(text);
     }
 
     public void OpenCoinPanel()

@@ -169,7 +169,7 @@ public static class MainMenuSceneBuilder
         var (reset, resetCard) = Common.Dialog("resetDialog", new RectF(70, 350, 580, 560), "Emin misin?", "refresh");
         Ui.Text(resetCard, "ResetBody", new RectF(40, 150, 500, 150), "Seviyen 1'e dönecek. Elmasların ve ayarların korunur.", Palette.BodySize - 2, Palette.InkSoft, wrap: true);
         menu.reset2 = Common.CoralButton(resetCard, "reset2", new RectF(90, 330, 400, 96), "Evet, Sıfırla", "check");
-        menu.resetNo = Common.SkyButton(resetCard, "resetNo", new RectF(140, 444, 300, 84), "Vazgeç", "close");
+        menu.resetNo = Common.SkyButton(resetCard, "resetNo", new RectF(140, 450, 300, 84), "Vazgeç", "close");
         reset.AddComponent<DefaultButton>().candidates = [menu.reset2];
         menu.resetDialog = reset;
 

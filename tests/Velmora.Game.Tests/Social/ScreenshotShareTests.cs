@@ -41,12 +41,20 @@ public class ScreenshotShareTests
         board.OpenDialog(3);
         var file = Temp(board.Game, "share_image.png");
         var onScreen = new List<string>();
-        board.Game.Host.Capture.Reading = () => onScreen.AddRange(
-            new[] { "gamePanel", "hintmenu", "hintDialog", "getCoinPanel", "pauseMenu", "ShareSheet" }.Where(n => board.Game.Host.Find(n)?.ActiveInHierarchy == true));
+        var priceInPicture = string.Empty;
+        board.Game.Host.Capture.Reading = () =>
+        {
+            onScreen.AddRange(new[] { "gamePanel", "hintmenu", "hintDialog", "getCoinPanel", "pauseMenu", "ShareSheet" }.Where(n => board.Game.Host.Find(n)?.ActiveInHierarchy == true));
+            priceInPicture = board.Game.Text("pricePopupText");
+        };
 
         board.Game.Tap("hintYes");
 
         Assert.Equal(["gamePanel"], onScreen);
+
+        // The price rises over the board only once the picture is taken.
+        Assert.NotEqual("-2", priceInPicture);
+        Assert.Equal("-2", board.Game.Text("pricePopupText"));
         var shared = Sheet(board.Game).LastShared!;
         Assert.Equal(1, Sheet(board.Game).ShareCount);
         Assert.True(Sheet(board.Game).IsOpen);
