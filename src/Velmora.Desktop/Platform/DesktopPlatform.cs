@@ -30,7 +30,7 @@ internal sealed class DesktopPlatform : IPlatform
     /// <summary>Runs an action on the frame loop; the host sets it once the engine exists.</summary>
     public Action<Action> Post { get; set; } = static action => action();
 
-    public void OpenUrl(string url, Action? failed = null) => Open(url, failed);
+    public void OpenUrl(string url, Action? failed = null) => Open(url, isFile: false, failed);
 
     public void OpenFile(string path, Action? failed = null)
     {
@@ -42,7 +42,7 @@ internal sealed class DesktopPlatform : IPlatform
             return;
         }
 
-        Open(full, failed);
+        Open(full, isFile: true, failed);
     }
 
     /// <summary>The text last put on the clipboard this run, which the clipboard manager is to keep at exit.</summary>
@@ -75,10 +75,29 @@ internal sealed class DesktopPlatform : IPlatform
     }
 
     /// <summary>
-    /// Starts the opener and, off the frame loop, waits for its answer: xdg-open says by its exit status whether
-    /// any program took the target, and a failure is posted back to the frame loop.
+    /// Off the frame loop, asks the desktop portal first and, where none answers, starts the opener and waits for
+    /// its answer: xdg-open says by its exit status whether any program took the target. A failure is posted back
+    /// to the frame loop.
     /// </summary>
-    private void Open(string target, Action? failed)
+    private void Open(string target, bool isFile, Action? failed)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            Start(target, failed);
+            return;
+        }
+
+        var address = Environment.GetEnvironmentVariable("DBUS_SESSION_BUS_ADDRESS");
+        _ = Task.Run(async () =>
+        {
+            if (!await PortalOpener.OpenAsync(address, target, isFile).ConfigureAwait(false))
+            {
+                Start(target, failed);
+            }
+        });
+    }
+
+    private void Start(string target, Action? failed)
     {
         Process? p;
         try
@@ -88,7 +107,11 @@ internal sealed class DesktopPlatform : IPlatform
         catch (Exception e) when (e is Win32Exception or InvalidOperationException)
         {
             log.Error($"could not open {target}: {e.Message}");
-            failed?.Invoke();
+            if (failed != null)
+            {
+                Post(failed);
+            }
+
             return;
         }
 
