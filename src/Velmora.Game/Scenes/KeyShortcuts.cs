@@ -20,12 +20,23 @@ public sealed class KeyShortcuts : Behaviour, IKeyboardHandler
     /// <summary>Finds the button a typed character stands for, if any.</summary>
     public Func<char, Button?>? Letter { get; set; }
 
+    /// <summary>Told of a typed letter that no button stands for, so the screen can show it was heard.</summary>
+    public Action<char>? Unmatched { get; set; }
+
     public void OnText(char c)
     {
-        var button = Letter?.Invoke(c);
-        if (button != null)
+        if (Letter == null)
+        {
+            return;
+        }
+
+        if (Letter(c) is { } button)
         {
             PressIfReachable(button);
+        }
+        else if (char.IsLetter(c))
+        {
+            Unmatched?.Invoke(c);
         }
     }
 

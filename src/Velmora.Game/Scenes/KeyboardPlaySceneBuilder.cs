@@ -69,6 +69,16 @@ public static class KeyboardPlaySceneBuilder
         var (next, successMenu) = SuccessPanel(level, answers, audio);
 
         keys.Letter = c => FirstKey(keyManager, c);
+
+        // A letter that is not on the keyboard costs no press, but the keys shake so the player sees it was heard.
+        var shake = panel.AddComponent<Animator>().AddClip(Clips.RowWrong());
+        keys.Unmatched = _ =>
+        {
+            if (keyManager.keyboardKeys.FirstOrDefault()?.GetComponent<Button>() is { } key && engine.Input.Reaches(key))
+            {
+                shake.Play(Puzzle.UIManager.WrongRowClip);
+            }
+        };
         keys.Escape.AddRange([back, finishMenu, successMenu, noQuestionMenu]);
         keys.Enter.AddRange([next, bonus, successMenu, noQuestionMenu]);
     }

@@ -174,4 +174,23 @@ public class PressLimitTests
         mode.Tap(mode.Key('K'));
         Assert.Equal("5", mode.Limit);
     }
+
+    [Fact]
+    public void A_typed_letter_that_is_not_on_the_keyboard_costs_no_press_and_the_keys_shake()
+    {
+        var mode = new ModeHost().Play(1);
+        var absent = "ABCÇDEFGĞHIİJKLMNOÖPRSŞTUÜVYZ".First(c => !mode.KeyLetters.Contains(c, StringComparison.Ordinal));
+        var keys = mode.Host.Get("MyPanel");
+        var at = keys.WorldRect.X;
+
+        mode.Host.Type(Engine.Text.TurkishCase.ToLower(absent).ToString());
+        mode.Host.Frame();
+
+        Assert.Equal("6", mode.Limit);
+        Assert.Equal(0, mode.Answers.limitControl);
+        Assert.NotEqual(at, keys.WorldRect.X);
+        mode.Host.Advance(1);
+        Assert.Equal(at, keys.WorldRect.X);
+        Assert.False(mode.Shown("finishPanel"));
+    }
 }
