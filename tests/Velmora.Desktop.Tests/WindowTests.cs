@@ -291,6 +291,39 @@ public class WindowTests(DisplayServer display)
         }
     }
 
+    /// <summary>
+    /// Dragging a window's edge resizes it many times a second while the menu's sky keeps moving: the software
+    /// driver's copy of a painted region into a window that has just changed size fails, and must not end the game.
+    /// </summary>
+    [SkippableFact]
+    public void ResizingTheWindowOverAndOverWhileItPaintsNeverEndsTheGame()
+    {
+        display.SkipUnlessAvailable();
+        using var game = GameProcess.Start(display.Display, ["--ad-fill", "0"]);
+        var window = game.WaitForWindow();
+        CanvasPixels.WaitForMainMenu(game, HeadlessLayout.Of(VelmoraGame.MainMenuScene).Rect("play"));
+
+        // One xdotool run, so the sizes follow each other as fast as a dragged edge sends them.
+        var drag = new List<string>();
+        for (var i = 1; i <= 150; i++)
+        {
+            drag.AddRange(["windowsize", window, $"{540 + (i % 5 * 40)}", $"{900 + (i % 3 * 30)}", "sleep", "0.04"]);
+        }
+
+        try
+        {
+            Tools.XdoTool(display.Display!, Limit, [.. drag]);
+        }
+        catch (InvalidOperationException)
+        {
+            // xdotool fails once the window is gone.
+            Assert.Fail($"the game ended while it was resized (exit code {game.WaitForExit(Limit)}):\n{game.StandardError}");
+        }
+
+        game.WaitForPicture(shot => (shot.Width, shot.Height) == (540, 900), "a picture of the last size");
+        Assert.DoesNotContain("X Error", game.StandardError, StringComparison.Ordinal);
+    }
+
     [SkippableFact]
     public void AButtonLooksBrighterUnderThePointerAndDarkerWhileHeld()
     {

@@ -10,6 +10,9 @@ namespace Velmora.Desktop.Platform;
 /// with exit code 1 before anything is saved. This watch notes the loss instead, so the frame loop ends as a close
 /// would: the errors that requests about the destroyed window still raise are let pass, and a connection that ends no
 /// longer ends the process. Xlib and SDL call the handlers on the thread that talks to the display, the frame loop's.
+/// One more error is let pass: Mesa's software driver, copying a painted region into a window that the window manager
+/// has just resized, can ask for rows its shared image no longer has (BadValue from ShmPutImage); the frame after a
+/// resize is painted and shown whole, so that copy is not missed.
 /// </summary>
 internal static unsafe class X11WindowLoss
 {
@@ -20,6 +23,7 @@ internal static unsafe class X11WindowLoss
     private static nint display;
     private static nint window;
     private static nint previousErrorHandler;
+    private static int sharedMemoryOpcode = -1;
     private static volatile int lost;
 
     /// <summary>What took the window away, as one line for the log, or null while it is there.</summary>
@@ -43,6 +47,7 @@ internal static unsafe class X11WindowLoss
 
         display = x11Display;
         window = x11Window;
+        sharedMemoryOpcode = Xlib.QueryExtension(display, "MIT-SHM", out var opcode, out _, out _) ? opcode : -1;
         previousErrorHandler = Xlib.SetErrorHandler(&OnError);
 
         // Without the exit handler (libX11 before 1.7) a handler of ours could not keep the process alive anyway.
@@ -84,10 +89,17 @@ internal static unsafe class X11WindowLoss
     [UnmanagedCallersOnly]
     private static int OnError(nint d, nint error)
     {
-        // XErrorEvent: type, display, resourceid, serial, then error_code in the first byte of the fifth long. SDL
-        // sends its wake-ups to the window on a second connection, whose errors name the window too.
+        // XErrorEvent: type, display, resourceid, serial, then error_code, request_code and minor_code in the first
+        // bytes of the fifth long. SDL sends its wake-ups to the window on a second connection, whose errors name the
+        // window too.
         var resource = ((nint*)error)[2];
-        var code = ((byte*)error)[4 * sizeof(nint)];
+        var codes = (byte*)error + (4 * sizeof(nint));
+        var code = codes[0];
+        if (code == Xlib.BadValue && codes[1] == sharedMemoryOpcode && codes[2] == Xlib.ShmPutImage)
+        {
+            return 0;
+        }
+
         if (resource == window && (lost != None || code is Xlib.BadWindow or Xlib.BadDrawable))
         {
             if (lost == None)

@@ -10,7 +10,9 @@ internal static partial class Xlib
 {
     public const int SelectionNotify = 31;
     public const int DestroyNotify = 17;
+    public const byte BadValue = 2;
     public const byte BadWindow = 3;
+    public const byte ShmPutImage = 3;
     public const byte BadDrawable = 9;
     public const nint None = 0;
 
@@ -52,6 +54,10 @@ internal static partial class Xlib
 
     [LibraryImport(Library, EntryPoint = "XNextEvent")]
     public static unsafe partial int NextEvent(nint display, nint* ev);
+
+    [LibraryImport(Library, EntryPoint = "XQueryExtension", StringMarshalling = StringMarshalling.Utf8)]
+    [return: MarshalAs(UnmanagedType.Bool)]
+    public static partial bool QueryExtension(nint display, string name, out int majorOpcode, out int firstEvent, out int firstError);
 
     [LibraryImport(Library, EntryPoint = "XSync")]
     public static partial int Sync(nint display, [MarshalAs(UnmanagedType.Bool)] bool discard);
