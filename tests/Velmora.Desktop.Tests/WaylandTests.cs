@@ -46,11 +46,17 @@ public class WaylandTests
             using var weston = WestonCompositor.Start(1024, 1100);
             var env = weston.Environment;
             env["LIBDECOR_PLUGIN_DIR"] = none;
-            using var bare = GameProcess.Start(display: null, ["--ad-fill", "0"], env: env);
-            bare.WaitUntil(() => bare.LogLines("font: ").Count > 0, "opened its window");
-            Assert.Single(bare.LogLines("running on Wayland without window decorations"));
+            using (var bare = GameProcess.Start(display: null, ["--ad-fill", "0"], env: env))
+            {
+                // The log is read line by line beside the game, so a line is waited for, never taken as read with the one before it.
+                bare.WaitUntil(() => bare.LogLines("running on Wayland without window decorations").Count > 0, "said it has no decorations");
+                weston.WaitForScreenshot(s => CreamPixels(s) > 60, "the undecorated game's menu");
+                Assert.Single(bare.LogLines("running on Wayland without window decorations"));
+            }
 
+            // Once the compositor shows the framed game's menu, every line of its start-up has been read.
             using var framed = GameProcess.Start(display: null, ["--ad-fill", "0"], env: weston.Environment);
+            weston.WaitForScreenshot(s => CreamPixels(s) > 60, "the framed game's menu");
             framed.WaitUntil(() => framed.LogLines("font: ").Count > 0, "opened its window");
             if (Directory.Exists(Plugins) && Directory.GetFiles(Plugins, "*.so").Length > 0)
             {

@@ -41,6 +41,9 @@ public class WindowTests(DisplayServer display)
             using (var first = GameProcess.Start(display.Display, dataDir: data))
             {
                 first.WaitForWindow();
+
+                // A game answers a second start once its frame loop runs; a screenshot is taken in that loop.
+                first.Sync();
                 using var second = GameProcess.Start(display.Display, dataDir: data);
                 Assert.Equal(0, second.WaitForExit(Limit));
                 Assert.Contains("already running", second.StandardError, StringComparison.Ordinal);
