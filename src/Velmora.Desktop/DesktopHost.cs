@@ -255,6 +255,7 @@ internal static class DesktopHost
             {
                 // Mesa's software driver takes a new drawable size only at a swap; the frame after it fits.
                 surface.BeginFrame(width, height, bars);
+                FrameTarget.MakeOpaque();
                 window.Present();
             }
 
