@@ -90,6 +90,55 @@ public class AnswerBoardTests
         Assert.Single(game.EffectsSince(mark), e => e == "start");
     }
 
+    [Theory]
+    [InlineData("after OYNA", 0.1)]
+    [InlineData("after OYNA", 0.8)]
+    [InlineData("after Sonraki Soru", 0.1)]
+    [InlineData("after Sonraki Soru", 0.8)]
+    public void Letters_typed_on_the_loading_screen_are_placed_in_order_once_the_board_is_dealt(string when, double after)
+    {
+        var game = Play.Menu(TestAssets.WithAnswers("cami", "kale"), random: new ScriptedRandom());
+        if (when == "after Sonraki Soru")
+        {
+            game.Enter();
+            game.Host.Advance(3.5);
+            game.Host.Type("cami");
+            game.Host.Advance(2.5);
+            game.Tap("nextlevel");
+        }
+        else
+        {
+            game.Tap("play");
+        }
+
+        var answer = when == "after OYNA" ? "cami" : "kale";
+        game.Host.Advance(after);
+        Assert.True(game.Shown("gameLoad"));
+        game.Host.Type(answer[..3]);
+        game.Host.Advance(1.5);
+
+        Assert.Equal(answer[..3].ToUpperInvariant() + "_", game.Row);
+        game.Host.Type(answer[3..]);
+        game.Host.Frame();
+        Assert.Equal(when == "after OYNA" ? 2 : 3, game.Host.Settings.GetInt("level"));
+    }
+
+    [Fact]
+    public void Letters_typed_on_the_way_back_to_the_menu_are_never_typed_into_a_later_board()
+    {
+        var game = Play.Menu(TestAssets.WithAnswers("kale", "cami"), random: new ScriptedRandom()).Enter();
+        game.Host.Advance(3.5);
+        game.Tap("pause");
+        game.Tap("mainmenu");
+        Assert.True(game.Shown("gameLoad"));
+        game.Host.Type("kal");
+        game.Host.Advance(2);
+
+        game.Enter();
+        game.Host.Advance(3.5);
+        Assert.Equal("____", game.Row);
+    }
+
     [Fact]
     public void A_tile_tapped_during_the_deal_is_placed_and_the_rest_are_dealt_at_once()
     {

@@ -43,6 +43,8 @@ public static class GameSceneBuilder
         keys.Escape.AddRange([ui.pause, ui.back, ui.contnue]);
         keys.Enter.AddRange([ui.nextlevel, ui.contnue, ui.hintYes, ui.getCoinButton2, ui.mainmenu2]);
         keys.Letter = c => FirstTile(ui, c);
+        keys.TypedAhead = session.TypedAhead;
+        keys.Holding = () => ui.gameLoad.ActiveInHierarchy;
     }
 
     /// <summary>

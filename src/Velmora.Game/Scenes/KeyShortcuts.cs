@@ -23,8 +23,25 @@ public sealed class KeyShortcuts : Behaviour, IKeyboardHandler
     /// <summary>Told of a typed letter that no button stands for, so the screen can show it was heard.</summary>
     public Action<char>? Unmatched { get; set; }
 
+    /// <summary>While true (a loading screen), typed letters are kept in <see cref="TypedAhead"/> instead.</summary>
+    public Func<bool>? Holding { get; set; }
+
+    /// <summary>Letters kept for the board; with <see cref="Letter"/> set they are pressed, one a frame, once they can be.</summary>
+    public List<char>? TypedAhead { get; set; }
+
     public void OnText(char c)
     {
+        if (TypedAhead != null && (Holding?.Invoke() == true || (Letter != null && TypedAhead.Count > 0)))
+        {
+            // Behind letters still waiting, a new one waits too, so the row keeps the order they were typed in.
+            if (char.IsLetter(c))
+            {
+                TypedAhead.Add(c);
+            }
+
+            return;
+        }
+
         if (Letter == null)
         {
             return;
@@ -60,6 +77,35 @@ public sealed class KeyShortcuts : Behaviour, IKeyboardHandler
             {
                 return;
             }
+        }
+    }
+
+    // A screen without a board (the menu a level was left for) lets letters kept on the way to it go.
+    protected override void Start()
+    {
+        if (Letter == null)
+        {
+            TypedAhead?.Clear();
+        }
+    }
+
+    protected override void Update()
+    {
+        if (TypedAhead is not { Count: > 0 } ahead || Letter == null || Holding?.Invoke() == true)
+        {
+            return;
+        }
+
+        var c = ahead[0];
+        if (Letter(c) is not { } button)
+        {
+            ahead.RemoveAt(0);
+            Unmatched?.Invoke(c);
+        }
+        else if (Engine.Input.Reaches(button))
+        {
+            ahead.RemoveAt(0);
+            button.Press();
         }
     }
 

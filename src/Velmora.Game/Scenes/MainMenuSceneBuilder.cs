@@ -29,6 +29,7 @@ public static class MainMenuSceneBuilder
         var menu = managers.AddComponent<MainMenuManager>();
         (menu.loader, menu.ads, menu.shareScript, ads.menu) = (loader, ads, share, menu);
         var keys = managers.AddComponent<KeyShortcuts>();
+        keys.TypedAhead = engine.Services.Get<GameSession>().TypedAhead;
         Common.MusicPlayer(engine);
 
         TopBar(menu);
@@ -46,6 +47,7 @@ public static class MainMenuSceneBuilder
         Ui.Text(load, "LoadText", new RectF(60, 660, 600, 60), "Yükleniyor…", Palette.BodySize, Palette.Cream).At(340, 360);
         load.SetActive(false);
         menu.gameLoad = load;
+        keys.Holding = () => load.ActiveInHierarchy;
 
         var (popup, popupText) = Common.PrizePopup(null, "prizePopup", new RectF(424, 150, 200, 68));
         popup.At(1000, 104);

@@ -63,6 +63,12 @@ public sealed class GameSession
 
     public Round Round { get; set; } = new();
 
+    /// <summary>
+    /// Letters typed while the loading screen stands between a tap on OYNA or "Sonraki Soru" and the board: the
+    /// board places them, in order, once its tiles can be pressed.
+    /// </summary>
+    public List<char> TypedAhead { get; } = [];
+
     /// <summary>Whether something written this run has not reached the file: a reward is not shown as kept until it has.</summary>
     public bool Unsaved => Store.HasUnsavedWrites;
 }
