@@ -119,6 +119,17 @@ internal sealed class ShareSheetPanel : Behaviour, IKeyboardHandler
         copiedUntil = double.NegativeInfinity;
         openedAt = Engine.Clock.RealTime;
         overlay.SetActive(true);
+
+        // The ring starts on the sheet's first button, so Enter acts at once and Tab starts from there.
+        foreach (var b in new[] { copyButton, saveButton, openButton, closeButton })
+        {
+            if (b.ActiveSelf && b.GetComponent<Button>() is { } button)
+            {
+                Engine.Input.Focus.Focus(button);
+                break;
+            }
+        }
+
         Slide();
     }
 

@@ -206,6 +206,10 @@ public sealed class ShareSheetTests : IDisposable
 
         Assert.Equal((withText, withFile, true), (Shown("ShareSheetCopy"), Shown("ShareSheetOpen"), Shown("ShareSheetClose")));
         Assert.Equal("Resmi Aç", host.Label("ShareSheetOpen").Text);
+
+        // The ring opens on the first button offered, so Enter acts without a Tab first.
+        var first = withText ? "ShareSheetCopy" : withFile ? "ShareSheetSave" : "ShareSheetClose";
+        Assert.Equal(first, host.Engine.Input.Focus.Focused?.Object.Name);
         Assert.True(host.Get("ShareSheetClose").WorldRect.Bottom <= GameEngine.CanvasHeight);
     }
 
