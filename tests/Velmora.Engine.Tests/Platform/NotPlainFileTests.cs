@@ -8,21 +8,21 @@ namespace Velmora.Engine.Tests.Platform;
 /// Whatever stands where the game expects a plain file (a link, a pipe, a device, a folder) is refused before it is
 /// read or written, at once: nothing blocks on a pipe, nothing follows a link, and what a link points at stays as it was.
 /// </summary>
-public sealed class SpecialFileTests : IDisposable
+public sealed class NotPlainFileTests : IDisposable
 {
     private readonly TempFolder folder = new();
 
     public void Dispose() => folder.Dispose();
 
-    public static TheoryData<string> Kinds => [.. SpecialFiles.Kinds];
+    public static TheoryData<string> Kinds => [.. PlantedFiles.Kinds];
 
     [SkippableTheory]
     [MemberData(nameof(Kinds))]
     public void Reading_a_lock_or_a_new_write_refuses_anything_but_a_plain_file_and_leaves_it_as_it_was(string kind)
     {
-        Skip.If(SpecialFiles.Unavailable(kind) != null, SpecialFiles.Unavailable(kind));
+        Skip.If(PlantedFiles.Unavailable(kind) != null, PlantedFiles.Unavailable(kind));
         var path = folder.File("velmora.lock");
-        var target = SpecialFiles.Plant(kind, path);
+        var target = PlantedFiles.Plant(kind, path);
         var node = SafeFile.NodeOf(path);
 
         var read = Assert.Throws<UnsafeFileException>(() => SafeFile.ReadAll(path, 1024));
@@ -36,19 +36,19 @@ public sealed class SpecialFileTests : IDisposable
         }
 
         Assert.Equal(node, SafeFile.NodeOf(path));
-        Assert.True(SpecialFiles.TargetUntouched(kind, target), "what the link points at was changed");
+        Assert.True(PlantedFiles.TargetUntouched(kind, target), "what the link points at was changed");
     }
 
     [SkippableTheory]
-    [InlineData(SpecialFiles.Fifo, FileNode.Fifo)]
-    [InlineData(SpecialFiles.Device, FileNode.CharacterDevice)]
-    [InlineData(SpecialFiles.Folder, FileNode.Directory)]
-    [InlineData(SpecialFiles.LinkToFile, FileNode.Link)]
+    [InlineData(PlantedFiles.Fifo, FileNode.Fifo)]
+    [InlineData(PlantedFiles.Device, FileNode.CharacterDevice)]
+    [InlineData(PlantedFiles.Folder, FileNode.Directory)]
+    [InlineData(PlantedFiles.LinkToFile, FileNode.Link)]
     public void A_whole_file_write_replaces_a_link_but_never_a_pipe_a_device_or_a_folder(string kind, FileNode node)
     {
-        Skip.If(SpecialFiles.Unavailable(kind) != null, SpecialFiles.Unavailable(kind));
+        Skip.If(PlantedFiles.Unavailable(kind) != null, PlantedFiles.Unavailable(kind));
         var path = folder.File("icon.png");
-        var target = SpecialFiles.Plant(kind, path);
+        var target = PlantedFiles.Plant(kind, path);
         Assert.Equal(node, SafeFile.NodeOf(path));
 
         if (node == FileNode.Link)
@@ -62,7 +62,7 @@ public sealed class SpecialFileTests : IDisposable
             Assert.Equal(node, SafeFile.NodeOf(path));
         }
 
-        Assert.True(SpecialFiles.TargetUntouched(kind, target));
+        Assert.True(PlantedFiles.TargetUntouched(kind, target));
         Assert.DoesNotContain(Directory.GetFileSystemEntries(folder.Path), p => p.EndsWith(".tmp", StringComparison.Ordinal));
     }
 

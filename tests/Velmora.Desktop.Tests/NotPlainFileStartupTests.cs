@@ -10,7 +10,7 @@ namespace Velmora.Desktop.Tests;
 /// and the planted thing left where it was.
 /// </summary>
 [Collection(WindowCollection.Name)]
-public sealed class SpecialFileStartupTests(DisplayServer display) : IDisposable
+public sealed class NotPlainFileStartupTests(DisplayServer display) : IDisposable
 {
     private const string EndlessDevice = "a link to /dev/zero";
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(60);
@@ -23,7 +23,7 @@ public sealed class SpecialFileStartupTests(DisplayServer display) : IDisposable
         var cases = new TheoryData<string, string>();
         foreach (var name in new[] { "velmora.lock", "reminders.lock", "settings.db", "settings.db-wal", "settings.db-shm" })
         {
-            foreach (var kind in SpecialFiles.Kinds)
+            foreach (var kind in PlantedFiles.Kinds)
             {
                 cases.Add(name, kind);
             }
@@ -32,16 +32,16 @@ public sealed class SpecialFileStartupTests(DisplayServer display) : IDisposable
         return cases;
     }
 
-    public static TheoryData<string> Kinds => [.. SpecialFiles.Kinds];
+    public static TheoryData<string> Kinds => [.. PlantedFiles.Kinds];
 
     [SkippableTheory]
     [MemberData(nameof(DataFolderFiles))]
     public void Something_other_than_a_plain_file_in_the_data_folder_stops_the_start_in_one_line_and_is_left_alone(string name, string kind)
     {
-        Skip.If(SpecialFiles.Unavailable(kind) != null, SpecialFiles.Unavailable(kind));
+        Skip.If(PlantedFiles.Unavailable(kind) != null, PlantedFiles.Unavailable(kind));
         var data = Directory.CreateDirectory(Path.Combine(root, "data")).FullName;
         var path = Path.Combine(data, name);
-        var target = SpecialFiles.Plant(kind, path);
+        var target = PlantedFiles.Plant(kind, path);
         var node = SafeFile.NodeOf(path);
 
         using var game = GameProcess.Start(display: null, dataDir: data);
@@ -51,16 +51,16 @@ public sealed class SpecialFileStartupTests(DisplayServer display) : IDisposable
         Assert.Contains(path, line, StringComparison.Ordinal);
         Assert.Contains("not a plain file", line, StringComparison.Ordinal);
         Assert.Equal(node, SafeFile.NodeOf(path));
-        Assert.True(SpecialFiles.TargetUntouched(kind, target), "what the link points at was changed");
+        Assert.True(PlantedFiles.TargetUntouched(kind, target), "what the link points at was changed");
     }
 
     [SkippableTheory]
     [MemberData(nameof(Kinds))]
     public void Something_other_than_a_font_file_as_the_font_is_one_line_and_exit_2(string kind)
     {
-        Skip.If(SpecialFiles.Unavailable(kind) != null, SpecialFiles.Unavailable(kind));
+        Skip.If(PlantedFiles.Unavailable(kind) != null, PlantedFiles.Unavailable(kind));
         var font = Path.Combine(root, "font.ttf");
-        SpecialFiles.Plant(kind, font);
+        PlantedFiles.Plant(kind, font);
 
         using var game = GameProcess.Start(display: null, ["--font", font]);
 
@@ -86,15 +86,15 @@ public sealed class SpecialFileStartupTests(DisplayServer display) : IDisposable
     public void The_icon_replaces_only_a_file_or_a_link_and_refuses_a_pipe_a_device_or_a_folder(string kind)
     {
         display.SkipUnlessAvailable();
-        Skip.If(SpecialFiles.Unavailable(kind) != null, SpecialFiles.Unavailable(kind));
+        Skip.If(PlantedFiles.Unavailable(kind) != null, PlantedFiles.Unavailable(kind));
         var icon = Path.Combine(root, "icon.png");
-        var target = SpecialFiles.Plant(kind, icon);
+        var target = PlantedFiles.Plant(kind, icon);
         var node = SafeFile.NodeOf(icon);
 
         using var game = GameProcess.Start(display.Display, ["--write-icon", "64", icon]);
 
         var code = game.WaitForExit(Limit);
-        Assert.True(SpecialFiles.TargetUntouched(kind, target), "what the link points at was changed");
+        Assert.True(PlantedFiles.TargetUntouched(kind, target), "what the link points at was changed");
         if (node == FileNode.Link)
         {
             Assert.Equal(0, code);
@@ -117,7 +117,7 @@ public sealed class SpecialFileStartupTests(DisplayServer display) : IDisposable
         var cases = new TheoryData<string, string>();
         foreach (var asset in new[] { "questions.xml", Path.Combine("Images", "share.png") })
         {
-            foreach (var kind in new[] { SpecialFiles.Fifo, SpecialFiles.Folder, EndlessDevice })
+            foreach (var kind in new[] { PlantedFiles.Fifo, PlantedFiles.Folder, EndlessDevice })
             {
                 cases.Add(asset, kind);
             }
@@ -131,7 +131,7 @@ public sealed class SpecialFileStartupTests(DisplayServer display) : IDisposable
     public void A_pipe_or_an_endless_device_in_place_of_a_bundled_asset_is_one_line_and_never_waited_on_or_read_without_end(string asset, string kind)
     {
         display.SkipUnlessAvailable();
-        var unavailable = SpecialFiles.Unavailable(kind == EndlessDevice ? SpecialFiles.LinkToFile : kind);
+        var unavailable = PlantedFiles.Unavailable(kind == EndlessDevice ? PlantedFiles.LinkToFile : kind);
         Skip.If(unavailable != null, unavailable);
         var app = AppBuild.CopyTo(Path.Combine(root, "app"), dir =>
         {
@@ -163,7 +163,7 @@ public sealed class SpecialFileStartupTests(DisplayServer display) : IDisposable
             }
             else
             {
-                SpecialFiles.Plant(kind, path);
+                PlantedFiles.Plant(kind, path);
             }
         });
 

@@ -6,7 +6,7 @@ namespace Velmora.Tests.Shared;
 /// What can stand where the game expects a plain file: links that point at a file or at nothing, a named pipe
 /// (which blocks a reader with no writer), a character device (which never ends, or is a terminal) and a folder.
 /// </summary>
-public static class SpecialFiles
+public static class PlantedFiles
 {
     public const string LinkToFile = "a link to a file";
     public const string LinkToNowhere = "a link to nowhere";
