@@ -7,7 +7,7 @@ namespace Velmora.Desktop;
 internal sealed record DesktopOptions
 {
     public const string Usage =
-        "usage: velmora [--data-dir DIR] [--ad-fill RATE] [--font PATH] [--screenshot-dir DIR] [--seed N] [--frame-stats] [--notifications] [--deliver-due-reminders] [--write-icon SIZE PATH] [--exit-after-menu-frame] [--help]";
+        "usage: velmora [--data-dir DIR] [--ad-fill RATE] [--font PATH] [--screenshot-dir DIR] [--seed N] [--frame-stats] [--notifications] [--deliver-due-reminders] [--write-icon SIZE PATH] [--exit-after-menu-frame] [--virtual-gamepad PATH] [--help]";
 
     public const string Help =
         Usage + "\n" +
@@ -21,6 +21,9 @@ internal sealed record DesktopOptions
         "  --deliver-due-reminders  send the reminders that are due to the desktop's notifications, and exit\n" +
         "  --write-icon SIZE PATH   draw the game's icon, SIZE pixels square, into the PNG file PATH, and exit\n" +
         "  --exit-after-menu-frame  quit right after the main menu's first frame is drawn\n" +
+        "  --virtual-gamepad PATH   attach a virtual gamepad and press its buttons as the lines of the file or named\n" +
+        "                           pipe PATH say: attach [xbox|playstation], detach, press B, hold B, release B,\n" +
+        "                           stick X Y; B is a, b, x, y, start, up, down, left or right (for tests and scripts)\n" +
         "  --help                   show this help\n" +
         "keys: F11 or Alt+Enter toggles full screen, F12 saves a screenshot";
 
@@ -36,6 +39,9 @@ internal sealed record DesktopOptions
     public int? Seed { get; init; }
 
     public bool ExitAfterMenuFrame { get; init; }
+
+    /// <summary>The script of --virtual-gamepad: a file or named pipe of pad commands.</summary>
+    public string? VirtualGamepad { get; init; }
 
     public bool FrameStats { get; init; }
 
@@ -103,6 +109,9 @@ internal sealed record DesktopOptions
                 case "--seed":
                     o = o with { Seed = ParseSeed(Value(args, ref i)) };
                     break;
+                case "--virtual-gamepad":
+                    o = o with { VirtualGamepad = Script(Value(args, ref i)) };
+                    break;
                 case "--ad-fill":
                     o = o with { AdFillRate = Rate(Value(args, ref i)) };
                     break;
@@ -136,6 +145,19 @@ internal sealed record DesktopOptions
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var size) && size >= IconWriter.MinSize && size <= IconWriter.MaxSize
             ? size
             : throw new StartupException($"--write-icon takes a size from {IconWriter.MinSize} to {IconWriter.MaxSize} pixels, then a file, not '{text}'");
+
+    /// <summary>The script must be there before the game starts: a plain file, or a named pipe a test writes into.</summary>
+    private static string Script(string path)
+    {
+        var full = Path.GetFullPath(path);
+        var kind = File.Exists(full) || Directory.Exists(full) ? File.GetAttributes(full) : (FileAttributes?)null;
+        return kind switch
+        {
+            null => throw new StartupException($"--virtual-gamepad: {full} does not exist; write the pad's commands into a file there, or make a named pipe with mkfifo"),
+            var a when a.Value.HasFlag(FileAttributes.Directory) => throw new StartupException($"--virtual-gamepad: {full} is a folder, not a file of the pad's commands"),
+            _ => full,
+        };
+    }
 
     private static int ParseSeed(string text) =>
         int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var seed)

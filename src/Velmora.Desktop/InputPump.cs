@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using System.Text;
 using SDL;
+using Velmora.Desktop.Gamepad;
 using Velmora.Engine.Core;
 using Velmora.Engine.Drawing;
 using Velmora.Engine.Input;
@@ -15,9 +16,10 @@ namespace Velmora.Desktop;
 /// their order with the keys around them. Pointer positions go through the letterbox into canvas units; the
 /// window's shape picks the canvas before any event is taken and again at every change of its size, so a point
 /// after a resize maps onto the canvas that the resize chose. F11, Alt+Enter and F12 belong to the host and never
-/// reach the game; Tab, the arrows, Space and Enter move and press the game's focus ring.
+/// reach the game; Tab, the arrows, Space and Enter move and press the game's focus ring, as a pad's d-pad, stick
+/// and buttons do.
 /// </summary>
-internal sealed unsafe class InputPump
+internal sealed unsafe class InputPump(Gamepads? pads = null)
 {
     private readonly char[] text = new char[64];
     private InputDispatcher? target;
@@ -107,6 +109,9 @@ internal sealed unsafe class InputPump
                 break;
             case SDL_EventType.SDL_EVENT_TEXT_INPUT:
                 TextInput(e.text.text, input);
+                break;
+            default:
+                pads?.Translate(in e, input);
                 break;
         }
     }

@@ -218,7 +218,10 @@ internal sealed unsafe class FontSet : IDisposable
         return font.Value;
     }
 
-    /// <summary>Printable ASCII, Latin-1 letters and signs, the Turkish letters and the typographic marks the texts use.</summary>
+    /// <summary>
+    /// Printable ASCII, Latin-1 letters and signs, the Turkish letters, the typographic marks the texts use, and
+    /// the arrow and shapes that name the Backspace key and a PlayStation pad's buttons.
+    /// </summary>
     private static int[] BuildCodepoints()
     {
         var list = new List<int>();
@@ -232,7 +235,7 @@ internal sealed unsafe class FontSet : IDisposable
             list.Add(c);
         }
 
-        list.AddRange([0x11E, 0x11F, 0x130, 0x131, 0x15E, 0x15F, 0x2026, 0x201C, 0x201D, 0x2018, 0x2019, 0x2013, 0x2014, 0x2022]);
+        list.AddRange([0x11E, 0x11F, 0x130, 0x131, 0x15E, 0x15F, 0x2026, 0x201C, 0x201D, 0x2018, 0x2019, 0x2013, 0x2014, 0x2022, 0x2190, 0x25A1, 0x25B3, 0x25CB]);
         return [.. list];
     }
 }

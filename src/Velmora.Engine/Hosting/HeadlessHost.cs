@@ -128,6 +128,35 @@ public sealed class HeadlessHost
         Frame();
     }
 
+    /// <summary>A pad button pressed and let go within one frame, as a quick press between two frames arrives.</summary>
+    public void PressPad(PadButton button)
+    {
+        Engine.Input.Enqueue(new InputEvent(InputEventKind.PadDown, Pad: button));
+        Engine.Input.Enqueue(new InputEvent(InputEventKind.PadUp, Pad: button));
+        Frame();
+    }
+
+    /// <summary>A pad button going down or up, then one frame.</summary>
+    public void HoldPad(PadButton button, bool down)
+    {
+        Engine.Input.Enqueue(new InputEvent(down ? InputEventKind.PadDown : InputEventKind.PadUp, Pad: button));
+        Frame();
+    }
+
+    /// <summary>The left stick moved to a place, each axis from -1 to 1 with y down, then one frame.</summary>
+    public void MoveStick(float x, float y)
+    {
+        Engine.Input.Enqueue(new InputEvent(InputEventKind.PadStick, new Vec2(x, y)));
+        Frame();
+    }
+
+    /// <summary>A pad plugged in (or unplugged), then one frame.</summary>
+    public void PlugPad(bool plugged, PadFaces faces = PadFaces.Letters)
+    {
+        Engine.Input.Enqueue(new InputEvent(plugged ? InputEventKind.PadAdded : InputEventKind.PadRemoved, Faces: faces));
+        Frame();
+    }
+
     /// <summary>Finds an object by name anywhere, hidden ones included.</summary>
     public SceneObject? Find(string name)
     {

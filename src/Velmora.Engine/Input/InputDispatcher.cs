@@ -14,6 +14,7 @@ public sealed class InputDispatcher
     private readonly GameEngine engine;
     private readonly ConcurrentQueue<InputEvent> queue = new();
     private readonly List<IKeyboardHandler> keyboardHandlers = [];
+    private readonly List<IGamepadHandler> padHandlers = [];
     private SceneObject? pressed;
     private Vec2 pressPosition;
     private bool dragging;
@@ -31,6 +32,18 @@ public sealed class InputDispatcher
     public Button? Focused => Focus.Focused;
 
     public Vec2 PointerPosition { get; private set; } = new(-1, -1);
+
+    /// <summary>What the player pressed last: the pointer (until anything is pressed), a key or a pad; a pad unplugged hands back to the keys.</summary>
+    public InputDevice LastDevice { get; private set; } = InputDevice.Pointer;
+
+    /// <summary>How the pad in use labels its face buttons.</summary>
+    public PadFaces PadFaces { get; private set; }
+
+    /// <summary>Whether a pad is plugged in.</summary>
+    public bool PadConnected { get; private set; }
+
+    /// <summary>The d-pad and stick, held and repeating; the host wakes the frame loop for <see cref="PadDirections.NextRepeat"/>.</summary>
+    public PadDirections PadDirections { get; } = new();
 
     /// <summary>The button under the pointer, for the hover look.</summary>
     public Button? Hovered { get; private set; }
@@ -50,18 +63,33 @@ public sealed class InputDispatcher
                     Move(e.Position);
                     break;
                 case InputEventKind.PointerDown:
+                    LastDevice = InputDevice.Pointer;
                     Down(e.Position);
                     break;
                 case InputEventKind.PointerUp:
                     Up(e.Position);
                     break;
                 case InputEventKind.Text:
+                    LastDevice = InputDevice.Keyboard;
                     SendKeyboard(e, text: true);
                     break;
-                case InputEventKind.Key when !Focus.OnKey(e.Key, e.Shift, e.Alt):
-                    SendKeyboard(e, text: false);
+                case InputEventKind.Key:
+                    LastDevice = InputDevice.Keyboard;
+                    if (!Focus.OnKey(e.Key, e.Shift, e.Alt))
+                    {
+                        SendKeyboard(e, text: false);
+                    }
+
+                    break;
+                default:
+                    Pad(e);
                     break;
             }
+        }
+
+        if (PadDirections.Due(engine.Clock.RealTime) is var due && due != PadButton.None)
+        {
+            PadPressed(due);
         }
     }
 
@@ -204,6 +232,91 @@ public sealed class InputDispatcher
         }
     }
 
+    private void Pad(InputEvent e)
+    {
+        var now = engine.Clock.RealTime;
+        switch (e.Kind)
+        {
+            case InputEventKind.PadAdded:
+                PadConnected = true;
+                PadFaces = e.Faces;
+                break;
+            case InputEventKind.PadRemoved:
+                PadConnected = false;
+                PadDirections.Clear();
+                if (LastDevice == InputDevice.Gamepad)
+                {
+                    LastDevice = InputDevice.Keyboard;
+                }
+
+                break;
+            case InputEventKind.PadDown:
+                PadPressed(PadDirections.IsDirection(e.Pad) ? PadDirections.Press(e.Pad, now) : e.Pad);
+                break;
+            case InputEventKind.PadUp when PadDirections.IsDirection(e.Pad):
+                PadDirections.Release(e.Pad);
+                break;
+            case InputEventKind.PadStick when PadDirections.Stick(e.Position, now) is var pushed && pushed != PadButton.None:
+                PadPressed(pushed);
+                break;
+        }
+    }
+
+    /// <summary>A pad button at work: directions and the buttons that have a key go the way of that key.</summary>
+    private void PadPressed(PadButton button)
+    {
+        LastDevice = InputDevice.Gamepad;
+        var key = button switch
+        {
+            PadButton.Up => Key.Up,
+            PadButton.Down => Key.Down,
+            PadButton.Left => Key.Left,
+            PadButton.Right => Key.Right,
+            PadButton.Confirm => Key.Enter,
+            PadButton.Back => Key.Escape,
+            PadButton.Erase => Key.Backspace,
+            _ => Key.None,
+        };
+        if (key != Key.None)
+        {
+            if (!Focus.OnKey(key, shift: false, alt: false))
+            {
+                SendKeyboard(new InputEvent(InputEventKind.Key, Key: key), text: false);
+            }
+
+            return;
+        }
+
+        var overlayOnly = OverlayTakesKeys();
+        padHandlers.Clear();
+        engine.CollectActive(padHandlers);
+        for (var i = 0; i < padHandlers.Count; i++)
+        {
+            if (!overlayOnly || OnOverlay(padHandlers[i]))
+            {
+                padHandlers[i].OnPad(button);
+            }
+        }
+    }
+
+    private static bool OnOverlay(object handler) => handler is Behaviour { Object: var o } && RootOf(o).IsOverlay;
+
+    /// <summary>A shown overlay (a full-window ad, the share sheet) takes the keyboard and the pad from the scene under it.</summary>
+    private bool OverlayTakesKeys()
+    {
+        keyboardHandlers.Clear();
+        engine.CollectActive(keyboardHandlers);
+        for (var i = 0; i < keyboardHandlers.Count; i++)
+        {
+            if (OnOverlay(keyboardHandlers[i]))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     private static SceneObject RootOf(SceneObject o)
     {
         while (o.Parent != null)
@@ -216,19 +329,10 @@ public sealed class InputDispatcher
 
     private void SendKeyboard(InputEvent e, bool text)
     {
-        keyboardHandlers.Clear();
-        engine.CollectActive(keyboardHandlers);
-
-        // A shown overlay (a full-window ad, the share sheet) takes the keyboard from the scene under it.
-        var overlayOnly = false;
+        var overlayOnly = OverlayTakesKeys();
         for (var i = 0; i < keyboardHandlers.Count; i++)
         {
-            overlayOnly |= keyboardHandlers[i] is Behaviour { Object: var o } && RootOf(o).IsOverlay;
-        }
-
-        for (var i = 0; i < keyboardHandlers.Count; i++)
-        {
-            if (overlayOnly && !(keyboardHandlers[i] is Behaviour { Object: var o } && RootOf(o).IsOverlay))
+            if (overlayOnly && !OnOverlay(keyboardHandlers[i]))
             {
                 continue;
             }

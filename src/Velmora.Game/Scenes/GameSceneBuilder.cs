@@ -1,5 +1,6 @@
 using Velmora.Engine.Animation;
 using Velmora.Engine.Core;
+using Velmora.Engine.Input;
 using Velmora.Engine.Widgets;
 using Velmora.Game.Menu;
 using Velmora.Game.Puzzle;
@@ -42,9 +43,24 @@ public static class GameSceneBuilder
         keys.Backspace.Add(ui.letterDeleteButton);
         keys.Escape.AddRange([ui.pause, ui.back, ui.contnue]);
         keys.Enter.AddRange([ui.nextlevel, ui.contnue, ui.hintYes, ui.getCoinButton2, ui.mainmenu2]);
+        Glyphs(ui);
+        keys.PadContext.AddRange([ui.hintButton, ui.back]);
+        keys.PadStart.AddRange([ui.pause, ui.contnue]);
         keys.Letter = c => FirstTile(ui, c);
         keys.TypedAhead = session.TypedAhead;
         keys.Holding = () => ui.gameLoad.ActiveInHierarchy;
+    }
+
+    /// <summary>The tags that name the keys and pad buttons of the board, the pause menu and the win popup.</summary>
+    private static void Glyphs(UIManager ui)
+    {
+        Ui.Glyph(ui.pause, "Esc", PadButton.Start);
+        Ui.Glyph(ui.hintButton, string.Empty, PadButton.Context);
+        Ui.Glyph(ui.letterDeleteButton, "←", PadButton.Erase);
+        Ui.Glyph(ui.back, "Esc", PadButton.Back);
+        Ui.Glyph(ui.contnue, "Esc", PadButton.Start);
+        Ui.Glyph(ui.nextlevel, "Enter", PadButton.Confirm);
+        Ui.Glyph(ui.hintYes, "Enter", PadButton.Confirm);
     }
 
     /// <summary>

@@ -7,15 +7,22 @@ namespace Velmora.Game.Scenes;
 /// <summary>
 /// Maps the keyboard onto the screen's buttons. A key presses the first listed button that a click at its
 /// centre would reach (shown, interactable, not under a blocker); a key with no such button does nothing.
-/// Enter comes here only while the focus ring holds no button; with one, Enter presses that.
+/// Enter comes here only while the focus ring holds no button; with one, Enter presses that. A pad's confirm,
+/// back and erase buttons come as Enter, Escape and Backspace; its extra button and Start have lists of their own.
 /// </summary>
-public sealed class KeyShortcuts : Behaviour, IKeyboardHandler
+public sealed class KeyShortcuts : Behaviour, IKeyboardHandler, IGamepadHandler
 {
     public List<Button> Enter { get; } = [];
 
     public List<Button> Escape { get; } = [];
 
     public List<Button> Backspace { get; } = [];
+
+    /// <summary>The pad's extra button (Y on most pads).</summary>
+    public List<Button> PadContext { get; } = [];
+
+    /// <summary>The pad's Start button.</summary>
+    public List<Button> PadStart { get; } = [];
 
     /// <summary>Finds the button a typed character stands for, if any.</summary>
     public Func<char, Button?>? Letter { get; set; }
@@ -66,19 +73,15 @@ public sealed class KeyShortcuts : Behaviour, IKeyboardHandler
             Key.Backspace => Backspace,
             _ => null,
         };
-        if (list == null)
-        {
-            return;
-        }
-
-        foreach (var b in list)
-        {
-            if (PressIfReachable(b))
-            {
-                return;
-            }
-        }
+        PressFirst(list);
     }
+
+    public void OnPad(PadButton button) => PressFirst(button switch
+    {
+        PadButton.Context => PadContext,
+        PadButton.Start => PadStart,
+        _ => null,
+    });
 
     // A screen without a board (the menu a level was left for) lets letters kept on the way to it go.
     protected override void Start()
@@ -106,6 +109,22 @@ public sealed class KeyShortcuts : Behaviour, IKeyboardHandler
         {
             ahead.RemoveAt(0);
             button.Press();
+        }
+    }
+
+    private void PressFirst(List<Button>? list)
+    {
+        if (list == null)
+        {
+            return;
+        }
+
+        foreach (var b in list)
+        {
+            if (PressIfReachable(b))
+            {
+                return;
+            }
         }
     }
 

@@ -58,6 +58,7 @@ public static class KeyboardMenuSceneBuilder
 
         keys.Enter.Add(begin);
         keys.Escape.AddRange([close, back]);
+        keys.PadStart.Add(begin);
     }
 
     private static void Rules(SceneObject main)

@@ -1,5 +1,6 @@
 using Velmora.Engine.Animation;
 using Velmora.Engine.Core;
+using Velmora.Engine.Input;
 using Velmora.Engine.Widgets;
 using Velmora.Game.Audio;
 using Velmora.Game.Menu;
@@ -69,6 +70,9 @@ public static class MainMenuSceneBuilder
 
         keys.Enter.Add(menu.play!);
         keys.Escape.Add(back);
+        keys.PadStart.Add(menu.play!);
+        Ui.Glyph(menu.play!, "Enter", PadButton.Confirm);
+        Ui.Glyph(back, "Esc", PadButton.Back);
     }
 
     private static void TopBar(MainMenuManager menu)

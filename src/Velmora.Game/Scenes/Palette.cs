@@ -17,6 +17,9 @@ public static class Palette
     public static readonly ColorF SkyDeep = ColorF.Hex("#2F7CD0");
     public static readonly ColorF Cream = ColorF.Hex("#FFF8EC");
     public static readonly ColorF Ink = ColorF.Hex("#2B2F45");
+
+    /// <summary>The tags that name a button's key or pad button: white on near-black reads over any fill.</summary>
+    public static readonly ColorF GlyphTag = new(0.07f, 0.08f, 0.14f, 0.9f);
     public static readonly ColorF InkSoft = ColorF.Hex("#5C6079");
     public static readonly ColorF Glass = new(1f, 1f, 1f, 0.14f);
     public static readonly ColorF GlassStrong = new(1f, 1f, 1f, 0.24f);

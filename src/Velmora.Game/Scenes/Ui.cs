@@ -1,5 +1,6 @@
 using Velmora.Engine.Animation;
 using Velmora.Engine.Core;
+using Velmora.Engine.Input;
 using Velmora.Engine.Widgets;
 using Velmora.Game.Audio;
 
@@ -54,6 +55,28 @@ public static class Ui
         label.Align = align;
         label.Wrap = wrap;
         return label;
+    }
+
+    /// <summary>
+    /// A tag at the button's top right corner naming the key (<paramref name="key"/>, empty for none) or the pad
+    /// button that presses it; it shows only while the keyboard or a pad was used last. A tag wider than most of a
+    /// small button hangs centred from its foot instead, inside the screen.
+    /// </summary>
+    public static ControlGlyph Glyph(Button button, string key, PadButton pad)
+    {
+        const float Height = 36f;
+        var longest = Math.Max(key.Length, Math.Max(ControlGlyphs.Of(pad, PadFaces.Letters).Length, ControlGlyphs.Of(pad, PadFaces.Shapes).Length));
+        var width = Math.Clamp(22 + (15 * longest), 40, 124);
+        var o = button.Object;
+        var place = width > o.Rect.Width * 0.8f
+            ? new RectF((o.Rect.Width - width) / 2, o.Rect.Height - 10, width, Height)
+            : new RectF(o.Rect.Width - width + 12, -14, width, Height);
+        var tag = Panel(o, o.Name + "Glyph", place, Palette.GlyphTag, Height / 2, raycast: false);
+        var text = Text(tag, o.Name + "GlyphText", new RectF(6, 0, width - 12, Height), key, 24, ColorF.White, bold: true);
+        tag.SetActive(false);
+        var glyph = o.AddComponent<ControlGlyph>();
+        (glyph.tag, glyph.text, glyph.key, glyph.pad) = (tag, text, key, pad);
+        return glyph;
     }
 
     /// <summary>A rounded, shaded button with the pressed look; an icon sits left of the text when given.</summary>

@@ -1,0 +1,11 @@
+namespace Velmora.Desktop.Gamepad;
+
+internal enum VirtualPadAction
+{
+    Attach,
+    Detach,
+    Press,
+    Hold,
+    Release,
+    Stick,
+}
