@@ -14,13 +14,12 @@ namespace Velmora.Desktop.Gamepad;
 internal sealed unsafe class Gamepads : IDisposable
 {
     private readonly Dictionary<SDL_JoystickID, nint> open = [];
+    private readonly ILog log;
     private SDL_JoystickID inUse;
     private float stickX;
     private float stickY;
 
-    private Gamepads()
-    {
-    }
+    private Gamepads(ILog log) => this.log = log;
 
     /// <summary>Starts SDL's gamepad support; without it the game plays on with the keyboard and the pointer.</summary>
     public static Gamepads Start(ILog log)
@@ -30,7 +29,7 @@ internal sealed unsafe class Gamepads : IDisposable
             log.Info($"gamepads cannot be used ({SDL_GetError()}); the keyboard and the mouse still play everything");
         }
 
-        return new Gamepads();
+        return new Gamepads(log);
     }
 
     /// <summary>Turns one gamepad event into engine input; other events are left alone.</summary>
@@ -105,6 +104,7 @@ internal sealed unsafe class Gamepads : IDisposable
         }
 
         open[id] = (nint)pad;
+        log.Info($"gamepad connected: {SDL_GetGamepadName(pad) ?? "a pad without a name"}");
         Use(id, pad, input);
     }
 
@@ -115,6 +115,7 @@ internal sealed unsafe class Gamepads : IDisposable
             return;
         }
 
+        log.Info($"gamepad removed: {SDL_GetGamepadName((SDL_Gamepad*)pad) ?? "a pad without a name"}");
         SDL_CloseGamepad((SDL_Gamepad*)pad);
         if (id != inUse)
         {

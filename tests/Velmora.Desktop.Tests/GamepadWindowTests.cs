@@ -1,0 +1,140 @@
+using Velmora.Desktop.Tests.Harness;
+using Velmora.Engine.Core;
+using Velmora.Game;
+using static Velmora.Desktop.Tests.Harness.CanvasPixels;
+
+namespace Velmora.Desktop.Tests;
+
+/// <summary>
+/// The game in the real window played with SDL's virtual gamepad alone, no mouse and no key reaching the game
+/// (the screenshots are taken with F12, which the window keeps to itself): the first level from the splash to
+/// the win popup, and a pad unplugged and another plugged in while the board is up.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public class GamepadWindowTests(DisplayServer display)
+{
+    private static readonly RectF Play = HeadlessLayout.Of(VelmoraGame.MainMenuScene).Rect("play");
+    private static readonly IReadOnlyList<RectF> Fields = FirstLevelLayout.Fields();
+    private static readonly RectF Question = FirstLevelLayout.Rect("questionText");
+
+    /// <summary>Where the hint button's tag stands: it shows the pad's Y while the pad was used last, and nothing for the keys.</summary>
+    private static readonly RectF HintTag = FirstLevelLayout.Rect("hintButtonGlyph");
+
+    [SkippableFact]
+    public void TheFirstLevelIsPlayedFromTheSplashToTheWinPopupWithTheVirtualGamepadAlone()
+    {
+        display.SkipUnlessAvailable();
+        var board = HeadlessLayout.Board(1);
+        var tiles = board.Host.Get("lettersBoard").Children;
+        var places = Places(board);
+        var card = FirstLevelLayout.Won("WinCard");
+        var answer = FirstLevelLayout.Won("answer");
+        var creamSpot = Spot(new Vec2(card.X + 16, card.Y + 620));
+
+        // The same seed deals the letters the headless board shows.
+        using var pad = VirtualPadScript.Make();
+        using var game = GameProcess.Start(display.Display, ["--ad-fill", "0", "--seed", "1", "--virtual-gamepad", pad.Path]);
+        pad.Connect(game);
+        game.WaitForWindow();
+        WaitForMainMenu(game, Play);
+
+        pad.Send(game, "press start");
+        var dealt = game.WaitForPicture(shot => ShowsQuestion(shot, Question) && WhiteFields(shot) == 8, "the first question with its eight empty fields");
+
+        // Start was the last press, and the F12 of the screenshots never reaches the game: the pad's Y is on the hint button.
+        Assert.True(ShowsTag(dealt), "the hint button shows no tag for the pad's Y");
+
+        var used = new HashSet<int>();
+        foreach (var letter in "MUHAMMED")
+        {
+            var index = Enumerable.Range(0, tiles.Count).First(i => !used.Contains(i) && TileLetter(tiles[i]) == letter.ToString());
+            used.Add(index);
+            pad.Steer(game, tiles[index].WorldRect, places, $"the tile {letter}");
+            pad.Send(game, "press a");
+        }
+
+        var won = game.WaitForPicture(shot => IsCream(Mean(shot, creamSpot)) && Count(shot, answer, IsInk) > 1000, "the win popup with the answer");
+        Assert.True(Count(won, answer, IsInk) > 1000);
+        game.WaitUntil(() => game.StoredInt("level") == 2, "stored the second level");
+        Assert.DoesNotContain("Exception", game.StandardError, StringComparison.Ordinal);
+    }
+
+    [SkippableFact]
+    public void APadUnpluggedHandsTheTagsBackToTheKeysAndAnotherPluggedInPausesTheBoard()
+    {
+        display.SkipUnlessAvailable();
+        var pauseCard = FirstLevelLayout.Rect("pauseMenuCard");
+        var pauseFace = Spot(new Vec2(pauseCard.X + 20, pauseCard.Center.Y));
+        using var pad = VirtualPadScript.Make();
+        using var game = GameProcess.Start(display.Display, ["--ad-fill", "0", "--virtual-gamepad", pad.Path]);
+        pad.Connect(game);
+        game.WaitForWindow();
+        WaitForMainMenu(game, Play);
+        pad.Send(game, "press start");
+        game.WaitForPicture(shot => ShowsQuestion(shot, Question) && WhiteFields(shot) == 8, "the board");
+
+        pad.Send(game, "press down");
+        game.WaitForPicture(shot => ShowsTag(shot), "the pad's Y on the hint button");
+
+        pad.Send(game, "detach");
+        game.WaitUntil(() => game.LogLines("gamepad removed: Velmora virtual Xbox pad").Count == 1, "logged the pad's removal");
+        game.WaitForPicture(shot => !ShowsTag(shot), "the hint button's tag gone with the pad");
+
+        // Without a pad a press is one line in the log and nothing else.
+        pad.Send(game, "press start");
+        game.WaitUntil(() => game.LogLines("--virtual-gamepad line 4: no pad is attached").Count == 1, "logged the press without a pad");
+        Assert.False(IsCream(Mean(game.Sync(), pauseFace)), "the board paused without a pad");
+
+        pad.Send(game, "attach playstation");
+        game.WaitUntil(() => game.LogLines("gamepad connected: Velmora virtual PlayStation pad").Count == 1, "logged the new pad");
+        pad.Send(game, "press start");
+        game.WaitForPicture(shot => IsCream(Mean(shot, pauseFace)), "the pause menu opened by the new pad's Options button");
+        pad.Send(game, "press b");
+        game.WaitForPicture(shot => !IsCream(Mean(shot, pauseFace)) && ShowsQuestion(shot, Question), "the board again after the pad's circle button");
+        Assert.DoesNotContain("Exception", game.StandardError, StringComparison.Ordinal);
+    }
+
+    [SkippableFact]
+    public void WrongLinesInThePadsScriptAreOneLineEachAndTheGamePlaysOn()
+    {
+        display.SkipUnlessAvailable();
+        var script = Path.Combine(Directory.CreateTempSubdirectory("velmora-pad-file-").FullName, "pad.txt");
+        File.WriteAllLines(script, ["# a comment", "jump", "press q", "stick 2 0", "press start"]);
+        using var game = GameProcess.Start(display.Display, ["--ad-fill", "0", "--virtual-gamepad", script]);
+        game.WaitForWindow();
+        game.WaitUntil(() => game.LogLines("--virtual-gamepad line").Count == 3, "logged the three wrong lines");
+        var wrong = game.LogLines("--virtual-gamepad line");
+        Assert.StartsWith("--virtual-gamepad line 2: 'jump' is not a command; the commands are attach", wrong[0], StringComparison.Ordinal);
+        Assert.StartsWith("--virtual-gamepad line 3: 'press q' is not written as the command takes it", wrong[1], StringComparison.Ordinal);
+        Assert.StartsWith("--virtual-gamepad line 4: 'stick 2 0' is not written", wrong[2], StringComparison.Ordinal);
+
+        // The good line after them still plays; it may come before the menu shows, and then waits for it.
+        game.WaitUntil(() => game.StandardOutput.Contains("virtual gamepad: line 5 done", StringComparison.Ordinal), "carried out the last line");
+        Assert.False(game.HasExited);
+        Assert.DoesNotContain("Exception", game.StandardError, StringComparison.Ordinal);
+    }
+
+    /// <summary>Whether the hint button's tag shows: its near-black fills a good part of its place, around the letter.</summary>
+    private static bool ShowsTag(Picture shot)
+    {
+        var (_, _, w, h) = ToPixels(shot, HintTag);
+        return Count(shot, HintTag, static c => c.R < 45 && c.G < 45 && c.B < 65) > w * h * 0.35;
+    }
+
+    private static int WhiteFields(Picture shot) => Fields.Count(f => IsWhite(Mean(shot, Spot(new Vec2(f.X + 10, f.Y + 10), 4))));
+
+    private static string TileLetter(SceneObject tile) => tile.GetComponentInChildren<Engine.Widgets.Label>()!.Text;
+
+    /// <summary>Every button the ring can stand on while the board is played.</summary>
+    private static List<RectF> Places(HeadlessLayout board)
+    {
+        var list = new List<RectF>();
+        foreach (var name in new[] { "pause", "getCoinButton", "letterDeleteButton", "letterClearButton", "hintButton" })
+        {
+            list.Add(board.Rect(name));
+        }
+
+        list.AddRange(board.Host.Get("lettersBoard").Children.Select(c => c.WorldRect));
+        return list;
+    }
+}
