@@ -107,15 +107,16 @@ public sealed class FrameRecorder
             }
         }
 
+        // The ring lies outside the button and under what the button holds, so a tag on its edge reads over it.
+        if (ReferenceEquals(o, engine.Input.Focused?.Object))
+        {
+            AddFocusRing(o.GetComponent<Image>(), screen, m.K);
+        }
+
         var children = o.Children;
         for (var i = 0; i < children.Count; i++)
         {
             Visit(children[i], m, world.X, world.Y, alpha);
-        }
-
-        if (ReferenceEquals(o, engine.Input.Focused?.Object))
-        {
-            AddFocusRing(o.GetComponent<Image>(), screen, m.K);
         }
     }
 

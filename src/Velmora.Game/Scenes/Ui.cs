@@ -58,21 +58,24 @@ public static class Ui
     }
 
     /// <summary>
-    /// A tag at the button's top right corner naming the key (<paramref name="key"/>, empty for none) or the pad
-    /// button that presses it; it shows only while the keyboard or a pad was used last. A tag wider than most of a
-    /// small button hangs centred from its foot instead, inside the screen.
+    /// A tag naming the key (<paramref name="key"/>, empty for none) or the pad button that presses the button; it
+    /// shows only while the keyboard or a pad was used last. It stands inside the button's top right corner, clear
+    /// of the focus ring around it; on a small round button, where the top bar leaves no room beside it, it sits on
+    /// the button's lower right edge as a badge.
     /// </summary>
     public static ControlGlyph Glyph(Button button, string key, PadButton pad)
     {
         const float Height = 36f;
+        const float Badge = 60f;
         var longest = Math.Max(key.Length, Math.Max(ControlGlyphs.Of(pad, PadFaces.Letters).Length, ControlGlyphs.Of(pad, PadFaces.Shapes).Length));
         var width = Math.Clamp(22 + (15 * longest), 40, 124);
         var o = button.Object;
-        var place = width > o.Rect.Width * 0.8f
-            ? new RectF((o.Rect.Width - width) / 2, o.Rect.Height - 10, width, Height)
-            : new RectF(o.Rect.Width - width + 12, -14, width, Height);
-        var tag = Panel(o, o.Name + "Glyph", place, Palette.GlyphTag, Height / 2, raycast: false);
-        var text = Text(tag, o.Name + "GlyphText", new RectF(6, 0, width - 12, Height), key, 24, ColorF.White, bold: true);
+        var small = width > o.Rect.Width / 2;
+        var place = small
+            ? new RectF(o.Rect.Width - 44, o.Rect.Height - 26, Math.Min(width, Badge), Height - 6)
+            : new RectF(o.Rect.Width - width - 10, 10, width, Height);
+        var tag = Panel(o, o.Name + "Glyph", place, Palette.GlyphTag, place.Height / 2, raycast: false);
+        var text = Text(tag, o.Name + "GlyphText", new RectF(5, 0, place.Width - 10, place.Height), key, small ? 20 : 24, ColorF.White, bold: true);
         tag.SetActive(false);
         var glyph = o.AddComponent<ControlGlyph>();
         (glyph.tag, glyph.text, glyph.key, glyph.pad) = (tag, text, key, pad);
