@@ -59,26 +59,22 @@ public static class Ui
 
     /// <summary>
     /// A tag naming the key (<paramref name="key"/>, empty for none) or the pad button that presses the button; it
-    /// shows only while the keyboard or a pad was used last. It stands inside the button's top right corner, clear
-    /// of the focus ring around it; on a small round button, where the top bar leaves no room beside it, it sits on
-    /// the button's lower right edge as a badge.
+    /// shows only while the keyboard or a pad was used last. It stands in the button's top right corner, above its
+    /// text and inside the focus ring around it; on a small round button, where the top bar leaves no room beside
+    /// it, it sits on the button's lower right edge as a badge.
     /// </summary>
     public static ControlGlyph Glyph(Button button, string key, PadButton pad)
     {
-        const float Height = 36f;
-        const float Badge = 60f;
-        var longest = Math.Max(key.Length, Math.Max(ControlGlyphs.Of(pad, PadFaces.Letters).Length, ControlGlyphs.Of(pad, PadFaces.Shapes).Length));
-        var width = Math.Clamp(22 + (15 * longest), 40, 124);
         var o = button.Object;
-        var small = width > o.Rect.Width / 2;
+        var small = o.Rect.Width < 2 * ControlGlyph.Widest;
         var place = small
-            ? new RectF(o.Rect.Width - 44, o.Rect.Height - 26, Math.Min(width, Badge), Height - 6)
-            : new RectF(o.Rect.Width - width - 10, 10, width, Height);
-        var tag = Panel(o, o.Name + "Glyph", place, Palette.GlyphTag, place.Height / 2, raycast: false);
-        var text = Text(tag, o.Name + "GlyphText", new RectF(5, 0, place.Width - 10, place.Height), key, small ? 20 : 24, ColorF.White, bold: true);
+            ? new RectF(o.Rect.Width - 46, o.Rect.Height - 26, ControlGlyph.Height, ControlGlyph.Height)
+            : new RectF(o.Rect.Width - 8 - ControlGlyph.Height, 6, ControlGlyph.Height, ControlGlyph.Height);
+        var tag = Panel(o, o.Name + "Glyph", place, Palette.GlyphTag, ControlGlyph.Height / 2, raycast: false);
+        var text = Text(tag, o.Name + "GlyphText", new RectF(5, 0, place.Width - 10, place.Height), key, 22, ColorF.White, bold: true);
         tag.SetActive(false);
         var glyph = o.AddComponent<ControlGlyph>();
-        (glyph.tag, glyph.text, glyph.key, glyph.pad) = (tag, text, key, pad);
+        (glyph.tag, glyph.text, glyph.key, glyph.pad, glyph.rightAligned) = (tag, text, key, pad, !small);
         return glyph;
     }
 
