@@ -123,7 +123,7 @@ public class GamepadWindowTests(DisplayServer display)
 
     private static int WhiteFields(Picture shot) => Fields.Count(f => IsWhite(Mean(shot, Spot(new Vec2(f.X + 10, f.Y + 10), 4))));
 
-    private static string TileLetter(SceneObject tile) => tile.GetComponentInChildren<Engine.Widgets.Label>()!.Text;
+    private static string TileLetter(SceneObject tile) => tile.GetComponentInChildren<Engine.Widgets.Label>()?.Text ?? string.Empty;
 
     /// <summary>Every button the ring can stand on while the board is played.</summary>
     private static List<RectF> Places(HeadlessLayout board)

@@ -133,7 +133,7 @@ public class GamepadPlayTests
         Assert.Equal("A", play.Shown);
     }
 
-    private static ControlGlyph Tag(HeadlessHost host, string button) => host.Get(button).GetComponent<ControlGlyph>()!;
+    private static ControlGlyph Tag(HeadlessHost host, string button) => host.Get(button).Require<ControlGlyph>();
 
     /// <summary>
     /// Moves the ring to the button with the d-pad, as a player would: towards its row or its column, whichever is

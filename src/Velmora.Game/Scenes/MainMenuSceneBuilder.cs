@@ -70,8 +70,8 @@ public static class MainMenuSceneBuilder
 
         keys.Enter.Add(play);
         keys.Escape.Add(back);
-        keys.PadStart.Add(menu.play!);
-        Ui.Glyph(menu.play!, "Enter", PadButton.Confirm);
+        keys.PadStart.Add(play);
+        Ui.Glyph(play, "Enter", PadButton.Confirm);
         Ui.Glyph(back, "Esc", PadButton.Back);
     }
 

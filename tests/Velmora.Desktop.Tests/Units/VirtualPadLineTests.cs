@@ -21,7 +21,8 @@ public class VirtualPadLineTests
         var (line, error) = VirtualPadLine.Parse(text);
 
         Assert.Null(error);
-        Assert.Equal((action, button, playStation), (line!.Value.Action.ToString(), line.Value.Button.ToString(), line.Value.PlayStation));
+        var read = Assert.NotNull(line);
+        Assert.Equal((action, button, playStation), (read.Action.ToString(), read.Button.ToString(), read.PlayStation));
     }
 
     [Fact]
@@ -50,8 +51,9 @@ public class VirtualPadLineTests
         var (line, error) = VirtualPadLine.Parse(text);
 
         Assert.Null(line);
-        Assert.StartsWith(says, error, StringComparison.Ordinal);
-        Assert.DoesNotContain('\n', error!);
+        var said = Assert.IsType<string>(error);
+        Assert.StartsWith(says, said, StringComparison.Ordinal);
+        Assert.DoesNotContain('\n', said);
     }
 
     /// <summary>A button, the label its pad prints on it, and what it does in the game.</summary>
