@@ -1,7 +1,5 @@
-using Velmora.Engine.Core;
 using Velmora.Engine.Hosting;
 using Velmora.Engine.Input;
-using Velmora.Engine.Widgets;
 using Velmora.Game.Scenes;
 using Velmora.Game.Tests.Support;
 
@@ -30,7 +28,7 @@ public class GamepadPlayTests
         foreach (var letter in "MUHAMMED")
         {
             var tile = game.Tiles.First(t => t.Button.Interactable && t.textField.Text == letter.ToString()).Button;
-            Steer(host, tile);
+            PadSteering.Steer(host, tile);
             host.PressPad(PadButton.Confirm);
         }
 
@@ -129,42 +127,9 @@ public class GamepadPlayTests
         Assert.NotEqual("play", host.Engine.Input.Focused?.Object.Name);
         Assert.Equal(string.Empty, play.Shown);
 
-        Steer(host, host.Button("play"));
+        PadSteering.Steer(host, host.Button("play"));
         Assert.Equal("A", play.Shown);
     }
 
     private static ControlGlyph Tag(HeadlessHost host, string button) => host.Get(button).Require<ControlGlyph>();
-
-    /// <summary>
-    /// Moves the ring to the button with the d-pad, as a player would: towards its row or its column, whichever is
-    /// further off, and the other way where a press from a button led nowhere nearer before.
-    /// </summary>
-    private static void Steer(HeadlessHost host, Button target)
-    {
-        var tried = new HashSet<(Button, PadButton)>();
-        for (var step = 0; step < 60; step++)
-        {
-            var at = host.Engine.Input.Focused;
-            if (at == target)
-            {
-                return;
-            }
-
-            var direction = PadButton.Down;
-            if (at != null)
-            {
-                var from = ReadingOrder.LayoutRect(at.Object).Center;
-                var to = ReadingOrder.LayoutRect(target.Object).Center;
-                var vertical = to.Y > from.Y ? PadButton.Down : PadButton.Up;
-                var across = to.X > from.X ? PadButton.Right : PadButton.Left;
-                PadButton[] ways = Math.Abs(to.Y - from.Y) >= Math.Abs(to.X - from.X) ? [vertical, across] : [across, vertical];
-                direction = ways.FirstOrDefault(w => !tried.Contains((at, w)), ways[0]);
-                tried.Add((at, direction));
-            }
-
-            host.PressPad(direction);
-        }
-
-        Assert.Fail($"the d-pad never brought the ring to {target.Object.Name}");
-    }
 }

@@ -1,4 +1,5 @@
 using Velmora.Engine.Core;
+using Velmora.Engine.Input;
 using Velmora.Engine.Widgets;
 using Velmora.Game.KeyboardMode;
 
@@ -59,6 +60,8 @@ public static class KeyboardMenuSceneBuilder
         keys.Enter.Add(begin);
         keys.Escape.AddRange([close, back]);
         keys.PadStart.Add(begin);
+        Ui.Glyph(begin, "Enter", PadButton.Confirm);
+        Ui.Glyph(back, "Esc", PadButton.Back);
     }
 
     private static void Rules(SceneObject main)

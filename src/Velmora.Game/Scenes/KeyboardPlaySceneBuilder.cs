@@ -1,5 +1,6 @@
 using Velmora.Engine.Animation;
 using Velmora.Engine.Core;
+using Velmora.Engine.Input;
 using Velmora.Engine.Text;
 using Velmora.Engine.Widgets;
 using Velmora.Game.KeyboardMode;
@@ -80,6 +81,8 @@ public static class KeyboardPlaySceneBuilder
             }
         };
         keys.Escape.AddRange([back, finishMenu, successMenu, noQuestionMenu]);
+        Ui.Glyph(back, "Esc", PadButton.Back);
+        Ui.Glyph(next, "Enter", PadButton.Confirm);
         keys.Enter.AddRange([next, bonus, successMenu, noQuestionMenu]);
     }
 
