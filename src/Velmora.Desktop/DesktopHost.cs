@@ -214,7 +214,7 @@ internal static class DesktopHost
     private static void Loop(GameEngine engine, GameWindow window, Surface surface, FrameTarget target, DesktopPlatform platform, SceneRenderer renderer, IAudioDevice audio, ScreenshotWriter screenshots, DesktopScreenCapture capture, DesktopOptions options, ILog log)
     {
         var bars = Painter.ToColor(Product.Colors.Bars);
-        using var pads = Gamepads.Start(log);
+        using var pads = Gamepads.Start(log, inBackground: options.VirtualGamepad != null);
         using var virtualPad = options.VirtualGamepad is { } script ? VirtualGamepad.Start(script, log) : null;
         var input = new InputPump(pads);
         var presenter = new WindowPresenter(window, target, SubBufferCopy.Open());

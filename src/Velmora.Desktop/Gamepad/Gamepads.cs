@@ -21,9 +21,14 @@ internal sealed unsafe class Gamepads : IDisposable
 
     private Gamepads(ILog log) => this.log = log;
 
-    /// <summary>Starts SDL's gamepad support; without it the game plays on with the keyboard and the pointer.</summary>
-    public static Gamepads Start(ILog log)
+    /// <summary>
+    /// Starts SDL's gamepad support; without it the game plays on with the keyboard and the pointer. A pad's presses
+    /// count only while the window has the focus, so a pad used in another program never plays here; with
+    /// <paramref name="inBackground"/> (a virtual pad, which no other program sees) they count always.
+    /// </summary>
+    public static Gamepads Start(ILog log, bool inBackground = false)
     {
+        SDL_SetHint(SDL_HINT_JOYSTICK_ALLOW_BACKGROUND_EVENTS, inBackground ? "1" : "0");
         if (!SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_GAMEPAD))
         {
             log.Info($"gamepads cannot be used ({SDL_GetError()}); the keyboard and the mouse still play everything");

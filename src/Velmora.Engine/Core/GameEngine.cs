@@ -107,9 +107,17 @@ public sealed partial class GameEngine
 
     public void RequestQuit() => QuitRequested = true;
 
-    /// <summary>The host reports the app going to the background or coming back.</summary>
+    /// <summary>
+    /// The host reports the app going to the background or coming back. Going, it lets go of a held pad direction:
+    /// the window system keeps a pad's release from a window in the background, and the ring would run on.
+    /// </summary>
     public void SetPaused(bool paused)
     {
+        if (paused)
+        {
+            Input.PadDirections.Clear();
+        }
+
         var handlers = new List<Platform.IApplicationPauseHandler>();
         CollectActive(handlers);
         foreach (var h in handlers)

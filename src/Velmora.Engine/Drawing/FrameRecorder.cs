@@ -49,7 +49,7 @@ public sealed class FrameRecorder
     private void Ring(RectF screen, float radius, float width, ColorF color, bool round) =>
         list.Add(new DrawCommand { Kind = DrawKind.Ring, Screen = screen, K = 1, Alpha = 1, Top = color, Bottom = color, Size = radius, Width = width, Flags = round ? Round : 0 });
 
-    /// <summary>The keyboard's focus ring: a gold band with a dark rim just outside the focused button's shape, over its children.</summary>
+    /// <summary>The keyboard's focus ring: a gold band with a dark rim just outside the focused button's shape, under its children.</summary>
     private void AddFocusRing(Image? image, RectF screen, float k)
     {
         var round = image != null && Sprite(image.Sprite).Kind == SpriteKind.Circle;

@@ -52,6 +52,19 @@ public sealed class GamepadTests
     }
 
     [Fact]
+    public void A_direction_held_as_the_app_goes_to_the_background_stops_repeating()
+    {
+        var host = Column();
+        host.HoldPad(PadButton.Down, down: true);
+
+        host.Engine.SetPaused(true);
+        host.Advance(2);
+
+        Assert.Equal("b0", Focused(host));
+        Assert.Null(host.Engine.Input.PadDirections.NextRepeat);
+    }
+
+    [Fact]
     public void A_press_and_its_release_between_two_frames_move_exactly_once()
     {
         var host = Column();
