@@ -38,7 +38,7 @@ public class GamepadWindowTests(DisplayServer display)
         game.WaitForWindow();
         WaitForMainMenu(game, Play);
 
-        pad.Send(game, "press start");
+        pad.SendUntil(game, "press start", LeftTheMenu, "the loading screen after OYNA");
         var dealt = game.WaitForPicture(shot => ShowsQuestion(shot, Question) && WhiteFields(shot) == 8, "the first question with its eight empty fields");
 
         // Start was the last press, and the F12 of the screenshots never reaches the game: the pad's Y is on the hint button.
@@ -49,12 +49,19 @@ public class GamepadWindowTests(DisplayServer display)
         {
             var index = Enumerable.Range(0, tiles.Count).First(i => !used.Contains(i) && TileLetter(tiles[i]) == letter.ToString());
             used.Add(index);
-            pad.Steer(game, tiles[index].WorldRect, places, $"the tile {letter}");
-            pad.Send(game, "press a");
+            var field = Inner(Fields[used.Count - 1]);
+
+            // A press before the dealt tiles take presses places nothing: the ring is brought back and A pressed again.
+            // The last letter may open the win popup over the row before a screenshot shows the letter.
+            bool Placed(Picture shot) => Count(shot, field, IsInk) > 40 || IsCream(Mean(shot, creamSpot));
+            for (var attempt = 0; attempt < 20 && !Placed(game.Sync()); attempt++)
+            {
+                pad.Steer(game, tiles[index].WorldRect, places, $"the tile {letter}");
+                pad.Send(game, "press a");
+            }
         }
 
-        var won = game.WaitForPicture(shot => IsCream(Mean(shot, creamSpot)) && Count(shot, answer, IsInk) > 1000, "the win popup with the answer");
-        Assert.True(Count(won, answer, IsInk) > 1000);
+        game.WaitForPicture(shot => IsCream(Mean(shot, creamSpot)) && Count(shot, answer, IsInk) > 1000, "the win popup with the answer");
         game.WaitUntil(() => game.StoredInt("level") == 2, "stored the second level");
         Assert.DoesNotContain("Exception", game.StandardError, StringComparison.Ordinal);
     }
@@ -70,7 +77,7 @@ public class GamepadWindowTests(DisplayServer display)
         pad.Connect(game);
         game.WaitForWindow();
         WaitForMainMenu(game, Play);
-        pad.Send(game, "press start");
+        pad.SendUntil(game, "press start", LeftTheMenu, "the loading screen after OYNA");
         game.WaitForPicture(shot => ShowsQuestion(shot, Question) && WhiteFields(shot) == 8, "the board");
 
         pad.Send(game, "press down");
@@ -82,7 +89,7 @@ public class GamepadWindowTests(DisplayServer display)
 
         // Without a pad a press is one line in the log and nothing else.
         pad.Send(game, "press start");
-        game.WaitUntil(() => game.LogLines("--virtual-gamepad line 4: no pad is attached").Count == 1, "logged the press without a pad");
+        game.WaitUntil(() => game.LogLines("--virtual-gamepad line").Count(l => l.Contains(": no pad is attached", StringComparison.Ordinal)) == 1, "logged the press without a pad");
         Assert.False(IsCream(Mean(game.Sync(), pauseFace)), "the board paused without a pad");
 
         pad.Send(game, "attach playstation");
@@ -113,6 +120,9 @@ public class GamepadWindowTests(DisplayServer display)
         Assert.False(game.HasExited);
         Assert.DoesNotContain("Exception", game.StandardError, StringComparison.Ordinal);
     }
+
+    /// <summary>The menu's green play button has given way to the loading screen.</summary>
+    private static bool LeftTheMenu(Picture shot) => !IsGreen(Mean(shot, Spot(new Vec2(Play.X + (Play.Width * 0.08f), Play.Center.Y))));
 
     /// <summary>Whether the hint button's tag shows: its near-black fills a good part of its place, around the letter.</summary>
     private static bool ShowsTag(Picture shot)

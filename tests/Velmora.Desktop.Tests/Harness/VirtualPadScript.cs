@@ -64,6 +64,25 @@ public sealed class VirtualPadScript : IDisposable
         game.WaitUntil(() => game.StandardOutput.Contains(done, StringComparison.Ordinal), $"carried out pad line {lines} ({line})");
     }
 
+    /// <summary>
+    /// Sends the line again and again until a screenshot after it shows what it was for: a press while the screen
+    /// does not take it yet (a menu still wiring its buttons) just goes round again.
+    /// </summary>
+    public Picture SendUntil(GameProcess game, string line, Func<Picture, bool> shows, string what)
+    {
+        for (var attempt = 0; attempt < 100; attempt++)
+        {
+            Send(game, line);
+            var shot = game.Sync();
+            if (shows(shot))
+            {
+                return shot;
+            }
+        }
+
+        throw new TimeoutException($"'{line}' never brought {what}; the game's log:\n{game.StandardError}");
+    }
+
     /// <summary>Sends a line the game takes as nothing to do or logs as wrong: nothing waits on it.</summary>
     public void SendUnanswered(string line)
     {
