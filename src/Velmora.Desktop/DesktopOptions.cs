@@ -1,4 +1,5 @@
 using System.Globalization;
+using Velmora.Engine.Platform;
 using Velmora.Engine.Storage;
 
 namespace Velmora.Desktop;
@@ -25,7 +26,8 @@ internal sealed record DesktopOptions
         "                           pipe PATH say: attach [xbox|playstation], detach, press B, hold B, release B,\n" +
         "                           stick X Y; B is a, b, x, y, start, up, down, left or right (for tests and scripts)\n" +
         "  --help                   show this help\n" +
-        "keys: F11 or Alt+Enter toggles full screen, F12 saves a screenshot";
+        "keys: F11 or Alt+Enter toggles full screen, F12 saves a screenshot\n" +
+        "gamepad: the d-pad or left stick moves the focus, A presses, B backs out, X deletes a letter, Y opens the hints, Start pauses";
 
     /// <summary>The folder named by --data-dir, else the per-user data folder.</summary>
     public string DataDir { get; init; } = string.Empty;
@@ -146,16 +148,18 @@ internal sealed record DesktopOptions
             ? size
             : throw new StartupException($"--write-icon takes a size from {IconWriter.MinSize} to {IconWriter.MaxSize} pixels, then a file, not '{text}'");
 
-    /// <summary>The script must be there before the game starts: a plain file, or a named pipe a test writes into.</summary>
+    /// <summary>
+    /// The script must be there before the game starts: a plain file, or a named pipe a test writes into; a link,
+    /// a device or a folder is refused, so a script can never be an endless stream or another file in disguise.
+    /// </summary>
     private static string Script(string path)
     {
         var full = Path.GetFullPath(path);
-        var kind = File.Exists(full) || Directory.Exists(full) ? File.GetAttributes(full) : (FileAttributes?)null;
-        return kind switch
+        return SafeFile.NodeOf(full) switch
         {
-            null => throw new StartupException($"--virtual-gamepad: {full} does not exist; write the pad's commands into a file there, or make a named pipe with mkfifo"),
-            var a when a.Value.HasFlag(FileAttributes.Directory) => throw new StartupException($"--virtual-gamepad: {full} is a folder, not a file of the pad's commands"),
-            _ => full,
+            FileNode.File or FileNode.Fifo => full,
+            FileNode.Missing => throw new StartupException($"--virtual-gamepad: {full} does not exist; write the pad's commands into a file there, or make a named pipe with mkfifo"),
+            var node => throw new StartupException($"--virtual-gamepad: {full} is {SafeFile.Describe(node)}, not a file or a named pipe of the pad's commands"),
         };
     }
 

@@ -106,20 +106,22 @@ public class GamepadWindowTests(DisplayServer display)
     {
         display.SkipUnlessAvailable();
         var script = Path.Combine(Directory.CreateTempSubdirectory("velmora-pad-file-").FullName, "pad.txt");
-        File.WriteAllLines(script, ["# a comment", "jump", "press q", "stick 2 0", "press start"]);
+        File.WriteAllLines(script, ["# a comment", "jump", "press q", "stick 2 0" + new string(' ', 300), "press start"]);
         using var game = GameProcess.Start(display.Display, ["--ad-fill", "0", "--virtual-gamepad", script]);
         game.WaitForWindow();
         game.WaitUntil(() => game.LogLines("--virtual-gamepad line").Count == 3, "logged the three wrong lines");
         var wrong = game.LogLines("--virtual-gamepad line");
         Assert.StartsWith("--virtual-gamepad line 2: 'jump' is not a command; the commands are attach", wrong[0], StringComparison.Ordinal);
         Assert.StartsWith("--virtual-gamepad line 3: 'press q' is not written as the command takes it", wrong[1], StringComparison.Ordinal);
-        Assert.StartsWith("--virtual-gamepad line 4: 'stick 2 0' is not written", wrong[2], StringComparison.Ordinal);
+        Assert.Equal("--virtual-gamepad line 4: the line is longer than 200 characters; the commands are " + VirtualPadLineCommands, wrong[2]);
 
         // The good line after them still plays; it may come before the menu shows, and then waits for it.
         game.WaitUntil(() => game.StandardOutput.Contains("virtual gamepad: line 5 done", StringComparison.Ordinal), "carried out the last line");
         Assert.False(game.HasExited);
         Assert.DoesNotContain("Exception", game.StandardError, StringComparison.Ordinal);
     }
+
+    private const string VirtualPadLineCommands = "attach [xbox|playstation], detach, press BUTTON, hold BUTTON, release BUTTON, stick X Y (X and Y from -1 to 1), with BUTTON one of a, b, x, y, start, up, down, left, right";
 
     /// <summary>The menu's green play button has given way to the loading screen.</summary>
     private static bool LeftTheMenu(Picture shot) => !IsGreen(Mean(shot, Spot(new Vec2(Play.X + (Play.Width * 0.08f), Play.Center.Y))));

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Runtime.InteropServices;
+using System.Text;
 using SDL;
 using Velmora.Engine.Platform;
 using static SDL.SDL3;
@@ -19,6 +20,9 @@ internal sealed unsafe class VirtualGamepad : IDisposable
     private const ushort XboxProduct = 0x028E;
     private const ushort SonyVendor = 0x054C;
     private const ushort SonyProduct = 0x09CC;
+
+    /// <summary>The longest line taken; the commands are a few words.</summary>
+    private const int LongestLine = 200;
 
     private readonly ConcurrentQueue<(int Number, VirtualPadLine Line)> lines = new();
     private readonly ILog log;
@@ -161,10 +165,13 @@ internal sealed unsafe class VirtualGamepad : IDisposable
         {
             using var reader = new StreamReader(new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1));
             var number = 0;
-            while (reader.ReadLine() is { } text)
+            var text = new StringBuilder(LongestLine);
+            while (NextLine(reader, text) is var read && (read != LineRead.End || text.Length > 0))
             {
                 number++;
-                var (line, error) = VirtualPadLine.Parse(text);
+                var (line, error) = read == LineRead.TooLong
+                    ? (null, $"the line is longer than {LongestLine} characters")
+                    : VirtualPadLine.Parse(text.ToString());
                 if (error != null)
                 {
                     log.Info($"--virtual-gamepad line {number}: {error}; the commands are {VirtualPadLine.Commands}");
@@ -180,6 +187,34 @@ internal sealed unsafe class VirtualGamepad : IDisposable
         {
             log.Info($"--virtual-gamepad: cannot read {path} ({e.Message.TrimEnd('.')})");
         }
+    }
+
+    /// <summary>
+    /// Reads up to the next line break into <paramref name="text"/>, keeping at most <see cref="LongestLine"/>
+    /// characters: a script without line breaks never fills the memory.
+    /// </summary>
+    private static LineRead NextLine(StreamReader reader, StringBuilder text)
+    {
+        text.Clear();
+        var tooLong = false;
+        while (reader.Read() is var c && c >= 0)
+        {
+            if (c == '\n')
+            {
+                return tooLong ? LineRead.TooLong : LineRead.Line;
+            }
+
+            if (text.Length < LongestLine)
+            {
+                text.Append((char)c);
+            }
+            else
+            {
+                tooLong = true;
+            }
+        }
+
+        return tooLong ? LineRead.TooLong : LineRead.End;
     }
 
     /// <summary>An empty event ends the frame loop's rest, so a line is carried out at once.</summary>

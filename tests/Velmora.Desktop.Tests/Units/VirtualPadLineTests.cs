@@ -1,6 +1,7 @@
 using SDL;
 using Velmora.Desktop.Gamepad;
 using Velmora.Engine.Input;
+using Velmora.Tests.Shared;
 
 namespace Velmora.Desktop.Tests.Units;
 
@@ -88,19 +89,28 @@ public class VirtualPadLineTests
     public void AStickAxisRunsFromMinusOneToOne(short value, float expected) => Assert.Equal(expected, Gamepads.AxisValue(value));
 
     [Fact]
-    public void TheScriptMustBeThereAndBeAFile()
+    public void TheScriptMustBeThereAndBeAFileOrANamedPipe()
     {
         var folder = Directory.CreateTempSubdirectory("velmora-pad-option-").FullName;
         try
         {
-            var missing = Assert.Throws<StartupException>(() => DesktopOptions.Parse(["--data-dir", folder, "--virtual-gamepad", Path.Combine(folder, "none")], null));
-            Assert.Equal($"--virtual-gamepad: {folder}/none does not exist; write the pad's commands into a file there, or make a named pipe with mkfifo", missing.Message);
-            var dir = Assert.Throws<StartupException>(() => DesktopOptions.Parse(["--data-dir", folder, "--virtual-gamepad", folder], null));
-            Assert.Contains("is a folder", dir.Message, StringComparison.Ordinal);
+            string Refused(string path) =>
+                Assert.Throws<StartupException>(() => DesktopOptions.Parse(["--data-dir", folder, "--virtual-gamepad", path], null)).Message;
+
+            Assert.Equal($"--virtual-gamepad: {folder}/none does not exist; write the pad's commands into a file there, or make a named pipe with mkfifo", Refused(Path.Combine(folder, "none")));
+            Assert.Equal($"--virtual-gamepad: {folder} is a folder, not a file or a named pipe of the pad's commands", Refused(folder));
+            Assert.Equal("--virtual-gamepad: /dev/zero is a character device, not a file or a named pipe of the pad's commands", Refused("/dev/zero"));
 
             var script = Path.Combine(folder, "pad.txt");
             File.WriteAllText(script, "press a\n");
+            var link = Path.Combine(folder, "link");
+            File.CreateSymbolicLink(link, script);
+            Assert.Contains("is a symbolic link", Refused(link), StringComparison.Ordinal);
+
+            var pipe = Path.Combine(folder, "pipe");
+            PlantedFiles.Plant(PlantedFiles.Fifo, pipe);
             Assert.Equal(script, DesktopOptions.Parse(["--data-dir", folder, "--virtual-gamepad", script], null).VirtualGamepad);
+            Assert.Equal(pipe, DesktopOptions.Parse(["--data-dir", folder, "--virtual-gamepad", pipe], null).VirtualGamepad);
             Assert.Null(DesktopOptions.Parse(["--data-dir", folder], null).VirtualGamepad);
             Assert.Contains("--virtual-gamepad PATH", DesktopOptions.Help, StringComparison.Ordinal);
         }
