@@ -24,10 +24,10 @@ internal sealed record DesktopOptions
         "  --exit-after-menu-frame  quit right after the main menu's first frame is drawn\n" +
         "  --virtual-gamepad PATH   attach a virtual gamepad and press its buttons as the lines of the file or named\n" +
         "                           pipe PATH say: attach [xbox|playstation], detach, press B, hold B, release B,\n" +
-        "                           stick X Y; B is a, b, x, y, start, up, down, left or right (for tests and scripts)\n" +
+        "                           stick X Y; B is a, b, x, y, start, lb, rb, up, down, left or right (for tests)\n" +
         "  --help                   show this help\n" +
         "keys: F11 or Alt+Enter toggles full screen, F12 saves a screenshot\n" +
-        "gamepad: the d-pad or left stick moves the focus, A presses, B backs out, X deletes a letter, Y opens the hints, Start pauses";
+        "gamepad: the d-pad or left stick moves the focus (the shoulders step through it), A presses, B backs out, X deletes a letter, Y opens the hints, Start pauses";
 
     /// <summary>The folder named by --data-dir, else the per-user data folder.</summary>
     public string DataDir { get; init; } = string.Empty;

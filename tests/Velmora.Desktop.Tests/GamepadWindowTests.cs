@@ -121,7 +121,7 @@ public class GamepadWindowTests(DisplayServer display)
         Assert.DoesNotContain("Exception", game.StandardError, StringComparison.Ordinal);
     }
 
-    private const string VirtualPadLineCommands = "attach [xbox|playstation], detach, press BUTTON, hold BUTTON, release BUTTON, stick X Y (X and Y from -1 to 1), with BUTTON one of a, b, x, y, start, up, down, left, right";
+    private const string VirtualPadLineCommands = "attach [xbox|playstation], detach, press BUTTON, hold BUTTON, release BUTTON, stick X Y (X and Y from -1 to 1), with BUTTON one of a, b, x, y, start, lb, rb, up, down, left, right";
 
     /// <summary>The menu's green play button has given way to the loading screen.</summary>
     private static bool LeftTheMenu(Picture shot) => !IsGreen(Mean(shot, Spot(new Vec2(Play.X + (Play.Width * 0.08f), Play.Center.Y))));

@@ -85,6 +85,8 @@ internal sealed unsafe class Gamepads : IDisposable
             SDL_GamepadButton.SDL_GAMEPAD_BUTTON_DPAD_LEFT => PadButton.Left,
             SDL_GamepadButton.SDL_GAMEPAD_BUTTON_DPAD_RIGHT => PadButton.Right,
             SDL_GamepadButton.SDL_GAMEPAD_BUTTON_START => PadButton.Start,
+            SDL_GamepadButton.SDL_GAMEPAD_BUTTON_RIGHT_SHOULDER => PadButton.Next,
+            SDL_GamepadButton.SDL_GAMEPAD_BUTTON_LEFT_SHOULDER => PadButton.Previous,
             _ => PadButton.None,
         },
     };

@@ -6,11 +6,11 @@ namespace Velmora.Desktop.Gamepad;
 /// <summary>
 /// One line of the script --virtual-gamepad reads: attach [xbox|playstation], detach, press BUTTON, hold BUTTON,
 /// release BUTTON or stick X Y (each from -1 to 1, y down); BUTTON is a, b, x or y (where an Xbox pad has them),
-/// start, up, down, left or right. Blank lines and lines from # on are left out.
+/// start, lb or rb (the shoulders), up, down, left or right. Blank lines and lines from # on are left out.
 /// </summary>
 internal readonly record struct VirtualPadLine(VirtualPadAction Action, SDL_GamepadButton Button = SDL_GamepadButton.SDL_GAMEPAD_BUTTON_INVALID, float X = 0, float Y = 0, bool PlayStation = false)
 {
-    public const string Commands = "attach [xbox|playstation], detach, press BUTTON, hold BUTTON, release BUTTON, stick X Y (X and Y from -1 to 1), with BUTTON one of a, b, x, y, start, up, down, left, right";
+    public const string Commands = "attach [xbox|playstation], detach, press BUTTON, hold BUTTON, release BUTTON, stick X Y (X and Y from -1 to 1), with BUTTON one of a, b, x, y, start, lb, rb, up, down, left, right";
 
     /// <summary>The line's command, null for a line with none, or the reason it is not one.</summary>
     public static (VirtualPadLine? Line, string? Error) Parse(string text)
@@ -56,6 +56,8 @@ internal readonly record struct VirtualPadLine(VirtualPadAction Action, SDL_Game
         "x" => SDL_GamepadButton.SDL_GAMEPAD_BUTTON_WEST,
         "y" => SDL_GamepadButton.SDL_GAMEPAD_BUTTON_NORTH,
         "start" => SDL_GamepadButton.SDL_GAMEPAD_BUTTON_START,
+        "lb" => SDL_GamepadButton.SDL_GAMEPAD_BUTTON_LEFT_SHOULDER,
+        "rb" => SDL_GamepadButton.SDL_GAMEPAD_BUTTON_RIGHT_SHOULDER,
         "up" => SDL_GamepadButton.SDL_GAMEPAD_BUTTON_DPAD_UP,
         "down" => SDL_GamepadButton.SDL_GAMEPAD_BUTTON_DPAD_DOWN,
         "left" => SDL_GamepadButton.SDL_GAMEPAD_BUTTON_DPAD_LEFT,

@@ -275,11 +275,12 @@ public sealed class InputDispatcher
             PadButton.Confirm => Key.Enter,
             PadButton.Back => Key.Escape,
             PadButton.Erase => Key.Backspace,
+            PadButton.Next or PadButton.Previous => Key.Tab,
             _ => Key.None,
         };
         if (key != Key.None)
         {
-            if (!Focus.OnKey(key, shift: false, alt: false))
+            if (!Focus.OnKey(key, shift: button == PadButton.Previous, alt: false))
             {
                 SendKeyboard(new InputEvent(InputEventKind.Key, Key: key), text: false);
             }

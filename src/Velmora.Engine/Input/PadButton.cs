@@ -26,4 +26,10 @@ public enum PadButton
 
     /// <summary>Pauses or starts (Start, Menu or Options).</summary>
     Start,
+
+    /// <summary>Steps the focus to the next button in reading order, as Tab does (the right shoulder).</summary>
+    Next,
+
+    /// <summary>Steps the focus back, as Shift+Tab does (the left shoulder).</summary>
+    Previous,
 }

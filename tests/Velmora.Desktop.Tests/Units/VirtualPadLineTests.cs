@@ -17,6 +17,7 @@ public class VirtualPadLineTests
     [InlineData("release start", "Release", "SDL_GAMEPAD_BUTTON_START", false)]
     [InlineData("press\tleft", "Press", "SDL_GAMEPAD_BUTTON_DPAD_LEFT", false)]
     [InlineData("press y", "Press", "SDL_GAMEPAD_BUTTON_NORTH", false)]
+    [InlineData("press rb", "Press", "SDL_GAMEPAD_BUTTON_RIGHT_SHOULDER", false)]
     public void ACommandIsReadWithItsButton(string text, string action, string button, bool playStation)
     {
         var (line, error) = VirtualPadLine.Parse(text);
@@ -74,6 +75,7 @@ public class VirtualPadLineTests
         { SDL_GamepadButton.SDL_GAMEPAD_BUTTON_EAST, SDL_GamepadButtonLabel.SDL_GAMEPAD_BUTTON_LABEL_UNKNOWN, PadButton.Back },
         { SDL_GamepadButton.SDL_GAMEPAD_BUTTON_START, SDL_GamepadButtonLabel.SDL_GAMEPAD_BUTTON_LABEL_UNKNOWN, PadButton.Start },
         { SDL_GamepadButton.SDL_GAMEPAD_BUTTON_DPAD_UP, SDL_GamepadButtonLabel.SDL_GAMEPAD_BUTTON_LABEL_UNKNOWN, PadButton.Up },
+        { SDL_GamepadButton.SDL_GAMEPAD_BUTTON_LEFT_SHOULDER, SDL_GamepadButtonLabel.SDL_GAMEPAD_BUTTON_LABEL_UNKNOWN, PadButton.Previous },
         { SDL_GamepadButton.SDL_GAMEPAD_BUTTON_GUIDE, SDL_GamepadButtonLabel.SDL_GAMEPAD_BUTTON_LABEL_UNKNOWN, PadButton.None },
     };
 

@@ -157,6 +157,19 @@ public sealed class GamepadTests
     }
 
     [Fact]
+    public void The_shoulders_step_the_ring_through_the_buttons_both_ways_round_as_Tab_and_Shift_Tab_do()
+    {
+        var host = Column();
+
+        host.PressPad(PadButton.Previous);
+        Assert.Equal("b4", Focused(host));
+        host.PressPad(PadButton.Next);
+        Assert.Equal("b0", Focused(host));
+        host.PressPad(PadButton.Next);
+        Assert.Equal("b1", Focused(host));
+    }
+
+    [Fact]
     public void Back_and_erase_come_as_Escape_and_Backspace_and_the_extra_button_and_Start_as_themselves()
     {
         var host = Column();
