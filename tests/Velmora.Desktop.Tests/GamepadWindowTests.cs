@@ -80,8 +80,9 @@ public class GamepadWindowTests(DisplayServer display)
         pad.SendUntil(game, "press start", LeftTheMenu, "the loading screen after OYNA");
         game.WaitForPicture(shot => ShowsQuestion(shot, Question) && WhiteFields(shot) == 8, "the board");
 
-        pad.Send(game, "press down");
-        game.WaitForPicture(shot => ShowsTag(shot), "the pad's Y on the hint button");
+        var pause = FirstLevelLayout.Rect("pause");
+        var ringed = pad.SendUntil(game, "press down", shot => FocusRingPixels.RingAround(shot, pause), "the ring on the pause button");
+        Assert.True(ShowsTag(ringed), "the hint button shows no tag for the pad's Y");
 
         pad.Send(game, "detach");
         game.WaitUntil(() => game.LogLines("gamepad removed: Velmora virtual Xbox pad").Count == 1, "logged the pad's removal");
@@ -94,6 +95,11 @@ public class GamepadWindowTests(DisplayServer display)
 
         pad.Send(game, "attach playstation");
         game.WaitUntil(() => game.LogLines("gamepad connected: Velmora virtual PlayStation pad").Count == 1, "logged the new pad");
+
+        // The new pad's stick, pushed down past its dead zone and let go, moves the ring from pause to the delete button.
+        pad.Send(game, "stick 0 0.9");
+        pad.Send(game, "stick 0 0");
+        game.WaitForPicture(shot => FocusRingPixels.RingAround(shot, FirstLevelLayout.Rect("letterDeleteButton")), "the ring moved down by the stick");
         pad.Send(game, "press start");
         game.WaitForPicture(shot => IsCream(Mean(shot, pauseFace)), "the pause menu opened by the new pad's Options button");
         pad.Send(game, "press b");
