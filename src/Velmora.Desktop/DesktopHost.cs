@@ -214,9 +214,8 @@ internal static class DesktopHost
     private static void Loop(GameEngine engine, GameWindow window, Surface surface, FrameTarget target, DesktopPlatform platform, SceneRenderer renderer, IAudioDevice audio, ScreenshotWriter screenshots, DesktopScreenCapture capture, DesktopOptions options, ILog log)
     {
         var bars = Painter.ToColor(Product.Colors.Bars);
-        using var pads = Gamepads.Start(log, inBackground: options.VirtualGamepad != null);
-        using var virtualPad = options.VirtualGamepad is { } script ? VirtualGamepad.Start(script, log) : null;
-        var input = new InputPump(pads);
+        // SDL's gamepads start before a virtual pad is attached to them.
+        using var input = new InputPump(Gamepads.Start(log, inBackground: options.VirtualGamepad != null), options.VirtualGamepad is { } script ? VirtualGamepad.Start(script, log) : null);
         var presenter = new WindowPresenter(window, target, SubBufferCopy.Open());
         var clock = Stopwatch.StartNew();
         var stats = options.FrameStats ? new FrameStats(log) : null;
@@ -226,7 +225,6 @@ internal static class DesktopHost
         var trimDue = false;
         while (!input.CloseRequested && !engine.QuitRequested && !platform.QuitCalled && GameWindow.Lost == null)
         {
-            virtualPad?.Step();
             input.Pump(engine, window);
             if (input.FullscreenToggled)
             {
@@ -311,16 +309,10 @@ internal static class DesktopHost
             // A scene just loaded is shown at once, and a routine's wait that falls due before the next frame
             // is met when it does, not up to a frame late. A frame that changed nothing is followed by a rest up to
             // the next decorative step: nothing else moves until input or a timed wait comes.
-            var untilDue = engine.SceneLoads != loads || virtualPad?.Busy == true ? 0
+            var untilDue = engine.SceneLoads != loads ? 0
                 : engine.Routines.NextDueGameTime() is { } due && due > engine.Clock.GameTime + 0.0005 ? due - engine.Clock.GameTime
                 : double.PositiveInfinity;
-
-            // A held d-pad or stick moves the focus again when its repeat is due, with no event to wake the loop.
-            if (engine.Input.PadDirections.NextRepeat is { } repeat)
-            {
-                untilDue = Math.Min(untilDue, Math.Max(0.001, repeat - engine.Clock.RealTime));
-            }
-
+            untilDue = Math.Min(untilDue, input.WakeIn(engine));
             var still = !changed && !engine.Routines.PollsEveryFrame();
             var rest = still ? Math.Min(engine.Decorations.UntilNextStep ?? IdleFrameSeconds, IdleFrameSeconds) : (double?)null;
             WaitForNextFrame(window, clock.Elapsed.TotalSeconds - now, untilDue, rest);

@@ -19,7 +19,7 @@ namespace Velmora.Desktop;
 /// reach the game; Tab, the arrows, Space and Enter move and press the game's focus ring, as a pad's d-pad, stick
 /// and buttons do.
 /// </summary>
-internal sealed unsafe class InputPump(Gamepads? pads = null)
+internal sealed unsafe class InputPump(Gamepads? pads = null, VirtualGamepad? virtualPad = null) : IDisposable
 {
     private readonly char[] text = new char[64];
     private InputDispatcher? target;
@@ -44,9 +44,10 @@ internal sealed unsafe class InputPump(Gamepads? pads = null)
     public static bool IsText(int codepoint) =>
         codepoint >= 32 && codepoint <= 0xFFFF && codepoint is not (>= 0x7F and < 0xA0) && !char.IsSurrogate((char)codepoint);
 
-    /// <summary>Takes every event the window system has queued.</summary>
+    /// <summary>Takes every event the window system has queued, after the virtual pad's next step.</summary>
     public void Pump(GameEngine engine, GameWindow window)
     {
+        virtualPad?.Step();
         Begin();
         if (!ReferenceEquals(target, engine.Input))
         {
@@ -71,6 +72,21 @@ internal sealed unsafe class InputPump(Gamepads? pads = null)
 
             Translate(in e, box, k, emit);
         }
+    }
+
+    /// <summary>
+    /// Seconds until the loop must run again with no event to wake it: at once while the virtual pad has a line
+    /// to carry out, at the repeat of a held d-pad or stick, else never.
+    /// </summary>
+    public double WakeIn(GameEngine engine) =>
+        virtualPad?.Busy == true ? 0
+            : engine.Input.PadDirections.NextRepeat is { } repeat ? Math.Max(0.001, repeat - engine.Clock.RealTime)
+            : double.PositiveInfinity;
+
+    public void Dispose()
+    {
+        virtualPad?.Dispose();
+        pads?.Dispose();
     }
 
     /// <summary>Clears what the last pump reported.</summary>
