@@ -47,7 +47,7 @@ public sealed partial class SqliteSettingsStore
     {
         var t = Used(table);
         var stored = new Dictionary<string, object?[]>(StringComparer.Ordinal);
-        if (Exists(t.Name) && !pending.Steps.Any(s => s.StartsWith(CreatePrefix(t.Name), StringComparison.Ordinal)))
+        if (!Making(t.Name) && InFile(t.Name))
         {
             using var cmd = Connection.CreateCommand();
             cmd.CommandText = $"SELECT {ColumnList(t)} FROM \"{t.Name}\"";
@@ -178,13 +178,15 @@ public sealed partial class SqliteSettingsStore
         return [.. list];
     }
 
-    private bool Exists(string table)
-    {
-        if (pending.Steps.Any(s => s.StartsWith(CreatePrefix(table), StringComparison.Ordinal)) || batch?.Steps.Any(s => s.StartsWith(CreatePrefix(table), StringComparison.Ordinal)) == true)
-        {
-            return true;
-        }
+    private bool Exists(string table) => Making(table) || InFile(table);
 
+    /// <summary>Whether a step that makes the table waits: the file has no such table yet, or only one to be set aside.</summary>
+    private bool Making(string table) =>
+        pending.Steps.Exists(s => s.StartsWith(CreatePrefix(table) + " ", StringComparison.Ordinal))
+        || (batch?.Steps.Exists(s => s.StartsWith(CreatePrefix(table) + " ", StringComparison.Ordinal)) ?? false);
+
+    private bool InFile(string table)
+    {
         using var cmd = Connection.CreateCommand();
         cmd.CommandText = "SELECT count(*) FROM sqlite_master WHERE name = $name COLLATE NOCASE";
         cmd.Parameters.AddWithValue("$name", table);
