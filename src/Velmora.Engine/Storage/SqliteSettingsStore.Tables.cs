@@ -109,7 +109,14 @@ public sealed partial class SqliteSettingsStore
             return false;
         }
 
-        if (exists)
+        var kind = exists ? KindOf(table.Name) : null;
+        if (kind is "view" or "index")
+        {
+            // A view or an index holds no rows of its own: it goes, and nothing is lost with it.
+            steps.Add($"DROP {(kind == "view" ? "VIEW" : "INDEX")} \"{table.Name}\"");
+            log.Error($"the stored table \"{table.Name}\" in {Path} is a {kind}, not a table; made the table in its place");
+        }
+        else if (exists)
         {
             var aside = FreeName(table.Name + "_aside");
             steps.Add($"ALTER TABLE \"{table.Name}\" RENAME TO \"{aside}\"");
@@ -191,6 +198,14 @@ public sealed partial class SqliteSettingsStore
         cmd.CommandText = "SELECT count(*) FROM sqlite_master WHERE name = $name COLLATE NOCASE";
         cmd.Parameters.AddWithValue("$name", table);
         return Convert.ToInt64(cmd.ExecuteScalar(), CultureInfo.InvariantCulture) > 0;
+    }
+
+    private string? KindOf(string table)
+    {
+        using var cmd = Connection.CreateCommand();
+        cmd.CommandText = "SELECT type FROM sqlite_master WHERE name = $name COLLATE NOCASE";
+        cmd.Parameters.AddWithValue("$name", table);
+        return cmd.ExecuteScalar() as string;
     }
 
     private int? StoredVersion(string table)
