@@ -40,17 +40,14 @@ public sealed class PlayerRecord
         {
             made = store.UseTables(ProgressTables.All);
             Results = new QuestionResults(store);
-            Reviews = new ReviewSchedule(store);
+            Reviews = new ReviewSchedule(store, () => Results.KnownOnlyAsSolved());
             Days = new PlayDays(store);
             Badges = new BadgeBook(store);
 
-            // A player of an earlier build has solved every level before the stored one: counted, with no figures, and due for review.
+            // A player of an earlier build has solved every level before the stored one: counted, with no figures.
             if (made.Contains(ProgressTables.Results))
             {
-                foreach (var q in Results.SeedKnown(progress.ReadLevel(1)))
-                {
-                    Reviews.Schedule(q, Today);
-                }
+                Results.SeedKnown(progress.ReadLevel(1));
             }
         });
 

@@ -160,19 +160,31 @@ public sealed class QuestionResults
     }
 
     /// <summary>Counts the levels before <paramref name="level"/> as solved before results were kept.</summary>
-    internal IReadOnlyList<int> SeedKnown(int level)
+    internal void SeedKnown(int level)
     {
-        var seeded = new List<int>();
         for (var q = 1; q < level; q++)
         {
             if (!results.ContainsKey(q))
             {
                 Put(new QuestionResult(q, PlayMode.Unknown, null, null, null, null, 1, null) { Hints = HintsOf(q) });
-                seeded.Add(q);
+            }
+        }
+    }
+
+    /// <summary>The questions known only as solved, by level.</summary>
+    public IEnumerable<int> KnownOnlyAsSolved()
+    {
+        var list = new List<int>();
+        foreach (var r in results.Values)
+        {
+            if (r.KnownOnlyAsSolved)
+            {
+                list.Add(r.Question);
             }
         }
 
-        return seeded;
+        list.Sort();
+        return list;
     }
 
     private void Put(QuestionResult r)
