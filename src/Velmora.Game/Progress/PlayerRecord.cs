@@ -35,20 +35,18 @@ public sealed class PlayerRecord
         this.prices = prices;
         this.wallet = wallet;
         this.hints = hints;
-        IReadOnlyCollection<string> made = [];
-        store.Batch(() =>
+        (Results, Reviews, Days, Badges) = store.Batch(() =>
         {
-            made = store.UseTables(ProgressTables.All);
-            Results = new QuestionResults(store);
-            Reviews = new ReviewSchedule(store, () => Results.KnownOnlyAsSolved());
-            Days = new PlayDays(store);
-            Badges = new BadgeBook(store);
+            var made = store.UseTables(ProgressTables.All);
+            var results = new QuestionResults(store);
 
             // A player of an earlier build has solved every level before the stored one: counted, with no figures.
             if (made.Contains(ProgressTables.Results))
             {
-                Results.SeedKnown(progress.ReadLevel(1));
+                results.SeedKnown(progress.ReadLevel(1));
             }
+
+            return (results, new ReviewSchedule(store, results.KnownOnlyAsSolved), new PlayDays(store), new BadgeBook(store));
         });
 
         foreach (var row in store.Rows(ProgressTables.Totals))
@@ -60,15 +58,15 @@ public sealed class PlayerRecord
     }
 
     /// <summary>Solved questions: their results, the ones being played, and the bookmarks.</summary>
-    public QuestionResults Results { get; private set; } = null!;
+    public QuestionResults Results { get; }
 
     /// <summary>The review schedule and each day's set.</summary>
-    public ReviewSchedule Reviews { get; private set; } = null!;
+    public ReviewSchedule Reviews { get; }
 
     /// <summary>The days that count for the streak.</summary>
-    public PlayDays Days { get; private set; } = null!;
+    public PlayDays Days { get; }
 
-    public BadgeBook Badges { get; private set; } = null!;
+    public BadgeBook Badges { get; }
 
     /// <summary>The question bank as the record counts it, read the first time it is needed.</summary>
     public BankIndex Bank => bank ??= readBank();
@@ -132,9 +130,8 @@ public sealed class PlayerRecord
     /// </summary>
     public SolveOutcome Solved(Attempt attempt, Action? levelChange)
     {
-        SolveOutcome outcome = null!;
         var firstTry = attempt.AtFirstTry;
-        store.Batch(() =>
+        return store.Batch(() =>
         {
             levelChange?.Invoke();
             var today = Today;
@@ -145,9 +142,8 @@ public sealed class PlayerRecord
                 Reviews.Schedule(attempt.Question, Shift(today, ReviewSchedule.Intervals[0]));
             }
 
-            outcome = new SolveOutcome(isNew, firstTry, AwardBadges());
+            return new SolveOutcome(isNew, firstTry, AwardBadges());
         });
-        return outcome;
     }
 
     /// <summary>Today's review set, fixed now when it is not yet; empty when nothing is due.</summary>
