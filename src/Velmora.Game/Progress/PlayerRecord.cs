@@ -13,7 +13,9 @@ namespace Velmora.Game.Progress;
 /// </summary>
 public sealed class PlayerRecord
 {
+    /// <summary>The names of the running sums of diamonds earned and spent.</summary>
     public const string EarnedTotal = "diamonds_earned";
+    /// <inheritdoc cref="EarnedTotal"/>
     public const string SpentTotal = "diamonds_spent";
 
     /// <summary>Held of a topic's solved questions for its mastery mark: at least four in five.</summary>
@@ -28,6 +30,7 @@ public sealed class PlayerRecord
     private Func<BankIndex> readBank = () => BankIndex.Empty;
     private BankIndex? bank;
 
+    /// <summary>Reads the record from the store, making its tables in a file of an earlier build, and starts counting the wallet's diamonds.</summary>
     public PlayerRecord(ISettingsStore store, ILocalClock clock, PriceTable prices, Wallet wallet, PlayerProgress progress, HintCatalogue hints)
     {
         this.store = store;
@@ -66,6 +69,7 @@ public sealed class PlayerRecord
     /// <summary>The days that count for the streak.</summary>
     public PlayDays Days { get; }
 
+    /// <summary>The badges earned, with their titles and whether they were announced.</summary>
     public BadgeBook Badges { get; }
 
     /// <summary>The question bank as the record counts it, read the first time it is needed.</summary>

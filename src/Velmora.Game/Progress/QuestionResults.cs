@@ -61,8 +61,10 @@ public sealed class QuestionResults
     /// <summary>The result of a question; null while it is not solved.</summary>
     public QuestionResult? Of(int question) => results.GetValueOrDefault(question);
 
+    /// <summary>Whether the question has a result, in either way of playing.</summary>
     public bool IsSolved(int question) => results.ContainsKey(question);
 
+    /// <summary>How many questions have a result.</summary>
     public int Count => results.Count;
 
     /// <summary>Hints bought on every question, by the hint catalogue's id.</summary>
@@ -98,6 +100,7 @@ public sealed class QuestionResults
         return run;
     }
 
+    /// <summary>Whether the question carries the player's bookmark.</summary>
     public bool IsBookmarked(int question) => bookmarks.Contains(question);
 
     /// <summary>The bookmarked questions by level.</summary>
