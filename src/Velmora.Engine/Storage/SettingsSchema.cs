@@ -189,7 +189,7 @@ public static class SettingsSchema
         return null;
     }
 
-    private static bool HasColumn(SqliteConnection connection, string table, string column)
+    internal static bool HasColumn(SqliteConnection connection, string table, string column)
     {
         using var cmd = connection.CreateCommand();
         cmd.CommandText = "SELECT count(*) FROM pragma_table_info($table) WHERE name = $column COLLATE NOCASE";
