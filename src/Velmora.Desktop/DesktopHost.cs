@@ -314,7 +314,7 @@ internal static class DesktopHost
                 : double.PositiveInfinity;
             untilDue = Math.Min(untilDue, input.WakeIn(engine));
             var still = !changed && !engine.Routines.PollsEveryFrame();
-            var rest = still ? Math.Min(engine.Decorations.UntilNextStep ?? IdleFrameSeconds, IdleFrameSeconds) : (double?)null;
+            var rest = still ? Math.Min(Math.Min(engine.Decorations.UntilNextStep ?? IdleFrameSeconds, engine.UntilNextMotion ?? IdleFrameSeconds), IdleFrameSeconds) : (double?)null;
             WaitForNextFrame(window, clock.Elapsed.TotalSeconds - now, untilDue, rest);
         }
     }
