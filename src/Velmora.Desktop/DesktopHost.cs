@@ -25,13 +25,6 @@ namespace Velmora.Desktop;
 internal static class DesktopHost
 {
     private const double MaxFrameSeconds = 0.1;
-    private const double HiddenFrameSeconds = 0.1;
-
-    /// <summary>
-    /// The longest rest of a still screen without decorative motion: a behaviour that changes what is shown on its
-    /// own (a countdown read from the clock) is seen at least this often.
-    /// </summary>
-    private const double IdleFrameSeconds = 1.0 / 15.0;
 
     /// <summary>How long the window may sit in the background before its decorative motion stops.</summary>
     private const double RestAfterSeconds = 10;
@@ -306,36 +299,7 @@ internal static class DesktopHost
                 MemoryTrim.Now();
             }
 
-            // A scene just loaded is shown at once, and a routine's wait that falls due before the next frame
-            // is met when it does, not up to a frame late. A frame that changed nothing is followed by a rest up to
-            // the next decorative step: nothing else moves until input or a timed wait comes.
-            var untilDue = engine.SceneLoads != loads ? 0
-                : engine.Routines.NextDueGameTime() is { } due && due > engine.Clock.GameTime + 0.0005 ? due - engine.Clock.GameTime
-                : double.PositiveInfinity;
-            untilDue = Math.Min(untilDue, input.WakeIn(engine));
-            var still = !changed && !engine.Routines.PollsEveryFrame();
-            var rest = still ? Math.Min(Math.Min(engine.Decorations.UntilNextStep ?? IdleFrameSeconds, engine.UntilNextMotion ?? IdleFrameSeconds), IdleFrameSeconds) : (double?)null;
-            WaitForNextFrame(window, clock.Elapsed.TotalSeconds - now, untilDue, rest);
-        }
-    }
-
-    /// <summary>
-    /// Rests until the next frame is due, or sooner when input arrives, so a display that does not pace buffer
-    /// swaps (a virtual one, vsync off) never spins a core. Nothing is seen while the window is hidden, so it rests
-    /// longer then; routines and ads still move on.
-    /// </summary>
-    private static unsafe void WaitForNextFrame(GameWindow window, double spent, double untilDue, double? still)
-    {
-        var frameRest = (window.Hidden ? HiddenFrameSeconds : still ?? window.FrameSeconds) - spent;
-        if (untilDue < frameRest && untilDue > 0)
-        {
-            // Up to the due time, rounded up to whole milliseconds: never spinning for the last fraction of one.
-            SDL3.SDL_WaitEventTimeout(null, Math.Max(1, (int)Math.Ceiling(untilDue * 1000)));
-        }
-        else if (untilDue > 0 && frameRest >= 0.001)
-        {
-            // A still screen wakes just after the decorative step, not just before it for nothing.
-            SDL3.SDL_WaitEventTimeout(null, still != null ? (int)Math.Ceiling(frameRest * 1000) : (int)(frameRest * 1000));
+            FramePacing.Rest(engine, window, clock.Elapsed.TotalSeconds - now, engine.SceneLoads != loads, input.WakeIn(engine), changed);
         }
     }
 
