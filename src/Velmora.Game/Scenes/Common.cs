@@ -59,7 +59,7 @@ public static class Common
         popup.AddComponent<Animator>().AddClip(Clips.Prize());
         var pill = Ui.Panel(popup, name + "Pill", new RectF(0, 0, rect.Width, rect.Height), new ColorF(0, 0, 0, 0.45f), rect.Height / 2, raycast: false);
         var s = rect.Height * 0.62f;
-        Ui.Icon(pill, name + "Gem", new RectF(14, (rect.Height - s) / 2, s, s), "diamond", Palette.Gold);
+        Ui.Icon(pill, name + "Gem", new RectF(14, (rect.Height - s) / 2, s, s), "diamond", Palette.Diamond);
         var label = Ui.Text(pill, name + "Text", new RectF(s + 18, 0, rect.Width - s - 30, rect.Height), string.Empty, 40, Palette.Gold, bold: true);
         return (popup, label);
     }
@@ -79,7 +79,7 @@ public static class Common
             var badge = Ui.Panel(c, name + "Badge", new RectF((card.Width - 120) / 2, -60, 120, 120), Palette.Gold, 60, Palette.GoldDeep, shadow: true, raycast: false);
             badge.At((wide.Width - 120) / 2, -60);
             badge.GetComponent<Image>()!.Sprite = "circle";
-            Ui.Icon(badge, name + "BadgeIcon", new RectF(28, 28, 64, 64), icon, ColorF.White);
+            Ui.Icon(badge, name + "BadgeIcon", new RectF(28, 28, 64, 64), icon, icon == "diamond" ? Palette.Diamond : ColorF.White);
             top = 74f;
         }
 

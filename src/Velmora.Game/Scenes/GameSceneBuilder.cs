@@ -116,11 +116,14 @@ public static class GameSceneBuilder
     private static void Panels(UIManager ui, MainMenuManager menu, GameSession session)
     {
         // Wide, the two big buttons stand side by side and the switches beside the exit under them.
+        var switches = ui.Engine.Services.Get<Audio.SoundBoard>();
         var (pause, pauseCard) = Common.Dialog("pauseMenu", new RectF(80, 500, 560, 660), "Duraklatıldı", "pause", landscape: Wide.Centred(900, 440, badge: true));
         ui.contnue = Common.GreenButton(pauseCard, "contnue", new RectF(80, 160, 400, 100), "Devam Et", "play").At(40, 160);
         ui.mainmenu = Common.SkyButton(pauseCard, "mainmenu", new RectF(80, 278, 400, 100), "Ana Menü", "home").At(460, 160);
-        menu.music = Ui.IconButton(pauseCard, "music", new RectF(150, 404, 100, 100), "music", Palette.Sky).At(170, 300);
-        menu.sounds = Ui.IconButton(pauseCard, "sounds", new RectF(310, 404, 100, 100), "sound", Palette.Sky).At(310, 300);
+        menu.music = Ui.Switch(pauseCard, "music", new RectF(150, 396, 100, 100), "music", () => switches.Player?.isMusic ?? true).At(170, 290);
+        menu.sounds = Ui.Switch(pauseCard, "sounds", new RectF(310, 396, 100, 100), "sound", () => switches.Player?.isSounds ?? true).At(310, 290);
+        Ui.Text(pauseCard, "musicCaption", new RectF(140, 496, 120, 40), "Müzik", Palette.SmallSize - 4, Palette.Ink).At(160, 390);
+        Ui.Text(pauseCard, "soundsCaption", new RectF(300, 496, 120, 40), "Ses", Palette.SmallSize - 4, Palette.Ink).At(300, 390);
         menu.exit = Common.CoralButton(pauseCard, "exit", new RectF(140, 540, 280, 80), "Oyundan Çık", "close").At(450, 310);
         pause.AddComponent<DefaultButton>().candidates = [ui.contnue];
         ui.pauseMenu = pause;
@@ -137,7 +140,7 @@ public static class GameSceneBuilder
             shade: new ColorF(0.05f, 0.07f, 0.15f, 0.45f),
             landscape: new RectF(80, Math.Clamp(Wide.Floor - wideTall, 0, 104), 1120, wideTall));
         var balance = Ui.Panel(hintCard, "HintBalance", new RectF(190, 100, 220, 60), new ColorF(0, 0, 0, 0.08f), 30, raycast: false).At(450, 100);
-        Ui.Icon(balance, "HintBalanceGem", new RectF(20, 10, 40, 40), "diamond", Palette.GoldDeep);
+        Ui.Icon(balance, "HintBalanceGem", new RectF(20, 10, 40, 40), "diamond", Palette.Diamond);
         ui.playerCoin = Ui.Text(balance, "HintBalanceText", new RectF(70, 0, 130, 60), "0", Palette.BodySize, Palette.Ink, bold: true, align: TextAlign.Left);
         ui.hintSlots = slots;
         ui.hintButtons = new Button[slots.Length];
@@ -151,7 +154,7 @@ public static class GameSceneBuilder
             {
                 var name = "Hint" + priced.Id;
                 var tag = Ui.Panel(b.Object, name + "Price", new RectF(396, 20, 88, 52), new ColorF(1, 1, 1, 0.55f), 26, raycast: false);
-                Ui.Icon(tag, name + "PriceGem", new RectF(10, 10, 32, 32), "diamond", Palette.SkyDeep);
+                Ui.Icon(tag, name + "PriceGem", new RectF(10, 10, 32, 32), "diamond", Palette.Diamond);
                 Ui.Text(tag, name + "PriceText", new RectF(44, 0, 38, 52), HintCatalogue.Decimal(priced.Price), Palette.SmallSize, Palette.Ink, bold: true);
                 var label = b.Object.FindChild(name + "Text")!;
                 label.Rect = label.Rect with { Width = 396 - 8 - label.Rect.X };
@@ -172,7 +175,7 @@ public static class GameSceneBuilder
         ui.hintDialogText = Ui.Text(dialogCard, "hintDialogText", new RectF(40, 140, 500, 170), string.Empty, Palette.BodySize, Palette.InkSoft, wrap: true)
             .In(new RectF(40, 136, 820, 100));
         var price = Ui.Panel(dialogCard, "hintDialogPrice", new RectF(220, 314, 140, 60), new ColorF(0, 0, 0, 0.08f), 30, raycast: false).At(380, 242);
-        Ui.Icon(price, "hintDialogPriceGem", new RectF(22, 10, 40, 40), "diamond", Palette.GoldDeep);
+        Ui.Icon(price, "hintDialogPriceGem", new RectF(22, 10, 40, 40), "diamond", Palette.Diamond);
         ui.hintDialogPrice = Ui.Text(price, "hintDialogPriceText", new RectF(70, 0, 56, 60), string.Empty, Palette.BodySize, Palette.Ink, bold: true, align: TextAlign.Left);
         ui.hintYes = Common.GreenButton(dialogCard, "hintYes", new RectF(90, 396, 400, 100), "Evet", "check").At(60, 318);
         var adReward = HintCatalogue.Decimal(session.Prices.AdsCoin);
@@ -215,7 +218,7 @@ public static class GameSceneBuilder
         win.answer = Ui.Text(card, "answer", new RectF(30, 376, 560, 100), string.Empty, 60, Palette.Ink, bold: true).In(new RectF(30, 370, 560, 90));
         var reward = Ui.Panel(card, "RewardRow", new RectF(170, 500, 280, 80), new ColorF(0, 0, 0, 0.07f), 40, raycast: false).At(170, 476);
         Ui.Text(reward, "RewardCaption", new RectF(20, 0, 110, 80), "Ödül", Palette.BodySize, Palette.InkSoft, align: TextAlign.Left);
-        Ui.Icon(reward, "RewardGem", new RectF(128, 18, 44, 44), "diamond", Palette.GoldDeep);
+        Ui.Icon(reward, "RewardGem", new RectF(128, 18, 44, 44), "diamond", Palette.Diamond);
         win.cost = Ui.Text(reward, "cost", new RectF(178, 0, 90, 80), HintCatalogue.Decimal(session.Prices.FinishCoin), Palette.HeadingSize, Palette.Ink, bold: true, align: TextAlign.Left);
         win.multiple = Common.GoldButton(card, "multiple", new RectF(90, 604, 440, 96), "Ödülü İkiye Katla", "x2").At(650, 280);
         win.multipleButtonPassive = "muted";

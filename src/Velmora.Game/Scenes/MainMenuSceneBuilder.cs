@@ -122,12 +122,23 @@ public static class MainMenuSceneBuilder
             ("music", "music", "Müzik"),
             ("sounds", "sound", "Ses"),
             ("calm", "calm", "Sakin"),
+            (TextSizeName, string.Empty, "Yazı Boyutu"),
         ];
+        var engine = main.Engine;
+        var sounds = engine.Services.Get<SoundBoard>();
         for (var i = 0; i < icons.Length; i++)
         {
-            var x = 30 + (i * 112);
-            var b = Ui.IconButton(row, icons[i].Name, new RectF(x, 0, 100, 100), icons[i].Icon, Palette.IconDisc);
-            Ui.Text(row, icons[i].Name + "Caption", new RectF(x - 6, 104, 112, 40), icons[i].Caption, Palette.SmallSize - 2, Palette.Cream);
+            const float Disc = 88, Step = 98;
+            var rect = new RectF(23 + (i * Step), 0, Disc, Disc);
+            var b = icons[i].Name switch
+            {
+                "music" => Ui.Switch(row, "music", rect, "music", () => sounds.Player?.isMusic ?? true),
+                "sounds" => Ui.Switch(row, "sounds", rect, "sound", () => sounds.Player?.isSounds ?? true),
+                "calm" => Ui.Switch(row, "calm", rect, "calm", () => engine.Motion.Reduced),
+                TextSizeName => TextSizeButton(row, rect),
+                _ => Ui.IconButton(row, icons[i].Name, rect, icons[i].Icon, Palette.IconDisc),
+            };
+            Ui.Text(row, icons[i].Name + "Caption", new RectF(rect.X - 5, 92, Step, 56), icons[i].Caption, Palette.SmallSize - 4, Palette.Cream, wrap: true);
             switch (icons[i].Name)
             {
                 case "info": menu.info = b; break;
@@ -135,14 +146,26 @@ public static class MainMenuSceneBuilder
                 case "share": menu.share = b; break;
                 case "music": menu.music = b; break;
                 case "sounds": menu.sounds = b; break;
-                default:
-                    b.OnClick.AddListener(StaticBehaviors.CalmClick);
-                    b.Object.AddComponent<CalmSwitchLook>();
-                    break;
+                case "calm": b.OnClick.AddListener(StaticBehaviors.CalmClick); break;
+                default: b.OnClick.AddListener(StaticBehaviors.TextSizeClick); break;
             }
         }
 
         menu.exit = Common.GlassButton(main, "exit", new RectF(250, 1100, 220, 64), "Çıkış", "close").At(210, 500);
+    }
+
+    public const string TextSizeName = "textSize";
+
+    /// <summary>The reading-size switch: its disc names the step, "A", "A+" or "A++".</summary>
+    private static Button TextSizeButton(SceneObject row, RectF rect)
+    {
+        var disc = Ui.Panel(row, TextSizeName, rect, Palette.IconDisc, rect.Height / 2, shadow: true);
+        disc.GetComponent<Image>()!.Sprite = "circle";
+        var b = disc.AddComponent<Button>();
+        Ui.AddPressedLook(disc);
+        var text = Ui.Text(b.Object, TextSizeName + "Text", new RectF(8, 0, rect.Width - 16, rect.Height), "A", Palette.ButtonSize, ColorF.White, bold: true);
+        b.Object.AddComponent<TextSizeLook>().text = text;
+        return b;
     }
 
     /// <summary>The keyboard mode has its own menu; the music player goes along, as it does into the game.</summary>

@@ -25,6 +25,9 @@ public static class Palette
     public static readonly ColorF Shade = new(0.05f, 0.07f, 0.15f, 0.72f);
     public static readonly ColorF Field = ColorF.Hex("#FFFFFF");
 
+    /// <summary>The one colour of the diamond, wherever the balance, a price or a reward shows it.</summary>
+    public static readonly ColorF Diamond = ColorF.Hex("#3CC3F2");
+
     /// <summary>Level colours for the tiles, the border and the win popup, each as likely as the others.</summary>
     public static readonly IReadOnlyList<ColorF> LevelColors =
     [

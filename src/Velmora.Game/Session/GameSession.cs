@@ -38,6 +38,7 @@ public sealed class GameSession
         (Preferences.SoundsKey, typeof(Preferences)),
         (Preferences.CalmKey, typeof(Preferences)),
         (Preferences.KeyboardEffectsKey, typeof(Preferences)),
+        (Preferences.TextSizeKey, typeof(Preferences)),
     ];
 
     public ISettingsStore Store { get; }
