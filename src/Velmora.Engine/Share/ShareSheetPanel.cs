@@ -37,7 +37,7 @@ internal sealed class ShareSheetPanel : Behaviour, IKeyboardHandler
     private static readonly ColorF Primary = StandInColors.Accent;
     private ShareSheetTexts Texts => sheet.Texts;
 
-    private static readonly ColorF Secondary = ColorF.Hex("#3E8E7E");
+    private static readonly ColorF Secondary = ColorF.Hex("#2F7A6C");
     private static readonly ColorF Quiet = ColorF.Hex("#E6DCCB");
     private static readonly ColorF Failure = ColorF.Hex("#B3261E");
 
