@@ -45,7 +45,7 @@ public class TextSizeTests
         var game = new GameHost(store).ToMenu();
         AllDrawnAt(game, 1f);
         Assert.Equal("A", game.Text(MainMenuSceneBuilder.TextSizeName));
-        Assert.Equal("Yazı Boyutu", game.Text(MainMenuSceneBuilder.TextSizeName + "Caption"));
+        Assert.Equal("Yazı\nBoyutu", game.Text(MainMenuSceneBuilder.TextSizeName + "Caption"));
 
         (int Stored, float Scale, string Mark, string Toast)[] steps =
         [

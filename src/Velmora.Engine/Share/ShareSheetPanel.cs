@@ -20,7 +20,7 @@ internal sealed class ShareSheetPanel : Behaviour, IKeyboardHandler
 
     private const float Pad = 40f;
     private const float PreviewTop = 120f;
-    private const float PreviewHeight = 200f;
+    private const float PreviewHeight = 380f;
     private const float ThumbnailBox = 200f;
     private const float ButtonHeight = 88f;
     private const float ButtonGap = 16f;
@@ -326,7 +326,7 @@ internal sealed class ShareSheetPanel : Behaviour, IKeyboardHandler
         subject = AddLabel("ShareSheetSubject", default, 32, Ink);
         subject.Bold = true;
         subject.Align = TextAlign.Left;
-        text = AddLabel("ShareSheetText", default, 26, SoftInk);
+        text = AddLabel("ShareSheetText", default, 38, SoftInk);
         text.Align = TextAlign.Left;
         text.Wrap = true;
 

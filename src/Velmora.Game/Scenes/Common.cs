@@ -114,10 +114,10 @@ public static class Common
     /// <summary>The toast sits low, clear of the titles and above the banner; it takes no taps.</summary>
     public static void Toast(SceneObject managers)
     {
-        var panel = Ui.Panel(null, "toast", new RectF(30, 1092, 660, 72), Palette.Ink, 36, shadow: true, raycast: false).Landscape(new RectF(290, 636, 700, 68));
+        var panel = Ui.Panel(null, "toast", new RectF(30, 1060, 660, 104), Palette.Ink, 36, shadow: true, raycast: false).Landscape(new RectF(290, 560, 700, 84));
         var toast = managers.AddComponent<Menu.Toast>();
-        toast.text = Ui.Text(panel, "toastText", new RectF(20, 0, 620, 72), string.Empty, Palette.SmallSize, ColorF.White, bold: true, wrap: true)
-            .In(new RectF(20, 0, 660, 68));
+        toast.text = Ui.Text(panel, "toastText", new RectF(20, 0, 620, 104), string.Empty, Palette.ReadingSize, ColorF.White, bold: true, wrap: true)
+            .In(new RectF(20, 0, 660, 84));
         toast.panel = panel;
         panel.SetActive(false);
     }

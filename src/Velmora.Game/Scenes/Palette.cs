@@ -46,4 +46,7 @@ public static class Palette
     public const float ButtonSize = 38f;
     public const float BodySize = 32f;
     public const float SmallSize = 26f;
+
+    /// <summary>Running text (questions, explanations, what a dialog says): capitals 12 px tall in the smallest window.</summary>
+    public const float ReadingSize = 38f;
 }
