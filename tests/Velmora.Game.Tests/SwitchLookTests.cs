@@ -1,5 +1,5 @@
-using Velmora.Engine.Drawing;
 using Velmora.Engine.Core;
+using Velmora.Engine.Drawing;
 using Velmora.Engine.Storage;
 using Velmora.Game.Audio;
 using Velmora.Game.Tests.Support;
