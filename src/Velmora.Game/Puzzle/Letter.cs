@@ -22,7 +22,7 @@ public sealed class Letter : Behaviour
         removedMark?.SetActive(true);
     }
 
-    public Button Button => GetComponent<Button>()!;
+    public Button Button => Require<Button>();
 
     /// <summary>Called by the tile's button.</summary>
     public void OnClick() => Clicked?.Invoke(this);
