@@ -26,6 +26,9 @@ internal sealed class ShareSheetPanel : Behaviour, IKeyboardHandler
     private const float ButtonGap = 16f;
     private const float LandscapeWidth = 1000f;
     private const int LandscapeColumns = 4;
+
+    /// <summary>Two buttons a row in portrait, so the sheet stays in the lower part of the screen under its larger preview text.</summary>
+    private const int PortraitColumns = 2;
     private const float StatusHeight = 64f;
 
     // The sheet reaches this far below the canvas so that only its top corners show rounded.
@@ -193,7 +196,7 @@ internal sealed class ShareSheetPanel : Behaviour, IKeyboardHandler
             shown += b.ActiveSelf ? 1 : 0;
         }
 
-        var columns = Math.Max(1, Math.Min(wide ? LandscapeColumns : 1, shown));
+        var columns = Math.Max(1, Math.Min(wide ? LandscapeColumns : PortraitColumns, shown));
         var buttonWidth = (width - (2 * Pad) - ((columns - 1) * ButtonGap)) / columns;
         var top = PreviewTop + PreviewHeight + 32;
         var saveRow = -1;
