@@ -50,7 +50,7 @@ public static class KeyboardMenuSceneBuilder
         begin.OnClick.AddListener(menu.beginPlay);
         var again = Ui.Button(main, "again", new RectF(100, 976, 520, 88), "Tekrar Oyna (" + Session.HintCatalogue.Decimal(engine.Services.Get<Session.GameSession>().Prices.AgainGold) + " Altın)", Palette.Gold, Palette.GoldDeep, "refresh", Palette.Ink, Palette.BodySize).At(690, 530);
         again.OnClick.AddListener(menu.againPlay);
-        var choose = Common.SkyButton(main, "levelSelect", new RectF(160, 1080, 400, 88), "Seviye Seç", "apps").At(120, 460);
+        var choose = Common.SkyButton(main, "levelSelect", new RectF(160, 1080, 400, 88), "Seviye Seç", "apps").At(120, 500);
         choose.OnClick.AddListener(audio.playButtonClick);
         choose.OnClick.AddListener(menu.levelMenuControl);
 
