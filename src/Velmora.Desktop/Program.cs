@@ -12,6 +12,7 @@ internal static class Program
     /// </summary>
     public static int Main(string[] args)
     {
+        SoftwareRaster.LimitThreads();
         NativeStderr.KeepManagedLog();
         try
         {
@@ -26,6 +27,12 @@ internal static class Program
             if (options.ListNotifications)
             {
                 return DesktopHost.Run(options);
+            }
+
+            // The figures are read from a copy of the settings, so this too runs beside a game that is playing.
+            if (options.ShowProgress)
+            {
+                return ProgressCommand.Run(options);
             }
 
             if (options.WriteIcon != null)

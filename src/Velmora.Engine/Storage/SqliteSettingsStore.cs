@@ -282,7 +282,7 @@ public sealed partial class SqliteSettingsStore : ISettingsStore, IDisposable
 
     public bool HasKey(string key)
     {
-        if (pending.ContainsKey(key))
+        if (Waiting(key))
         {
             return true;
         }
