@@ -3,8 +3,8 @@ using Velmora.Engine.Hosting;
 using Velmora.Engine.Input;
 using Velmora.Engine.Platform;
 using Velmora.Engine.Share;
-using Velmora.Engine.Widgets;
 using Velmora.Engine.Tests.Support;
+using Velmora.Engine.Widgets;
 
 namespace Velmora.Engine.Tests.Share;
 
