@@ -1,3 +1,4 @@
+using System.Reflection;
 using Velmora.Engine.Ads;
 using Velmora.Engine.Platform;
 using Velmora.Engine.Share;
@@ -9,6 +10,9 @@ namespace Velmora.Game;
 public static class Product
 {
     public const string Name = "Velmora";
+
+    /// <summary>The build's version as the assembly carries it, without the source revision after a "+".</summary>
+    public static string Version { get; } = ReadVersion();
 
     /// <summary>The program's name in log lines and file names.</summary>
     public const string ProgramName = "velmora";
@@ -28,6 +32,16 @@ public static class Product
         Earned = "Ödül kazanıldı!",
         Countdown = "Ödül için {0} sn",
     };
+
+    private static string ReadVersion()
+    {
+        var assembly = typeof(Product).Assembly;
+        var version = assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
+            ?? assembly.GetName().Version?.ToString(3)
+            ?? "0.0.0";
+        var plus = version.IndexOf('+', StringComparison.Ordinal);
+        return plus < 0 ? version : version[..plus];
+    }
 
     public static readonly ShareSheetTexts Share = new()
     {

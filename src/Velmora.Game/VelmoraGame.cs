@@ -57,6 +57,7 @@ public static class VelmoraGame
             reminders.TrayCleared += system.ClearShown;
         }
         CalmSwitch.Load(engine);
+        TextSizeSwitch.Load(engine);
     }
 
     /// <summary>

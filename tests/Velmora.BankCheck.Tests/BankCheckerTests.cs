@@ -25,8 +25,8 @@ public sealed class BankCheckerTests : IClassFixture<Checkers>
         { "markup in the answer", "<question><text>Bir soru?</text><answer><b>kuran</b></answer><info>Bir bilgi.</info></question>", true, 2, "holds markup" },
         { "no explanation", "<question><text>Bir soru?</text><answer>kuran</answer></question>", false, 2, "no explanation" },
         { "a long explanation", $"<question><text>Bir soru?</text><answer>kuran</answer><info>{string.Concat(Enumerable.Repeat("Bilgi. ", 29))}Son.</info></question>", false, 2, "207 characters; keep it to 200" },
-        { "an explanation too long for the win popup", $"<question><text>Bir soru?</text><answer>kuran</answer><info>{string.Join(' ', Enumerable.Repeat("Çok uzun bir açıklama", 40))}.</info></question>", true, 2, "explanation is too long for the explanationText label of the game screen" },
-        { "a question too long for its card", $"<question><text>{string.Join(' ', Enumerable.Repeat("Uzun bir soru metni", 30))}?</text><answer>kuran</answer><info>Bir bilgi.</info></question>", true, 2, "too long for the questionText label of the game screen" },
+        { "an explanation too long for the win popup", $"<question><text>Bir soru?</text><answer>kuran</answer><info>{string.Join(' ', Enumerable.Repeat("Çok uzun bir açıklama", 40))}.</info></question>", true, 2, "explanation is too long for the explanationText label of the game screen (" },
+        { "a question too long for its card", $"<question><text>{string.Join(' ', Enumerable.Repeat("Uzun bir soru metni", 30))}?</text><answer>kuran</answer><info>Bir bilgi.</info></question>", true, 2, "too long for the questionText label of the game screen (" },
         { "a character the font lacks", "<question><text>Kar tanesi ☃ nedir?</text><answer>kuran</answer><info>Bir bilgi.</info></question>", true, 2, "'☃' (U+2603)" },
         { "markup in the question", "<question><text>Bir <i>soru</i>?</text><answer>kuran</answer><info>Bir bilgi.</info></question>", false, 2, "markup" },
         { "no topic", $"<question difficulty=\"1\"><text>Bir soru?</text><answer>kuran</answer><info>Bir bilgi.</info>{Checkers.Source}</question>", true, 2, "it has no topic" },
@@ -56,6 +56,16 @@ public sealed class BankCheckerTests : IClassFixture<Checkers>
         Assert.True(found.Error == error, $"{fault}: found as {(found.Error ? "an error" : "a warning")}");
         Assert.Equal(line, found.Line);
         Assert.Equal(1, found.Level);
+    }
+
+    [Fact]
+    public void AnExplanationTooLongIsMeasuredAtTheLargestTextSizeToo()
+    {
+        var explanation = string.Join(' ', Enumerable.Repeat("Çok uzun bir açıklama", 40));
+        var findings = checker.Check(Bank($"<question{Tags}><text>Bir soru?</text><answer>kuran</answer><info>{explanation}.</info>{Checkers.Source}</question>"));
+
+        Assert.Contains(findings, f => f.Message.Contains("explanationText label of the game screen at the \"En Büyük\" text size", StringComparison.Ordinal));
+        Assert.Contains(findings, f => f.Message.Contains("solvedExplanationText label of the wide keyboard mode at the \"En Büyük\" text size", StringComparison.Ordinal));
     }
 
     [Fact]

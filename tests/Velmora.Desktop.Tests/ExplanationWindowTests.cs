@@ -38,14 +38,17 @@ public class ExplanationWindowTests(DisplayServer display)
         game.WaitUntil(() => { game.Type("m"); return Count(game.Sync(), new RectF(fields[0].X + 8, fields[0].Y + 8, fields[0].Width - 16, fields[0].Height - 16), IsInk) > 40; }, "took the first letter");
         game.Type("uhammed");
 
-        // The card's cream around the text, the gold caption over it, and lines of dark type in it.
-        var won = game.WaitForPicture(shot => IsCream(Mean(shot, new RectF(card.X + 8, text.Y, 14, text.Height))) && Count(shot, caption, IsGold) > 150, "the win popup with its explanation's gold caption");
+        // The card's cream around the text, the dark gold caption over it, and lines of dark type in it.
+        var won = game.WaitForPicture(shot => IsCream(Mean(shot, new RectF(card.X + 8, text.Y, 14, text.Height))) && Count(shot, caption, IsCaptionGold) > 150, "the win popup with its explanation's gold caption");
         var ink = Count(won, text, IsType);
         var line = TextLineHeight(won, text);
         Assert.True(ink > 400, $"the explanation's box shows only {ink} pixels of type: no text in it");
         Assert.True(line >= 2, $"the explanation's dark type spans {line} rows of text lines: not the wrapped sentence");
         Assert.DoesNotContain("Exception", game.StandardError, StringComparison.Ordinal);
     }
+
+    /// <summary>The caption's dark gold, dark enough to read on the cream: red over green over blue, no grey.</summary>
+    private static bool IsCaptionGold(Rgb c) => c.R < 200 && c.R > c.G + 30 && c.G > c.B + 40;
 
     /// <summary>The explanation's soft grey type, small and smoothed, against the card's cream.</summary>
     private static bool IsType(Rgb c) => c.Luma < 180;

@@ -99,7 +99,7 @@ public class CalmScreenTests
     }
 
     [Fact]
-    public void The_switch_sits_beside_music_and_sound_greyed_while_off_and_is_stored_only_once_pressed()
+    public void The_switch_sits_beside_music_and_sound_slashed_but_never_greyed_while_off_and_is_stored_only_once_pressed()
     {
         var store = new MemorySettingsStore();
         var game = new GameHost(store).ToMenu();
@@ -111,19 +111,22 @@ public class CalmScreenTests
         Assert.Equal("icon:calm", game.Host.Get("calmIcon").Require<Image>().Sprite);
 
         Assert.False(store.HasKey(Preferences.CalmKey));
-        Assert.Equal(0.5f, Alpha(calm), 4);
+        Assert.True(Off(calm));
+        Assert.Equal(1f, Alpha(calm), 4);
 
         var mark = game.Mark();
         game.Tap("calm");
         Assert.Equal(1, store.GetInt(Preferences.CalmKey, -1));
         Assert.True(game.Engine.Motion.Reduced);
+        Assert.False(Off(calm));
         Assert.Equal(1f, Alpha(calm), 4);
         Assert.Equal(["click"], game.EffectsSince(mark));
 
         game.Tap("calm");
         Assert.Equal(0, store.GetInt(Preferences.CalmKey, -1));
         Assert.False(game.Engine.Motion.Reduced);
-        Assert.Equal(0.5f, Alpha(calm), 4);
+        Assert.True(Off(calm));
+        Assert.Equal(1f, Alpha(calm), 4);
         Assert.Equal(1f, Alpha(game.Button("music")), 4);
     }
 
@@ -146,7 +149,7 @@ public class CalmScreenTests
         game.ToMenu();
 
         Assert.Equal(on, game.Engine.Motion.Reduced);
-        Assert.Equal(on ? 1f : 0.5f, Alpha(game.Button("calm")), 4);
+        Assert.Equal(!on, Off(game.Button("calm")));
         Assert.Equal(stored.HasValue, store.HasKey(Preferences.CalmKey));
     }
 
@@ -154,12 +157,12 @@ public class CalmScreenTests
     public void A_desktop_answer_that_comes_after_the_menu_opened_shows_on_the_switch()
     {
         var game = new GameHost().ToMenu();
-        Assert.Equal(0.5f, Alpha(game.Button("calm")), 4);
+        Assert.True(Off(game.Button("calm")));
 
         game.Engine.Motion.DesktopAsks = true;
         game.Host.Frame();
 
-        Assert.Equal(1f, Alpha(game.Button("calm")), 4);
+        Assert.False(Off(game.Button("calm")));
     }
 
     [Fact]
@@ -174,6 +177,8 @@ public class CalmScreenTests
     }
 
     private static float Alpha(Button b) => b.Require<Image>().Color.A;
+
+    private static bool Off(Button b) => b.GetComponent<SwitchLook>()!.ShowsOff;
 
     private static MemorySettingsStore Store(GameHost game) => (MemorySettingsStore)game.Host.Settings;
 

@@ -110,9 +110,10 @@ public class FocusOrderTests
 
     private static class Screen
     {
-        private static readonly string[] MainMenu = ["getCoinButton", "play", "bonusButton", "keyboardMode", "info", "about", "share", "music", "sounds", "calm", "exit"];
-        private static readonly string[] WideMenu = ["getCoinButton", "play", "bonusButton", "keyboardMode", "exit", "info", "about", "share", "music", "sounds", "calm"];
+        private static readonly string[] MainMenu = ["getCoinButton", "play", "bonusButton", "keyboardMode", "info", "about", "share", "music", "sounds", "calm", "textSize", "exit"];
+        private static readonly string[] WideMenu = ["getCoinButton", "play", "bonusButton", "keyboardMode", "exit", "info", "about", "share", "music", "sounds", "calm", "textSize"];
         private static readonly string[] Board = ["pause", "getCoinButton", "letterDeleteButton", "letterClearButton", "hintButton", Tiles];
+        private static readonly string[] BoardWithPlaced = ["pause", "getCoinButton", "LetterField#0", "letterDeleteButton", "letterClearButton", "hintButton", Tiles];
         private static readonly string[] FullScreenAd = ["AdCloseButton", "AdInstallButton"];
 
         /// <summary>Where the wide layout reads otherwise: the menu's exit button stands level with its icon row, and play again below the two wide buttons.</summary>
@@ -142,7 +143,7 @@ public class FocusOrderTests
             ["rewarded ad"] = (Rewarded, FullScreenAd),
             ["ad inspector"] = (Inspector, ["AdInspectorClose"]),
             ["game screen"] = (Game, Board),
-            ["game screen with a placed tile"] = (() => Game().Then(game => game.TapTile(0)), Board),
+            ["game screen with a placed tile"] = (() => Game().Then(game => game.TapTile(0)), BoardWithPlaced),
             ["hint menu"] = (() => Game().Then("hintButton"), ["back", "HintOneLetter", "HintRemoveWrong", "HintShowAnswer", "HintGetCoins", "HintAskFriend"]),
             ["hint dialog"] = (() => Game().Then("hintButton", "HintOneLetter"), ["back", "hintYes", "hintNo"]),
             ["hint dialog without the coins"] = (() => Menu(coins: 0).ToGame().Then("hintButton", "HintShowAnswer"), ["back", "getCoinButton2", "hintNo"]),

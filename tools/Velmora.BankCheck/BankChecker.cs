@@ -262,7 +262,8 @@ internal sealed class BankChecker(Func<string, float, bool, float> measure, Func
                 continue;
             }
 
-            var size = fitter.Fit(text, box.FontSize, box.Width, box.Height, box.Bold, box.Wrap, shrink: true);
+            // At a larger reading size the text starts larger and may shrink back, but never below what normal allows.
+            var size = fitter.Fit(text, box.FontSize * box.Scale, box.Width, box.Height, box.Bold, box.Wrap, shrink: true);
             if (!fitter.Fits || size < box.FontSize * SmallestShare)
             {
                 findings.Add(new Finding(part(k), level, true, string.Create(

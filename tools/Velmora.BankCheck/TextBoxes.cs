@@ -4,12 +4,18 @@ using Velmora.Engine.Hosting;
 using Velmora.Engine.Widgets;
 using Velmora.Game;
 using Velmora.Game.Scenes;
+using Velmora.Game.Session;
 
 namespace Velmora.BankCheck;
 
-/// <summary>The game's own screens, built headlessly on the canvas of each shape, measured where they show a question's texts.</summary>
+/// <summary>
+/// The game's own screens, built headlessly on the canvas of each shape, measured where they show a question's
+/// texts, at the normal and at the largest reading size.
+/// </summary>
 internal static class TextBoxes
 {
+    private static float Largest => Preferences.TextSizes[^1].Scale;
+
     public static IReadOnlyList<TextBox> Measure()
     {
         var boxes = new List<TextBox>();
@@ -23,7 +29,14 @@ internal static class TextBoxes
                     var o = host.Get(name);
                     var label = o.GetComponent<Label>() ?? throw new InvalidOperationException($"{name} on screen {scene} is not a label");
                     var screen = (shape == CanvasShape.Landscape ? "wide " : string.Empty) + ScreenName(scene);
-                    boxes.Add(new TextBox(screen, name, part, o.Rect.Width, o.Rect.Height, label.FontSize, label.Bold, label.Wrap));
+                    foreach (var (step, scale) in Preferences.TextSizes)
+                    {
+                        if (scale == 1f || scale == Largest)
+                        {
+                            var at = scale == 1f ? screen : screen + " at the \"" + step + "\" text size";
+                            boxes.Add(new TextBox(at, name, part, o.Rect.Width, o.Rect.Height, label.FontSize, label.Bold, label.Wrap, scale));
+                        }
+                    }
                 }
             }
         }

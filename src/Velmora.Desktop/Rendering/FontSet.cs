@@ -74,6 +74,14 @@ internal sealed unsafe class FontSet : IDisposable
         }
     }
 
+    /// <summary>The height of a capital (the H) as a share of the size texts are set at: how tall capitals come out on screen.</summary>
+    public float CapitalShare(bool bold)
+    {
+        var font = Measure(bold);
+        var h = Array.IndexOf(Codepoints, 'H');
+        return font.Recs[h].Height / MeasureSize;
+    }
+
     /// <summary>The font rasterised at the smallest ladder size not much smaller than <paramref name="pixels"/>.</summary>
     public Font ForPixels(bool bold, float pixels)
     {

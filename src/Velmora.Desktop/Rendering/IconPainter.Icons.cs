@@ -68,6 +68,28 @@ internal sealed partial class IconPainter
         Line(0.75f, 0.25f, 0.25f, 0.75f, 1.25f);
     }
 
+    /// <summary>The off mark of a switch: a bar across the icon with a dark rim, so it reads on any disc.</summary>
+    private void Slash()
+    {
+        var light = ink;
+        ink = new Color((byte)24, (byte)28, (byte)48, light.A);
+        Line(0.14f, 0.14f, 0.86f, 0.86f, 2.2f);
+        ink = light;
+        Line(0.14f, 0.14f, 0.86f, 0.86f, 1.1f);
+    }
+
+    /// <summary>A tile taken out of play: a cross over its whole face, rimmed like the slash.</summary>
+    private void Cross()
+    {
+        var light = ink;
+        ink = new Color((byte)24, (byte)28, (byte)48, light.A);
+        Line(0.2f, 0.2f, 0.8f, 0.8f, 1.9f);
+        Line(0.8f, 0.2f, 0.2f, 0.8f, 1.9f);
+        ink = light;
+        Line(0.2f, 0.2f, 0.8f, 0.8f, 0.9f);
+        Line(0.8f, 0.2f, 0.2f, 0.8f, 0.9f);
+    }
+
     private void Hint()
     {
         Dot(0.5f, 0.4f, 0.27f);

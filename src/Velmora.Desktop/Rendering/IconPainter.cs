@@ -61,6 +61,8 @@ internal sealed partial class IconPainter(Painter painter)
             case "question": Question(); break;
             case "calendar": Calendar(); break;
             case "x2": Double(); break;
+            case "slash": Slash(); break;
+            case "cross": Cross(); break;
             default: return false;
         }
 

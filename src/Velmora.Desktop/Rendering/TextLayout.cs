@@ -41,13 +41,13 @@ internal sealed class TextLayout
             Text = label.Text;
         }
 
-        return label.FontSize == FontSize && width == BoxWidth && height == BoxHeight && label.Bold == Bold && label.Wrap == Wrap && label.Fit == Fit;
+        return label.DrawnSize == FontSize && width == BoxWidth && height == BoxHeight && label.Bold == Bold && label.Wrap == Wrap && label.Fit == Fit;
     }
 
     public void Key(Label label, float width, float height)
     {
         Text = label.Text;
-        FontSize = label.FontSize;
+        FontSize = label.DrawnSize;
         BoxWidth = width;
         BoxHeight = height;
         Bold = label.Bold;

@@ -7,16 +7,16 @@ namespace Velmora.Engine.Ads;
 internal static class AdWidgets
 {
     public static readonly ColorF Ink = ColorF.Hex("#2B2F45");
-    public static readonly ColorF InkSoft = ColorF.Hex("#5C6079");
+    public static readonly ColorF InkSoft = ColorF.Hex("#4E5268");
     public static readonly ColorF Paper = ColorF.Hex("#FFFDF8");
     public static readonly ColorF Light = ColorF.Hex("#F3F5FA");
     public static readonly ColorF Tag = ColorF.Hex("#F6C453");
     public static readonly ColorF Brand = ColorF.Hex("#1D2B53");
     public static readonly ColorF BrandDeep = ColorF.Hex("#12676F");
     public static readonly ColorF Gold = ColorF.Hex("#F6C453");
-    public static readonly ColorF Action = ColorF.Hex("#3CC47C");
-    public static readonly ColorF ActionDeep = ColorF.Hex("#24995A");
-    public static readonly ColorF Link = ColorF.Hex("#2F7CD0");
+    public static readonly ColorF Action = ColorF.Hex("#1E7F4C");
+    public static readonly ColorF ActionDeep = ColorF.Hex("#166B3E");
+    public static readonly ColorF Link = ColorF.Hex("#2A6FC0");
     public static readonly ColorF Backdrop = new(0.03f, 0.04f, 0.09f, 0.9f);
 
     /// <summary>Makes the object cover the whole canvas in either shape.</summary>

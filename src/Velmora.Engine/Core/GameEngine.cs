@@ -74,6 +74,12 @@ public sealed partial class GameEngine
     /// <summary>Whether decorative motion is held still; hosts read it to stop twinkling and to draw less often.</summary>
     public MotionPreference Motion { get; }
 
+    /// <summary>
+    /// How much larger than designed every text is drawn, the player's reading size: labels multiply their size by
+    /// it and are fitted into their boxes again, so a change shows at the next frame on every screen.
+    /// </summary>
+    public float TextScale { get; set; } = 1f;
+
     public long FrameCount { get; private set; }
 
     public int SceneIndex { get; private set; } = -1;

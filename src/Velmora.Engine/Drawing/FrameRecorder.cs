@@ -179,7 +179,7 @@ public sealed class FrameRecorder
             Top = label.Color,
             Bottom = label.Color,
             Accent = label.ShadowColor,
-            Size = label.FontSize,
+            Size = label.DrawnSize,
             Width = rect.Width,
             Height = rect.Height,
             Flags = (label.Bold ? Bold : 0) | (label.Wrap ? Wrap : 0) | (label.Fit ? Fit : 0) | ((int)label.Align << AlignShift),

@@ -23,7 +23,7 @@ public sealed class NotificationToaster : Behaviour
     public const double FadeSeconds = 0.5;
     public const double SlideSeconds = 0.3;
     private const float Margin = 24f;
-    private const float CardHeight = 150f;
+    private const float CardHeight = 190f;
 
     private readonly Queue<ScheduledNotification> waiting = new();
     private readonly Queue<ScheduledNotification> undecided = new();
@@ -173,7 +173,7 @@ public sealed class NotificationToaster : Behaviour
         face.Shadow = true;
         card.AddComponent<Button>().OnClick.AddListener(Tapped);
 
-        var badge = card.CreateChild("ToastBadge", new RectF(24, 35, 80, 80)).AddComponent<Image>();
+        var badge = card.CreateChild("ToastBadge", new RectF(24, 55, 80, 80)).AddComponent<Image>();
         badge.Sprite = "circle";
         badge.Color = StandInColors.Accent;
         badge.RaycastTarget = false;
@@ -188,8 +188,9 @@ public sealed class NotificationToaster : Behaviour
         title.Bold = true;
         title.Color = StandInColors.Ink;
         title.Align = TextAlign.Left;
-        text = card.CreateChild("ToastText", new RectF(128, 70, textWidth, 62)).AddComponent<Label>();
-        text.FontSize = 26;
+        // Running text as large as the game's, so it reads in the smallest window.
+        text = card.CreateChild("ToastText", new RectF(128, 68, textWidth, 106)).AddComponent<Label>();
+        text.FontSize = 38;
         text.Wrap = true;
         text.Color = StandInColors.SoftInk;
         text.Align = TextAlign.Left;

@@ -20,12 +20,15 @@ internal sealed class ShareSheetPanel : Behaviour, IKeyboardHandler
 
     private const float Pad = 40f;
     private const float PreviewTop = 120f;
-    private const float PreviewHeight = 200f;
+    private const float PreviewHeight = 380f;
     private const float ThumbnailBox = 200f;
     private const float ButtonHeight = 88f;
     private const float ButtonGap = 16f;
     private const float LandscapeWidth = 1000f;
     private const int LandscapeColumns = 4;
+
+    /// <summary>Two buttons a row in portrait, so the sheet stays in the lower part of the screen under its larger preview text.</summary>
+    private const int PortraitColumns = 2;
     private const float StatusHeight = 64f;
 
     // The sheet reaches this far below the canvas so that only its top corners show rounded.
@@ -37,7 +40,7 @@ internal sealed class ShareSheetPanel : Behaviour, IKeyboardHandler
     private static readonly ColorF Primary = StandInColors.Accent;
     private ShareSheetTexts Texts => sheet.Texts;
 
-    private static readonly ColorF Secondary = ColorF.Hex("#3E8E7E");
+    private static readonly ColorF Secondary = ColorF.Hex("#2F7A6C");
     private static readonly ColorF Quiet = ColorF.Hex("#E6DCCB");
     private static readonly ColorF Failure = ColorF.Hex("#B3261E");
 
@@ -193,7 +196,7 @@ internal sealed class ShareSheetPanel : Behaviour, IKeyboardHandler
             shown += b.ActiveSelf ? 1 : 0;
         }
 
-        var columns = Math.Max(1, Math.Min(wide ? LandscapeColumns : 1, shown));
+        var columns = Math.Max(1, Math.Min(wide ? LandscapeColumns : PortraitColumns, shown));
         var buttonWidth = (width - (2 * Pad) - ((columns - 1) * ButtonGap)) / columns;
         var top = PreviewTop + PreviewHeight + 32;
         var saveRow = -1;
@@ -326,7 +329,7 @@ internal sealed class ShareSheetPanel : Behaviour, IKeyboardHandler
         subject = AddLabel("ShareSheetSubject", default, 32, Ink);
         subject.Bold = true;
         subject.Align = TextAlign.Left;
-        text = AddLabel("ShareSheetText", default, 26, SoftInk);
+        text = AddLabel("ShareSheetText", default, 38, SoftInk);
         text.Align = TextAlign.Left;
         text.Wrap = true;
 

@@ -7,7 +7,11 @@ public sealed class Label : Behaviour
 {
     public string Text { get; set; } = string.Empty;
 
+    /// <summary>The size as the screen was designed, in canvas units.</summary>
     public float FontSize { get; set; } = 36f;
+
+    /// <summary>The size it is laid out and drawn at: the designed size times the engine's reading size.</summary>
+    public float DrawnSize => FontSize * Engine.TextScale;
 
     public ColorF Color { get; set; } = ColorF.White;
 

@@ -103,7 +103,13 @@ public sealed class AnswerBoard(UIManager ui, GameSession session, SoundBoard so
                 continue;
             }
 
-            list.Add(o.Require<LetterField>());
+            var field = o.Require<LetterField>();
+            field.Clicked += f =>
+            {
+                StaticBehaviors.SendBack(f, ui.letterFieldsList);
+                Keep();
+            };
+            list.Add(field);
         }
 
         return list;
@@ -184,7 +190,7 @@ public sealed class AnswerBoard(UIManager ui, GameSession session, SoundBoard so
     private static void Show(Letter tile)
     {
         tile.Require<Image>().Enabled = true;
-        tile.textField.Enabled = true;
+        tile.textField.Enabled = !tile.CrossedOut;
 
         // A tile a kept board has out of play comes back as the faint socket it was left as.
         tile.GetComponent<Animator>()?.Play(tile.Button.Interactable ? "FadeIn" : "FadeOut");

@@ -21,6 +21,27 @@ public sealed class LetterField : Behaviour, IDragHandler
     public SceneObject? rightMark;
     public SceneObject? wrongMark;
 
+    /// <summary>Raised when the field is clicked (or its focused button pressed with Enter) while it holds a tapped letter.</summary>
+    public event Action<LetterField>? Clicked;
+
+    /// <summary>The field's own button: live only while it holds a letter a tap placed, so the focus ring skips the rest.</summary>
+    public Button? Button => GetComponent<Button>();
+
+    /// <summary>Called by the field's button.</summary>
+    public void OnClick() => Clicked?.Invoke(this);
+
+    protected override void Update()
+    {
+        if (Button is { } button)
+        {
+            var live = letterReference != null && !isLocked && !isEmpty;
+            if (button.Interactable != live)
+            {
+                button.Interactable = live;
+            }
+        }
+    }
+
     /// <summary>A hint placed the letter: the field keeps it for good and shows so.</summary>
     public void MarkLocked()
     {

@@ -68,6 +68,35 @@ public static partial class StaticBehaviors
         tile.Button.Interactable = true;
     }
 
+    /// <summary>
+    /// A placed letter clicked in its field goes back to its tile; a letter a hint placed stays. When the field was
+    /// the one the delete button empties next, the nearest tapped letter before it takes that mark, so delete walks
+    /// back along the row as before.
+    /// </summary>
+    public static void SendBack(LetterField field, List<LetterField> list)
+    {
+        if (field.isLocked || field.letterReference == null)
+        {
+            return;
+        }
+
+        var wasLast = field.isLast;
+        Clear(field);
+        if (!wasLast)
+        {
+            return;
+        }
+
+        for (var i = list.IndexOf(field) - 1; i >= 0; i--)
+        {
+            if (list[i].letterReference != null && !list[i].isLocked)
+            {
+                list[i].isLast = true;
+                return;
+            }
+        }
+    }
+
     /// <summary>The delete button: empties the field marked last and marks the one before it.</summary>
     public static void ClearField(List<LetterField> list)
     {

@@ -92,7 +92,7 @@ public static partial class StaticBehaviors
         }
     }
 
-    /// <summary>Greys a tile out and takes it out of play.</summary>
+    /// <summary>Greys a tile out and takes it out of play; a letter tile is crossed out too.</summary>
     public static void DisableButton(Button button)
     {
         button.GetComponent<Animator>()?.Play("FadeOut");
@@ -100,6 +100,7 @@ public static partial class StaticBehaviors
         var image = button.Require<Image>();
         var c = image.Color;
         image.Color = c with { A = c.A - 0.5f };
+        button.GetComponent<Letter>()?.CrossOut();
     }
 
     /// <summary>Always true: the balance is tested where the hint dialog opens.</summary>

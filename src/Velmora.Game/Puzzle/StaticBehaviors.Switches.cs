@@ -39,6 +39,14 @@ public static partial class StaticBehaviors
         CalmSwitch.Set(Engine, !Engine.Motion.Reduced);
     }
 
+    /// <summary>The reading-size switch: every text one step larger, from the largest back to normal; a toast names the step.</summary>
+    public static void TextSizeClick()
+    {
+        Sounds.Play("click");
+        TextSizeSwitch.Next(Engine);
+        Menu.Toast.Say("Yazı Boyutu: " + Session.Preferences.TextSizes[TextSizeSwitch.Step(Engine)].Name);
+    }
+
     /// <summary>Lowers (or raises back) the alpha of a control's image by 0.5, unclamped so it restores exactly.</summary>
     public static void Grey(Button button, bool off)
     {

@@ -25,6 +25,8 @@ public static class BoardTemplates
         label.Enabled = false;
         var letter = o.AddComponent<Letter>();
         letter.textField = label;
+        letter.removedMark = Ui.Icon(o, "LetterRemoved", new RectF(14, 14, 72, 72), "cross", ColorF.White).Object;
+        letter.removedMark.SetActive(false);
         button.OnClick.AddListener(letter.OnClick);
         return o;
     });
@@ -36,9 +38,13 @@ public static class BoardTemplates
         image.Color = Palette.Field;
         image.CornerRadius = 16;
         image.Shadow = true;
-        image.RaycastTarget = false;
         o.AddComponent<Animator>().AddClip(Clips.LetterFade());
         var field = o.AddComponent<LetterField>();
+
+        // A placed letter is clicked to send it back to its tile.
+        var button = o.AddComponent<Button>();
+        button.Interactable = false;
+        button.OnClick.AddListener(field.OnClick);
 
         // A letter a hint placed sits on gold with a small lock, under the letter; it scales with the field.
         var locked = Ui.Panel(o, "FieldLocked", new RectF(0, 0, 72, 84), Palette.Gold.Lerp(ColorF.White, 0.72f), 16, Palette.Gold.Lerp(ColorF.White, 0.45f), raycast: false);

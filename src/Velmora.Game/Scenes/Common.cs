@@ -59,7 +59,7 @@ public static class Common
         popup.AddComponent<Animator>().AddClip(Clips.Prize());
         var pill = Ui.Panel(popup, name + "Pill", new RectF(0, 0, rect.Width, rect.Height), new ColorF(0, 0, 0, 0.45f), rect.Height / 2, raycast: false);
         var s = rect.Height * 0.62f;
-        Ui.Icon(pill, name + "Gem", new RectF(14, (rect.Height - s) / 2, s, s), "diamond", Palette.Gold);
+        Ui.Icon(pill, name + "Gem", new RectF(14, (rect.Height - s) / 2, s, s), "diamond", Palette.Diamond);
         var label = Ui.Text(pill, name + "Text", new RectF(s + 18, 0, rect.Width - s - 30, rect.Height), string.Empty, 40, Palette.Gold, bold: true);
         return (popup, label);
     }
@@ -79,7 +79,7 @@ public static class Common
             var badge = Ui.Panel(c, name + "Badge", new RectF((card.Width - 120) / 2, -60, 120, 120), Palette.Gold, 60, Palette.GoldDeep, shadow: true, raycast: false);
             badge.At((wide.Width - 120) / 2, -60);
             badge.Require<Image>().Sprite = "circle";
-            Ui.Icon(badge, name + "BadgeIcon", new RectF(28, 28, 64, 64), icon, ColorF.White);
+            Ui.Icon(badge, name + "BadgeIcon", new RectF(28, 28, 64, 64), icon, icon == "diamond" ? Palette.Diamond : ColorF.White);
             top = 74f;
         }
 
@@ -114,10 +114,10 @@ public static class Common
     /// <summary>The toast sits low, clear of the titles and above the banner; it takes no taps.</summary>
     public static void Toast(SceneObject managers)
     {
-        var panel = Ui.Panel(null, "toast", new RectF(30, 1092, 660, 72), Palette.Ink, 36, shadow: true, raycast: false).Landscape(new RectF(290, 636, 700, 68));
+        var panel = Ui.Panel(null, "toast", new RectF(30, 1060, 660, 104), Palette.Ink, 36, shadow: true, raycast: false).Landscape(new RectF(290, 560, 700, 84));
         var toast = managers.AddComponent<Menu.Toast>();
-        toast.text = Ui.Text(panel, "toastText", new RectF(20, 0, 620, 72), string.Empty, Palette.SmallSize, ColorF.White, bold: true, wrap: true)
-            .In(new RectF(20, 0, 660, 68));
+        toast.text = Ui.Text(panel, "toastText", new RectF(20, 0, 620, 104), string.Empty, Palette.ReadingSize, ColorF.White, bold: true, wrap: true)
+            .In(new RectF(20, 0, 660, 84));
         toast.panel = panel;
         panel.SetActive(false);
     }

@@ -51,9 +51,9 @@ public sealed class ExplanationBlock : Behaviour
     public static ExplanationBlock On(SceneObject card, string name, RectF portrait, RectF landscape)
     {
         var block = Ui.Node(card, name + "Block", portrait).Landscape(landscape);
-        Ui.Text(block, name + "Caption", new RectF(0, 0, portrait.Width, 40), "Biliyor muydun?", Palette.SmallSize, Palette.GoldDeep, bold: true)
+        Ui.Text(block, name + "Caption", new RectF(0, 0, portrait.Width, 40), "Biliyor muydun?", Palette.BodySize, Palette.GoldInk, bold: true)
             .In(new RectF(0, 0, landscape.Width, 40));
-        var text = Ui.Text(block, name + "Text", new RectF(0, 44, portrait.Width, portrait.Height - 44), string.Empty, Palette.SmallSize, Palette.InkSoft, wrap: true)
+        var text = Ui.Text(block, name + "Text", new RectF(0, 44, portrait.Width, portrait.Height - 44), string.Empty, Palette.ReadingSize, Palette.InkSoft, wrap: true)
             .In(new RectF(0, 44, landscape.Width, landscape.Height - 44));
         var component = card.AddComponent<ExplanationBlock>();
         component.explanationText = text;

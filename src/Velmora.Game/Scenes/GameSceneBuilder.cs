@@ -106,7 +106,7 @@ public static class GameSceneBuilder
         ui.border = border.Require<Image>();
         var card = Ui.Panel(border, "QuestionCard", new RectF(10, 10, 640, 276), Palette.Cream, 32, ColorF.Hex("#F6E9D2"), raycast: false).Landscape(new RectF(10, 10, 620, 380));
         Ui.Icon(card, "QuestionMark", new RectF(20, 18, 44, 44), "question", new ColorF(0.17f, 0.18f, 0.27f, 0.25f));
-        var question = Ui.Text(card, "questionText", new RectF(40, 24, 560, 228), string.Empty, 38, Palette.Ink, bold: true, wrap: true).In(new RectF(40, 30, 540, 320));
+        var question = Ui.Text(card, "questionText", new RectF(40, 14, 560, 256), string.Empty, Palette.ReadingSize, Palette.Ink, bold: true, wrap: true).In(new RectF(40, 30, 540, 320));
         level.questionText = question;
 
         var row = Ui.Node(game, "lettersFields", new RectF(20, 468, 680, 116)).Landscape(new RectF(690, 116, 570, 110));
@@ -132,11 +132,14 @@ public static class GameSceneBuilder
     private static void Panels(UIManager ui, MainMenuManager menu, GameSession session)
     {
         // Wide, the two big buttons stand side by side and the switches beside the exit under them.
+        var switches = ui.Engine.Services.Get<Audio.SoundBoard>();
         var (pause, pauseCard) = Common.Dialog("pauseMenu", new RectF(80, 500, 560, 660), "Duraklatıldı", "pause", landscape: Wide.Centred(900, 440, badge: true));
         ui.contnue = Common.GreenButton(pauseCard, "contnue", new RectF(80, 160, 400, 100), "Devam Et", "play").At(40, 160);
         ui.mainmenu = Common.SkyButton(pauseCard, "mainmenu", new RectF(80, 278, 400, 100), "Ana Menü", "home").At(460, 160);
-        menu.music = Ui.IconButton(pauseCard, "music", new RectF(150, 404, 100, 100), "music", Palette.Sky).At(170, 300);
-        menu.sounds = Ui.IconButton(pauseCard, "sounds", new RectF(310, 404, 100, 100), "sound", Palette.Sky).At(310, 300);
+        menu.music = Ui.Switch(pauseCard, "music", new RectF(150, 396, 100, 100), "music", () => switches.Player?.isMusic ?? true).At(170, 290);
+        menu.sounds = Ui.Switch(pauseCard, "sounds", new RectF(310, 396, 100, 100), "sound", () => switches.Player?.isSounds ?? true).At(310, 290);
+        Ui.Text(pauseCard, "musicCaption", new RectF(140, 496, 120, 40), "Müzik", Palette.SmallSize - 4, Palette.Ink).At(160, 390);
+        Ui.Text(pauseCard, "soundsCaption", new RectF(300, 496, 120, 40), "Ses", Palette.SmallSize - 4, Palette.Ink).At(300, 390);
         menu.exit = Common.CoralButton(pauseCard, "exit", new RectF(140, 540, 280, 80), "Oyundan Çık", "close").At(450, 310);
         pause.AddComponent<DefaultButton>().candidates = [ui.contnue];
         ui.pauseMenu = pause;
@@ -153,7 +156,7 @@ public static class GameSceneBuilder
             shade: new ColorF(0.05f, 0.07f, 0.15f, 0.45f),
             landscape: new RectF(80, Math.Clamp(Wide.Floor - wideTall, 0, 104), 1120, wideTall));
         var balance = Ui.Panel(hintCard, "HintBalance", new RectF(190, 100, 220, 60), new ColorF(0, 0, 0, 0.08f), 30, raycast: false).At(450, 100);
-        Ui.Icon(balance, "HintBalanceGem", new RectF(20, 10, 40, 40), "diamond", Palette.GoldDeep);
+        Ui.Icon(balance, "HintBalanceGem", new RectF(20, 10, 40, 40), "diamond", Palette.Diamond);
         ui.playerCoin = Ui.Text(balance, "HintBalanceText", new RectF(70, 0, 130, 60), "0", Palette.BodySize, Palette.Ink, bold: true, align: TextAlign.Left);
         ui.hintSlots = slots;
         ui.hintButtons = new Button[slots.Length];
@@ -167,7 +170,7 @@ public static class GameSceneBuilder
             {
                 var name = "Hint" + priced.Id;
                 var tag = Ui.Panel(b.Object, name + "Price", new RectF(396, 20, 88, 52), new ColorF(1, 1, 1, 0.55f), 26, raycast: false);
-                Ui.Icon(tag, name + "PriceGem", new RectF(10, 10, 32, 32), "diamond", Palette.SkyDeep);
+                Ui.Icon(tag, name + "PriceGem", new RectF(10, 10, 32, 32), "diamond", Palette.Diamond);
                 Ui.Text(tag, name + "PriceText", new RectF(44, 0, 38, 52), HintCatalogue.Decimal(priced.Price), Palette.SmallSize, Palette.Ink, bold: true);
                 var label = b.Object.RequireChild(name + "Text");
                 label.Rect = label.Rect with { Width = 396 - 8 - label.Rect.X };
@@ -185,10 +188,10 @@ public static class GameSceneBuilder
         // The confirmation names what the hint costs and always offers a way back to the board.
         // Wide, the two buttons stand side by side under the text and the price.
         var (dialog, dialogCard) = Common.Dialog("hintDialog", new RectF(70, 450, 580, 660), "İpucu", "hint", landscape: Wide.Centred(900, 440, badge: true));
-        ui.hintDialogText = Ui.Text(dialogCard, "hintDialogText", new RectF(40, 140, 500, 170), string.Empty, Palette.BodySize, Palette.InkSoft, wrap: true)
+        ui.hintDialogText = Ui.Text(dialogCard, "hintDialogText", new RectF(40, 140, 500, 170), string.Empty, Palette.ReadingSize, Palette.InkSoft, wrap: true)
             .In(new RectF(40, 136, 820, 100));
         var price = Ui.Panel(dialogCard, "hintDialogPrice", new RectF(220, 314, 140, 60), new ColorF(0, 0, 0, 0.08f), 30, raycast: false).At(380, 242);
-        Ui.Icon(price, "hintDialogPriceGem", new RectF(22, 10, 40, 40), "diamond", Palette.GoldDeep);
+        Ui.Icon(price, "hintDialogPriceGem", new RectF(22, 10, 40, 40), "diamond", Palette.Diamond);
         ui.hintDialogPrice = Ui.Text(price, "hintDialogPriceText", new RectF(70, 0, 56, 60), string.Empty, Palette.BodySize, Palette.Ink, bold: true, align: TextAlign.Left);
         ui.hintYes = Common.GreenButton(dialogCard, "hintYes", new RectF(90, 396, 400, 100), "Evet", "check").At(60, 318);
         var adReward = HintCatalogue.Decimal(session.Prices.AdsCoin);
@@ -198,7 +201,7 @@ public static class GameSceneBuilder
         ui.hintDialog = dialog;
 
         var (coins, coinCard) = Common.Dialog("getCoinPanel", new RectF(70, 510, 580, 540), "Elmas Kazan", "diamond");
-        Ui.Text(coinCard, "CoinBody", new RectF(40, 160, 500, 150), Common.AdOfferText(session.Prices), Palette.BodySize - 2, Palette.InkSoft, wrap: true);
+        Ui.Text(coinCard, "CoinBody", new RectF(40, 150, 500, 200), Common.AdOfferText(session.Prices), Palette.ReadingSize, Palette.InkSoft, wrap: true);
         ui.watchAdsButton = Common.GreenButton(coinCard, "watchAdsButton", new RectF(90, 370, 400, 100), "Reklam İzle", "video");
         coins.AddComponent<DefaultButton>().candidates = [ui.watchAdsButton];
         ui.getCoinPanel = coins;
@@ -219,29 +222,29 @@ public static class GameSceneBuilder
         var sky = Ui.Screen(popup, "fireworksLayer");
         var panel = Ui.Screen(popup, "winPanel");
         ui.winPanel = panel;
-        var card = Ui.Card(panel, "WinCard", new RectF(50, 190, 620, 860)).Landscape(new RectF(60, 14, 1160, 620));
-        var band = Ui.Panel(card, "winPanelBack", new RectF(0, 0, 620, 170), ColorF.White, 36, raycast: false).Landscape(new RectF(0, 0, 1160, 150));
+        var card = Ui.Card(panel, "WinCard", new RectF(50, 190, 620, 784)).Landscape(new RectF(60, 14, 1160, 630));
+        var band = Ui.Panel(card, "winPanelBack", new RectF(0, 0, 620, 130), ColorF.White, 36, raycast: false).Landscape(new RectF(0, 0, 1160, 150));
         ui.winPanelBack = band.Require<Image>();
-        Ui.Icon(band, "WinStar", new RectF(40, 45, 80, 80), "star", ColorF.White).At(360, 35);
-        var title = Ui.Text(band, "WinTitle", new RectF(130, 20, 440, 130), "Tebrikler!", 64, ColorF.White, bold: true).At(450, 10);
+        Ui.Icon(band, "WinStar", new RectF(40, 25, 80, 80), "star", ColorF.White).At(360, 35);
+        var title = Ui.Text(band, "WinTitle", new RectF(130, 0, 440, 130), "Tebrikler!", 64, ColorF.White, bold: true).At(450, 10);
         title.ShadowColor = new ColorF(0, 0, 0, 0.2f);
         var win = popup.AddComponent<WinPanel>();
         win.ads = ads;
-        win.question = Ui.Text(card, "question", new RectF(40, 196, 540, 170), string.Empty, Palette.SmallSize + 2, Palette.InkSoft, wrap: true).In(new RectF(40, 170, 540, 190));
-        win.answer = Ui.Text(card, "answer", new RectF(30, 376, 560, 100), string.Empty, 60, Palette.Ink, bold: true).In(new RectF(30, 370, 560, 90));
-        var reward = Ui.Panel(card, "RewardRow", new RectF(170, 500, 280, 80), new ColorF(0, 0, 0, 0.07f), 40, raycast: false).At(170, 476);
-        Ui.Text(reward, "RewardCaption", new RectF(20, 0, 110, 80), "Ödül", Palette.BodySize, Palette.InkSoft, align: TextAlign.Left);
-        Ui.Icon(reward, "RewardGem", new RectF(128, 18, 44, 44), "diamond", Palette.GoldDeep);
-        win.cost = Ui.Text(reward, "cost", new RectF(178, 0, 90, 80), HintCatalogue.Decimal(session.Prices.FinishCoin), Palette.HeadingSize, Palette.Ink, bold: true, align: TextAlign.Left);
-        win.multiple = Common.GoldButton(card, "multiple", new RectF(90, 604, 440, 96), "Ödülü İkiye Katla", "x2").At(650, 280);
+        win.question = Ui.Text(card, "question", new RectF(40, 140, 540, 260), string.Empty, Palette.ReadingSize, Palette.InkSoft, wrap: true).In(new RectF(40, 160, 540, 205));
+        win.answer = Ui.Text(card, "answer", new RectF(30, 404, 560, 80), string.Empty, 60, Palette.Ink, bold: true).In(new RectF(30, 372, 560, 90));
+        var reward = Ui.Panel(card, "RewardRow", new RectF(170, 500, 280, 70), new ColorF(0, 0, 0, 0.07f), 35, raycast: false).At(170, 476);
+        Ui.Text(reward, "RewardCaption", new RectF(20, 0, 110, 70), "Ödül", Palette.BodySize, Palette.InkSoft, align: TextAlign.Left);
+        Ui.Icon(reward, "RewardGem", new RectF(128, 13, 44, 44), "diamond", Palette.Diamond);
+        win.cost = Ui.Text(reward, "cost", new RectF(178, 0, 90, 70), HintCatalogue.Decimal(session.Prices.FinishCoin), Palette.HeadingSize, Palette.Ink, bold: true, align: TextAlign.Left);
+        win.multiple = Common.GoldButton(card, "multiple", new RectF(90, 582, 440, 84), "Ödülü İkiye Katla", "x2").At(650, 280);
         win.multipleButtonPassive = "muted";
-        ui.nextlevel = Common.GreenButton(card, "nextlevel", new RectF(90, 724, 440, 104), "Sonraki Soru", "next").At(650, 392);
-        var (popup2, popup2Text) = Common.PrizePopup(card, "prizePopup2", new RectF(400, 520, 180, 64));
+        ui.nextlevel = Common.GreenButton(card, "nextlevel", new RectF(90, 678, 440, 90), "Sonraki Soru", "next").At(650, 392);
+        var (popup2, popup2Text) = Common.PrizePopup(card, "prizePopup2", new RectF(400, 503, 180, 64));
         popup2.At(460, 484);
         win.prizePopup2 = popup2;
         win.pricePopupText2 = popup2Text;
 
-        var explanation = ExplanationBlock.On(card, "explanation", new RectF(40, 486, 540, 190), new RectF(620, 170, 500, 196));
+        var explanation = ExplanationBlock.On(card, "explanation", ExplanationPortrait, ExplanationWide);
         win.explanationText = explanation.explanationText;
         MakeRoom(explanation, card, [reward, win.multiple.Object, ui.nextlevel.Object, popup2], [win.multiple.Object, ui.nextlevel.Object]);
 
@@ -254,7 +257,7 @@ public static class GameSceneBuilder
 
         // The end of the bank: what was done, and a fresh start from the first question that keeps the diamonds.
         var (finish, finishCard) = Common.Dialog("finisPanel", new RectF(70, 430, 580, 640), "Tebrikler!", "check", landscape: Wide.Centred(900, 460, badge: true));
-        ui.finishBody = Ui.Text(finishCard, "FinishBody", new RectF(40, 150, 500, 200), "Bütün soruları tamamladın. Harika bir iş çıkardın!", Palette.BodySize, Palette.InkSoft, wrap: true)
+        ui.finishBody = Ui.Text(finishCard, "FinishBody", new RectF(40, 150, 500, 200), "Bütün soruları tamamladın. Harika bir iş çıkardın!", Palette.ReadingSize, Palette.InkSoft, wrap: true)
             .In(new RectF(40, 150, 820, 140));
         ui.restartBank = Common.GreenButton(finishCard, "restartBank", new RectF(90, 372, 400, 100), "Baştan Başla", "refresh").At(40, 320);
         ui.mainmenu2 = Common.SkyButton(finishCard, "mainmenu2", new RectF(90, 494, 400, 100), "Ana Menü", "home").At(460, 320);
@@ -264,6 +267,9 @@ public static class GameSceneBuilder
     }
 
     public const string EarnButtonName = "HintGetCoins";
+
+    /// <summary>Where a solved level's explanation stands: under the answer in portrait, right of it wide.</summary>
+    public static readonly RectF ExplanationPortrait = new(40, 490, 540, 380), ExplanationWide = new(610, 156, 520, 246);
 
     /// <summary>The hint menu's buttons in order: the catalogue's hints, with the button that earns diamonds standing fourth.</summary>
     public static Hint?[] HintSlots(HintCatalogue hints)
@@ -285,9 +291,9 @@ public static class GameSceneBuilder
     /// </summary>
     public static void MakeRoom(ExplanationBlock explanation, SceneObject card, SceneObject[] belowInPortrait, SceneObject[] belowWide)
     {
-        const float PortraitRoom = 200f;
-        const float PortraitRise = 160f;
-        const float WideRoom = 110f;
+        const float PortraitRoom = 386f;
+        const float PortraitRise = 180f;
+        const float WideRoom = 128f;
         explanation.room.Add((card, CanvasShape.Portrait, -PortraitRise, PortraitRoom));
         foreach (var o in belowInPortrait)
         {

@@ -46,12 +46,12 @@ public static class KeyboardMenuSceneBuilder
         Ui.Text(main, "Subtitle", new RectF(60, 426, 600, 50), "Hakların bitmeden cevabı yaz!", Palette.BodySize, Palette.Cream).In(new RectF(30, 366, 580, 50));
         Rules(main);
 
-        var begin = Common.GreenButton(main, "begin", new RectF(150, 776, 420, 120), "Başla", "play").At(740, 362);
+        var begin = Common.GreenButton(main, "begin", new RectF(150, 856, 420, 104), "Başla", "play").At(740, 410);
         begin.Object.RequireChild("beginText").Require<Label>().FontSize = 50;
         begin.OnClick.AddListener(menu.beginPlay);
-        var again = Ui.Button(main, "again", new RectF(100, 918, 520, 96), "Tekrar Oyna (" + Session.HintCatalogue.Decimal(engine.Services.Get<Session.GameSession>().Prices.AgainGold) + " Altın)", Palette.Gold, Palette.GoldDeep, "refresh", Palette.Ink, Palette.BodySize).At(690, 500);
+        var again = Ui.Button(main, "again", new RectF(100, 976, 520, 88), "Tekrar Oyna (" + Session.HintCatalogue.Decimal(engine.Services.Get<Session.GameSession>().Prices.AgainGold) + " Altın)", Palette.Gold, Palette.GoldDeep, "refresh", Palette.Ink, Palette.BodySize).At(690, 530);
         again.OnClick.AddListener(menu.againPlay);
-        var choose = Common.SkyButton(main, "levelSelect", new RectF(160, 1036, 400, 96), "Seviye Seç", "apps").At(120, 460);
+        var choose = Common.SkyButton(main, "levelSelect", new RectF(160, 1080, 400, 88), "Seviye Seç", "apps").At(120, 500);
         choose.OnClick.AddListener(audio.playButtonClick);
         choose.OnClick.AddListener(menu.levelMenuControl);
 
@@ -66,7 +66,8 @@ public static class KeyboardMenuSceneBuilder
 
     private static void Rules(SceneObject main)
     {
-        var card = Ui.Card(main, "RulesCard", new RectF(70, 500, 580, 236)).At(670, 100);
+        // The rules are running text: wrapped at the reading size, in rows a little shorter on the wide screen.
+        var card = Ui.Card(main, "RulesCard", new RectF(70, 500, 580, 340)).Landscape(new RectF(670, 96, 580, 300));
         (string Icon, string Text)[] rules =
         [
             ("keyboard", "Klavyeden cevabın harflerine bas."),
@@ -75,11 +76,12 @@ public static class KeyboardMenuSceneBuilder
         ];
         for (var i = 0; i < rules.Length; i++)
         {
-            var y = 26 + (i * 66);
-            var dot = Ui.Panel(card, "RuleDot" + i, new RectF(28, y, 52, 52), Palette.Sky, 26, Palette.SkyDeep, raycast: false);
+            float y = 20 + (i * 102), wideY = 16 + (i * 92);
+            var dot = Ui.Panel(card, "RuleDot" + i, new RectF(28, y + 20, 52, 52), Palette.Sky, 26, Palette.SkyDeep, raycast: false).At(28, wideY + 16);
             dot.Require<Image>().Sprite = "circle";
             Ui.Icon(dot, "RuleIcon" + i, new RectF(12, 12, 28, 28), rules[i].Icon, ColorF.White);
-            Ui.Text(card, "RuleText" + i, new RectF(96, y, 460, 52), rules[i].Text, Palette.SmallSize, Palette.Ink, align: TextAlign.Left);
+            Ui.Text(card, "RuleText" + i, new RectF(96, y, 460, 92), rules[i].Text, Palette.ReadingSize, Palette.Ink, align: TextAlign.Left, wrap: true)
+                .In(new RectF(96, wideY, 460, 84));
         }
     }
 

@@ -45,7 +45,7 @@ public static class KeyboardPlaySceneBuilder
 
         var card = Ui.Card(Ui.Node(null, "QuestionLayer", default), "QuestionCard", new RectF(30, 150, 660, 290)).Landscape(new RectF(30, 100, 600, 236));
         Ui.Icon(card, "QuestionMark", new RectF(22, 20, 44, 44), "question", new ColorF(0.17f, 0.18f, 0.27f, 0.25f)).At(16, 14);
-        level.questionText = Ui.Text(card, "questionText", new RectF(44, 26, 572, 238), string.Empty, 38, Palette.Ink, bold: true, wrap: true).In(new RectF(40, 20, 540, 196));
+        level.questionText = Ui.Text(card, "questionText", new RectF(44, 14, 572, 264), string.Empty, Palette.ReadingSize, Palette.Ink, bold: true, wrap: true).In(new RectF(40, 20, 540, 196));
 
         var boxes = Ui.Node(null, "answerBoxes", new RectF(20, 470, 680, 112)).Landscape(new RectF(650, 110, 610, 112));
         var row = boxes.AddComponent<RowLayout>();
@@ -106,7 +106,7 @@ public static class KeyboardPlaySceneBuilder
     private static Button NoQuestionPanel(KeyboardLevel level, audioManager audio)
     {
         var (layer, card) = Common.Dialog("noQuestionPanel", new RectF(70, 400, 580, 470), "Soru Yok", "info");
-        Ui.Text(card, "noQuestionBody", new RectF(40, 150, 500, 150), "Oynanabilecek bir soru bulunamadı. Lütfen oyunu yeniden yükleyin.", Palette.BodySize - 2, Palette.InkSoft, wrap: true);
+        Ui.Text(card, "noQuestionBody", new RectF(40, 150, 500, 150), "Oynanabilecek bir soru bulunamadı. Lütfen oyunu yeniden yükleyin.", Palette.ReadingSize, Palette.InkSoft, wrap: true);
         var menu = Common.SkyButton(card, "noQuestionMenu", new RectF(90, 330, 400, 100), "Menü", "home");
         menu.OnClick.AddListener(() => ModeScenes.ToModeMenu(audio));
         layer.SetActive(false);
@@ -117,7 +117,7 @@ public static class KeyboardPlaySceneBuilder
     private static (Button Bonus, Button Menu) FinishPanel(AnswerController answers, audioManager audio)
     {
         var (layer, card) = Common.Dialog("finishPanel", new RectF(70, 330, 580, 640), "Hakların Bitti!", "heart", landscape: Wide.Centred(900, 450, badge: true));
-        Ui.Text(card, "finishBody", new RectF(40, 150, 500, 170), "Bu soru için basış hakkın kalmadı. Bir hak daha alıp devam edebilirsin.", Palette.BodySize - 2, Palette.InkSoft, wrap: true)
+        Ui.Text(card, "finishBody", new RectF(40, 150, 500, 170), "Bu soru için basış hakkın kalmadı. Bir hak daha alıp devam edebilirsin.", Palette.ReadingSize, Palette.InkSoft, wrap: true)
             .In(new RectF(40, 150, 820, 130));
         var bonus = Common.GoldButton(card, "bonus", new RectF(90, 356, 400, 100), "Bir Hak Daha", "gift").At(40, 310);
         bonus.OnClick.AddListener(audio.playButtonClick);
@@ -136,27 +136,27 @@ public static class KeyboardPlaySceneBuilder
 
         // As on the win popup, the bursts go off behind the card.
         var sky = Ui.Screen(layer, "fireworksLayer");
-        var card = Ui.Card(layer, "SuccessCard", new RectF(50, 210, 620, 820)).Landscape(new RectF(60, 24, 1160, 650));
-        var band = Ui.Panel(card, "SuccessBand", new RectF(0, 0, 620, 170), Palette.Green, 36, Palette.GreenDeep, raycast: false).Landscape(new RectF(0, 0, 1160, 150));
-        Ui.Icon(band, "SuccessStar", new RectF(40, 45, 80, 80), "star", ColorF.White).At(360, 35);
-        var title = Ui.Text(band, "SuccessTitle", new RectF(130, 20, 440, 130), "Tebrikler!", 64, ColorF.White, bold: true).At(450, 10);
+        var card = Ui.Card(layer, "SuccessCard", new RectF(50, 210, 620, 744)).Landscape(new RectF(60, 24, 1160, 650));
+        var band = Ui.Panel(card, "SuccessBand", new RectF(0, 0, 620, 130), Palette.Green, 36, Palette.GreenDeep, raycast: false).Landscape(new RectF(0, 0, 1160, 150));
+        Ui.Icon(band, "SuccessStar", new RectF(40, 25, 80, 80), "star", ColorF.White).At(360, 35);
+        var title = Ui.Text(band, "SuccessTitle", new RectF(130, 0, 440, 130), "Tebrikler!", 64, ColorF.White, bold: true).At(450, 10);
         title.ShadowColor = new ColorF(0, 0, 0, 0.2f);
-        level.solvedQuestion = Ui.Text(card, "solvedQuestion", new RectF(40, 196, 540, 170), string.Empty, Palette.SmallSize + 2, Palette.InkSoft, wrap: true).In(new RectF(40, 170, 540, 190));
-        level.solvedAnswer = Ui.Text(card, "solvedAnswer", new RectF(30, 376, 560, 100), string.Empty, 60, Palette.Ink, bold: true).In(new RectF(30, 370, 560, 90));
+        level.solvedQuestion = Ui.Text(card, "solvedQuestion", new RectF(40, 140, 540, 260), string.Empty, Palette.ReadingSize, Palette.InkSoft, wrap: true).In(new RectF(40, 160, 540, 205));
+        level.solvedAnswer = Ui.Text(card, "solvedAnswer", new RectF(30, 404, 560, 80), string.Empty, 60, Palette.Ink, bold: true).In(new RectF(30, 372, 560, 90));
 
-        var next = Common.GreenButton(card, "nextLevel", new RectF(90, 520, 440, 104), "Sonraki", "next").At(650, 280);
+        var next = Common.GreenButton(card, "nextLevel", new RectF(90, 500, 440, 104), "Sonraki", "next").At(650, 280);
         next.OnClick.AddListener(level.playNext);
         level.nextLevel = next;
-        var note = Ui.Panel(card, "lockedNote", new RectF(60, 520, 500, 104), new ColorF(0, 0, 0, 0.06f), 30, raycast: false).At(620, 280);
+        var note = Ui.Panel(card, "lockedNote", new RectF(60, 500, 500, 104), new ColorF(0, 0, 0, 0.06f), 30, raycast: false).At(620, 280);
         Ui.Icon(note, "lockedNoteIcon", new RectF(24, 30, 44, 44), "lock", Palette.InkSoft);
-        Ui.Text(note, "lockedNoteText", new RectF(80, 0, 400, 104), "Sonraki seviyeyi ana oyunda açabilirsin.", Palette.SmallSize, Palette.InkSoft, align: TextAlign.Left, wrap: true);
+        Ui.Text(note, "lockedNoteText", new RectF(80, 0, 400, 104), "Sonraki seviyeyi ana oyunda açabilirsin.", Palette.ReadingSize, Palette.InkSoft, align: TextAlign.Left, wrap: true);
         note.SetActive(false);
         level.lockedNote = note;
 
-        var menu = Common.SkyButton(card, "successMenu", new RectF(90, 656, 440, 104), "Menü", "home").At(650, 400);
+        var menu = Common.SkyButton(card, "successMenu", new RectF(90, 620, 440, 104), "Menü", "home").At(650, 400);
         menu.OnClick.AddListener(() => ModeScenes.ToModeMenu(audio));
 
-        var explanation = ExplanationBlock.On(card, "solvedExplanation", new RectF(40, 486, 540, 190), new RectF(620, 170, 500, 196));
+        var explanation = ExplanationBlock.On(card, "solvedExplanation", GameSceneBuilder.ExplanationPortrait, GameSceneBuilder.ExplanationWide);
         level.explanationText = explanation.explanationText;
         GameSceneBuilder.MakeRoom(explanation, card, [next.Object, note, menu.Object], [next.Object, note, menu.Object]);
 

@@ -13,10 +13,18 @@ namespace Velmora.Game.Scenes;
 /// <summary>Scene 1: the main menu with its sub-panels. Wide, the title stands on the left and the buttons on the right.</summary>
 public static class MainMenuSceneBuilder
 {
-    private const string InfoText =
-        "Her seviyede bir dini bilgi sorusu seni bekliyor. Alttaki harflere dokunarak cevabı kutulara yerleştir. " +
-        "Yanlış harfi silmek için sil düğmesini, hepsini geri almak için temizle düğmesini kullan. " +
-        "Zorlandığında Elmas harcayarak ipucu alabilirsin: bir harf aç, yanlışları ele, cevabı gör ya da arkadaşına sor.";
+    /// <summary>How to play, in short steps: the tiles, the keys, the hints and the keyboard mode.</summary>
+    public const string InfoText =
+        "1. Harfe tıkla ya da klavyeden yaz: harf ilk boş kutuya girer.\n" +
+        "2. Kutudaki harfe tıkla, harf geri döner. Backspace son harfi siler.\n" +
+        "3. Tab ile düğmeleri gez, Enter ile bas, Esc ile geri dön.\n" +
+        "4. Zorlanınca Elmasla ipucu al: harf aç, yanlışları ele, cevabı gör, arkadaşına sor.\n" +
+        "5. Klavye Modu'nda cevabı ekran klavyesiyle, sınırlı basışla bul.";
+
+    /// <summary>Where the questions and their explanations come from: the works the bank's sources cite.</summary>
+    public const string SourcesText =
+        "Sorular ve açıklamalar Kur'an-ı Kerîm'e, hadis kitaplarına (Buhârî, Müslim, Tirmizî, Ebû Dâvûd, İbn Mâce, Nesâî), " +
+        "İbn Hişâm'ın Sîret'ine, Diyanet İşleri Başkanlığı yayınlarına ve TDV İslâm Ansiklopedisi'ne dayanır.";
 
     public static void Build(GameEngine engine)
     {
@@ -58,7 +66,7 @@ public static class MainMenuSceneBuilder
 
         var problem = Ui.Panel(menu.mainMenu, "bankProblem", new RectF(90, 520, 540, 150), Palette.Cream, 34, ColorF.Hex("#F6E9D2"), shadow: true).At(690, 94);
         Ui.Icon(problem, "BankProblemIcon", new RectF(30, 45, 60, 60), "info", Palette.CoralDeep);
-        Ui.Text(problem, "BankProblemText", new RectF(100, 10, 420, 130), "Sorular okunamadı. Lütfen oyunu yeniden yükleyin.", Palette.BodySize - 2, Palette.Ink, bold: true, wrap: true);
+        Ui.Text(problem, "BankProblemText", new RectF(100, 10, 420, 130), "Sorular okunamadı. Lütfen oyunu yeniden yükleyin.", Palette.ReadingSize, Palette.Ink, bold: true, wrap: true);
         problem.SetActive(false);
         var bankCheck = managers.AddComponent<QuestionBankNotice>();
         bankCheck.notice = problem;
@@ -104,7 +112,7 @@ public static class MainMenuSceneBuilder
 
         var finish = Ui.Panel(main, "finishAll", new RectF(90, 520, 540, 150), Palette.Cream, 34, ColorF.Hex("#F6E9D2"), shadow: true).At(690, 94);
         Ui.Icon(finish, "FinishIcon", new RectF(30, 45, 60, 60), "check", Palette.GreenDeep);
-        Ui.Text(finish, "FinishText", new RectF(100, 10, 420, 130), "Tebrikler! Bütün soruları tamamladın.", Palette.BodySize, Palette.Ink, bold: true, wrap: true);
+        Ui.Text(finish, "FinishText", new RectF(100, 10, 420, 130), "Tebrikler! Bütün soruları tamamladın.", Palette.ReadingSize, Palette.Ink, bold: true, wrap: true);
         finish.SetActive(false);
         menu.finishAll = finish;
 
@@ -127,12 +135,23 @@ public static class MainMenuSceneBuilder
             ("music", "music", "Müzik"),
             ("sounds", "sound", "Ses"),
             ("calm", "calm", "Sakin"),
+            (TextSizeName, string.Empty, "Yazı\nBoyutu"),
         ];
+        var engine = main.Engine;
+        var sounds = engine.Services.Get<SoundBoard>();
         for (var i = 0; i < icons.Length; i++)
         {
-            var x = 30 + (i * 112);
-            var b = Ui.IconButton(row, icons[i].Name, new RectF(x, 0, 100, 100), icons[i].Icon, Palette.IconDisc);
-            Ui.Text(row, icons[i].Name + "Caption", new RectF(x - 6, 104, 112, 40), icons[i].Caption, Palette.SmallSize - 2, Palette.Cream);
+            const float Disc = 88, Step = 98;
+            var rect = new RectF(23 + (i * Step), 0, Disc, Disc);
+            var b = icons[i].Name switch
+            {
+                "music" => Ui.Switch(row, "music", rect, "music", () => sounds.Player?.isMusic ?? true),
+                "sounds" => Ui.Switch(row, "sounds", rect, "sound", () => sounds.Player?.isSounds ?? true),
+                "calm" => Ui.Switch(row, "calm", rect, "calm", () => engine.Motion.Reduced),
+                TextSizeName => TextSizeButton(row, rect),
+                _ => Ui.IconButton(row, icons[i].Name, rect, icons[i].Icon, Palette.IconDisc),
+            };
+            Ui.Text(row, icons[i].Name + "Caption", new RectF(rect.X - 5, 92, Step, 56), icons[i].Caption, Palette.SmallSize - 4, Palette.Cream);
             switch (icons[i].Name)
             {
                 case "info": menu.info = b; break;
@@ -140,15 +159,27 @@ public static class MainMenuSceneBuilder
                 case "share": menu.share = b; break;
                 case "music": menu.music = b; break;
                 case "sounds": menu.sounds = b; break;
-                default:
-                    b.OnClick.AddListener(StaticBehaviors.CalmClick);
-                    b.Object.AddComponent<CalmSwitchLook>();
-                    break;
+                case "calm": b.OnClick.AddListener(StaticBehaviors.CalmClick); break;
+                default: b.OnClick.AddListener(StaticBehaviors.TextSizeClick); break;
             }
         }
 
         menu.exit = Common.GlassButton(main, "exit", new RectF(250, 1100, 220, 64), "Çıkış", "close").At(210, 500);
         return play;
+    }
+
+    public const string TextSizeName = "textSize";
+
+    /// <summary>The reading-size switch: its disc names the step, "A", "A+" or "A++".</summary>
+    private static Button TextSizeButton(SceneObject row, RectF rect)
+    {
+        var disc = Ui.Panel(row, TextSizeName, rect, Palette.IconDisc, rect.Height / 2, shadow: true);
+        disc.Require<Image>().Sprite = "circle";
+        var b = disc.AddComponent<Button>();
+        Ui.AddPressedLook(disc);
+        var text = Ui.Text(b.Object, TextSizeName + "Text", new RectF(8, 0, rect.Width - 16, rect.Height), "A", Palette.ButtonSize, ColorF.White, bold: true);
+        b.Object.AddComponent<TextSizeLook>().text = text;
+        return b;
     }
 
     /// <summary>The keyboard mode has its own menu; the music player goes along, as it does into the game.</summary>
@@ -160,22 +191,23 @@ public static class MainMenuSceneBuilder
 
     private static void SubPanels(MainMenuManager menu, GameSession session)
     {
-        var (info, infoCard) = Common.Dialog("gameInfo", new RectF(60, 230, 600, 760), "Nasıl Oynanır?", "info", landscape: Wide.Centred(1000, 540, badge: true));
-        Ui.Text(infoCard, "InfoBody", new RectF(40, 160, 520, 560), InfoText, Palette.BodySize - 2, Palette.InkSoft, wrap: true).In(new RectF(50, 150, 900, 360));
+        var (info, infoCard) = Common.Dialog("gameInfo", new RectF(60, 190, 600, 820), "Nasıl Oynanır?", "info", landscape: Wide.Centred(1100, 560, badge: true));
+        Ui.Text(infoCard, "InfoBody", new RectF(40, 146, 520, 640), InfoText, Palette.ReadingSize, Palette.InkSoft, align: TextAlign.Left, wrap: true).In(new RectF(50, 140, 1000, 390));
         menu.gameInfo = info;
 
-        // Wide, the four buttons stand two by two and the reset under them.
-        var (about, aboutCard) = Common.Dialog("gameAbout", new RectF(60, 200, 600, 860), "Hakkında", "star", landscape: Wide.Centred(1080, 560, badge: true));
-        Ui.Text(aboutCard, "AboutBody", new RectF(40, 140, 520, 110), "Velmora, dini bilgini eğlenerek sınaman için hazırlandı. Bizi desteklemek için değerlendir ve paylaş!", Palette.SmallSize, Palette.InkSoft, wrap: true).In(new RectF(60, 140, 960, 80));
-        menu.rate = Common.GoldButton(aboutCard, "rate", new RectF(60, 270, 480, 92), "Bizi Değerlendir", "star").At(40, 236);
-        menu.website = Common.SkyButton(aboutCard, "website", new RectF(60, 378, 480, 92), "Web Sitemiz", "web").At(560, 236);
-        menu.privacy = Common.SkyButton(aboutCard, "privacy", new RectF(60, 486, 480, 92), "Gizlilik Politikası", "shield").At(40, 344);
-        menu.moreapp = Common.SkyButton(aboutCard, "moreapp", new RectF(60, 594, 480, 92), "Diğer Oyunlarımız", "apps").At(560, 344);
-        menu.reset = Common.CoralButton(aboutCard, "reset", new RectF(60, 722, 480, 92), "İlerlemeyi Sıfırla", "refresh").At(300, 452);
+        // Where the questions come from and the version, then the buttons; wide, they stand two by two and the reset under them.
+        var (about, aboutCard) = Common.Dialog("gameAbout", new RectF(60, 140, 600, 1016), "Hakkında", "star", landscape: Wide.Centred(1080, 584, badge: true));
+        Ui.Text(aboutCard, "AboutBody", new RectF(40, 140, 520, 336), SourcesText, Palette.ReadingSize, Palette.InkSoft, wrap: true).In(new RectF(60, 128, 960, 132));
+        Ui.Text(aboutCard, "AboutVersion", new RectF(40, 480, 520, 44), Product.Name + " sürüm " + Product.Version, Palette.BodySize, Palette.Ink, bold: true).In(new RectF(60, 262, 960, 40));
+        menu.rate = Common.GoldButton(aboutCard, "rate", new RectF(60, 536, 480, 84), "Bizi Değerlendir", "star").At(40, 306);
+        menu.website = Common.SkyButton(aboutCard, "website", new RectF(60, 628, 480, 84), "Web Sitemiz", "web").At(560, 306);
+        menu.privacy = Common.SkyButton(aboutCard, "privacy", new RectF(60, 720, 480, 84), "Gizlilik Politikası", "shield").At(40, 392);
+        menu.moreapp = Common.SkyButton(aboutCard, "moreapp", new RectF(60, 812, 480, 84), "Diğer Oyunlarımız", "apps").At(560, 392);
+        menu.reset = Common.CoralButton(aboutCard, "reset", new RectF(60, 904, 480, 84), "İlerlemeyi Sıfırla", "refresh").At(300, 478);
         menu.gameAbout = about;
 
         var (reset, resetCard) = Common.Dialog("resetDialog", new RectF(70, 350, 580, 560), "Emin misin?", "refresh");
-        Ui.Text(resetCard, "ResetBody", new RectF(40, 150, 500, 150), "Seviyen 1'e dönecek. Elmasların ve ayarların korunur.", Palette.BodySize - 2, Palette.InkSoft, wrap: true);
+        Ui.Text(resetCard, "ResetBody", new RectF(40, 150, 500, 150), "Seviyen 1'e dönecek. Elmasların ve ayarların korunur.", Palette.ReadingSize, Palette.InkSoft, wrap: true);
         menu.reset2 = Common.CoralButton(resetCard, "reset2", new RectF(90, 330, 400, 96), "Evet, Sıfırla", "check");
         menu.resetNo = Common.SkyButton(resetCard, "resetNo", new RectF(140, 450, 300, 84), "Vazgeç", "close");
         reset.AddComponent<DefaultButton>().candidates = [menu.reset2];
@@ -187,22 +219,22 @@ public static class MainMenuSceneBuilder
             Ui.Icon(rateCard, "RateStar" + i, new RectF(95 + (i * 82), 160, 70, 70), "star", Palette.Gold);
         }
 
-        Ui.Text(rateCard, "RateBody", new RectF(40, 250, 500, 110), "Görüşlerin bizim için çok değerli. Velmora'yı mağazada değerlendirir misin?", Palette.SmallSize, Palette.InkSoft, wrap: true);
+        Ui.Text(rateCard, "RateBody", new RectF(30, 240, 520, 150), "Görüşlerin bizim için çok değerli. Velmora'yı mağazada değerlendirir misin?", Palette.ReadingSize, Palette.InkSoft, wrap: true);
         menu.rateNow = Common.GoldButton(rateCard, "rateNow", new RectF(90, 400, 400, 96), "Şimdi Değerlendir", "star");
         rate.AddComponent<DefaultButton>().candidates = [menu.rateNow];
         menu.rateDialog = rate;
 
         var (coins, coinCard) = Common.Dialog("getCoinPanel", new RectF(70, 360, 580, 540), "Elmas Kazan", "diamond");
-        Ui.Text(coinCard, "CoinBody", new RectF(40, 160, 500, 150), Common.AdOfferText(session.Prices), Palette.BodySize - 2, Palette.InkSoft, wrap: true);
+        Ui.Text(coinCard, "CoinBody", new RectF(40, 150, 500, 200), Common.AdOfferText(session.Prices), Palette.ReadingSize, Palette.InkSoft, wrap: true);
         menu.watchButton = Common.GreenButton(coinCard, "watchButton", new RectF(90, 370, 400, 100), "Reklam İzle", "video");
         coins.AddComponent<DefaultButton>().candidates = [menu.watchButton];
         menu.getCoinPanel = coins;
 
         // Beside the emblem, clear of the title below it, the top bar above and the coin popup under the balance.
-        var message = Ui.Panel(null, "bonusMessage", new RectF(28, 124, 390, 184), Palette.Cream, 34, ColorF.Hex("#F6E9D2"), shadow: true, raycast: false).At(60, 104);
+        var message = Ui.Panel(null, "bonusMessage", new RectF(28, 124, 440, 230), Palette.Cream, 34, ColorF.Hex("#F6E9D2"), shadow: true, raycast: false).At(60, 104);
         Ui.Icon(message, "BonusIcon", new RectF(20, 52, 80, 80), "gift", Palette.GoldDeep);
-        Ui.Text(message, "BonusTitle", new RectF(110, 22, 262, 60), "Günlük Ödül!", Palette.HeadingSize - 6, Palette.Ink, bold: true, align: TextAlign.Left);
-        menu.bonusMessageText = Ui.Text(message, "BonusText", new RectF(110, 82, 262, 90), string.Empty, Palette.SmallSize, Palette.InkSoft, align: TextAlign.Left, wrap: true);
+        Ui.Text(message, "BonusTitle", new RectF(110, 18, 312, 60), "Günlük Ödül!", Palette.HeadingSize - 6, Palette.Ink, bold: true, align: TextAlign.Left);
+        menu.bonusMessageText = Ui.Text(message, "BonusText", new RectF(110, 80, 312, 136), string.Empty, Palette.ReadingSize, Palette.InkSoft, align: TextAlign.Left, wrap: true);
         message.SetActive(false);
         menu.bonusMessage = message;
     }

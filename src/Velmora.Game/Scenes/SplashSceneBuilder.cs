@@ -16,7 +16,7 @@ public static class SplashSceneBuilder
         var title = Ui.Text(bg, "Title", new RectF(40, 570, 640, 130), "Velmora", 96, Palette.Gold, bold: true).At(320, 320);
         title.ShadowColor = new ColorF(0, 0, 0, 0.35f);
         Ui.Text(bg, "Subtitle", new RectF(40, 700, 640, 60), "Dini Bilgi Bulmacası", Palette.BodySize + 4, Palette.Cream).At(320, 450);
-        Ui.Text(bg, "Tagline", new RectF(40, 1120, 640, 50), "Harfleri diz, cevabı bul!", Palette.SmallSize, new ColorF(1, 1, 1, 0.6f)).At(320, 620);
+        Ui.Text(bg, "Tagline", new RectF(40, 1120, 640, 50), "Harfleri diz, cevabı bul!", Palette.SmallSize, new ColorF(1, 1, 1, 0.85f)).At(320, 620);
         var animator = emblem.AddComponent<Animator>();
         animator.AddClip(Clips.Pulse());
         animator.IdleClip = "pulse";

@@ -116,6 +116,21 @@ public static class Ui
         return button;
     }
 
+    /// <summary>
+    /// An on/off switch, the same on every screen: a round button whose off state carries a slash across its icon,
+    /// so it reads without telling colours apart.
+    /// </summary>
+    public static Button Switch(SceneObject parent, string name, RectF rect, string icon, Func<bool> isOn)
+    {
+        var button = IconButton(parent, name, rect, icon, Palette.IconDisc);
+        var s = rect.Height * 0.7f;
+        var slash = Icon(button.Object, name + "Off", new RectF((rect.Width - s) / 2, (rect.Height - s) / 2, s, s), "slash", ColorF.White);
+        var look = button.Object.AddComponent<SwitchLook>();
+        look.isOn = isOn;
+        look.mark = slash.Object;
+        return button;
+    }
+
     public static void AddPressedLook(SceneObject o)
     {
         var animator = o.GetComponent<Animator>() ?? o.AddComponent<Animator>();
@@ -140,7 +155,7 @@ public static class Ui
     {
         var chip = Panel(parent, name, rect, new ColorF(0, 0, 0, 0.28f), rect.Height / 2, raycast: false);
         var s = rect.Height * 0.7f;
-        Icon(chip, name + "Gem", new RectF(rect.Height * 0.2f, (rect.Height - s) / 2, s, s), "diamond", Palette.Gold);
+        Icon(chip, name + "Gem", new RectF(rect.Height * 0.2f, (rect.Height - s) / 2, s, s), "diamond", Palette.Diamond);
         return Text(chip, labelName, new RectF(rect.Height, 0, rect.Width - rect.Height - 16, rect.Height), "0", Palette.BodySize, ColorF.White, bold: true, align: TextAlign.Left);
     }
 }

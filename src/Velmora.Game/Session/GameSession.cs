@@ -40,6 +40,7 @@ public sealed class GameSession
         (Preferences.SoundsKey, typeof(Preferences)),
         (Preferences.CalmKey, typeof(Preferences)),
         (Preferences.KeyboardEffectsKey, typeof(Preferences)),
+        (Preferences.TextSizeKey, typeof(Preferences)),
     ];
 
     /// <summary>Every stored table of the game, owned by the player's record.</summary>

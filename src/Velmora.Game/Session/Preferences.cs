@@ -2,13 +2,17 @@ using Velmora.Engine.Storage;
 
 namespace Velmora.Game.Session;
 
-/// <summary>The player's switches: music, sounds and calm screen of the main game, and the keyboard mode's own effects switch.</summary>
+/// <summary>The player's switches: music, sounds, calm screen and reading size of the main game, and the keyboard mode's own effects switch.</summary>
 public sealed class Preferences(ISettingsStore store)
 {
     public const string MusicKey = "Music";
     public const string SoundsKey = "Sounds";
     public const string CalmKey = "Calm";
     public const string KeyboardEffectsKey = "soundEffect";
+    public const string TextSizeKey = "TextSize";
+
+    /// <summary>The reading-size steps: "normal", "büyük", "en büyük", each a factor on every text's designed size.</summary>
+    public static readonly IReadOnlyList<(string Name, float Scale)> TextSizes = [("Normal", 1f), ("Büyük", 1.15f), ("En Büyük", 1.3f)];
 
     public bool Music
     {
@@ -33,6 +37,13 @@ public sealed class Preferences(ISettingsStore store)
                 store.SetInt(CalmKey, on ? 1 : 0);
             }
         }
+    }
+
+    /// <summary>The reading-size step, 0 for normal; a stored value outside the steps reads as the nearest one.</summary>
+    public int TextSize
+    {
+        get => Math.Clamp(store.GetInt(TextSizeKey, 0), 0, TextSizes.Count - 1);
+        set => store.SetInt(TextSizeKey, Math.Clamp(value, 0, TextSizes.Count - 1));
     }
 
     /// <summary>The keyboard mode's effects switch, 1 on; stored as on the first time it is read.</summary>

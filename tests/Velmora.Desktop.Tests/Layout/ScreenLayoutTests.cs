@@ -19,23 +19,27 @@ public class ScreenLayoutTests
     /// <summary>The widths the window lays text out with, from the font the game finds, and the renderer's way of fitting it.</summary>
     private static readonly Lazy<FontSet> Measure = new(() => FontSet.Load(FontLocator.Discover()));
 
-    public static TheoryData<string, CanvasShape> Cases()
+    public static TheoryData<string, CanvasShape, int> Cases()
     {
-        var data = new TheoryData<string, CanvasShape>();
+        var data = new TheoryData<string, CanvasShape, int>();
         foreach (var (screen, _) in ScreenTour.Screens)
         {
-            data.Add(screen, CanvasShape.Portrait);
-            data.Add(screen, CanvasShape.Landscape);
+            for (var step = 0; step < Game.Session.Preferences.TextSizes.Count; step++)
+            {
+                data.Add(screen, CanvasShape.Portrait, step);
+                data.Add(screen, CanvasShape.Landscape, step);
+            }
         }
 
         return data;
     }
 
+    /// <summary>Every screen at every reading size: what grows still fits, wrapping or shrinking inside its box.</summary>
     [Theory]
     [MemberData(nameof(Cases))]
-    public void Every_screen_lies_on_its_canvas_and_its_texts_fit_their_boxes(string screen, CanvasShape shape)
+    public void Every_screen_lies_on_its_canvas_and_its_texts_fit_their_boxes(string screen, CanvasShape shape, int textSize)
     {
-        var tour = ScreenTour.To(screen, shape);
+        var tour = ScreenTour.To(screen, shape, textSize);
         var shown = ScreenTour.Screens.First(s => s.Screen == screen).Shown;
         Assert.True(tour.Host.Get(shown).ActiveInHierarchy, $"{shown} is not shown on the {screen} screen");
 
@@ -60,6 +64,7 @@ public class ScreenLayoutTests
             if (o.GetComponent<Label>() is { Text.Length: > 0 } label)
             {
                 CheckText(label, problems);
+                CheckReadable(label, shape, textSize, problems);
                 if (Holder(o) is { } holder && !Inside(r, holder.WorldRect, 1f))
                 {
                     problems.Add($"{o.Name} at {r} spills out of {holder.Name} at {holder.WorldRect}");
@@ -71,16 +76,48 @@ public class ScreenLayoutTests
         Assert.True(problems.Count == 0, $"{screen} ({shape}):\n" + string.Join("\n", problems));
     }
 
+    /// <summary>The smallest window a player can make, and the least height of a capital of running text in it at the normal reading size.</summary>
+    private const float SmallestWindowScale = 360f / 720f;
+    private const float LeastCapitalPixels = 12f;
+
+    /// <summary>
+    /// Running text (a wrapped label: a question, an explanation, a dialog's words) at the normal reading size has
+    /// capitals at least 12 pixels tall in the smallest window; at a larger size every text is drawn at least as
+    /// large as at normal, give or take a shrinking step.
+    /// </summary>
+    private static void CheckReadable(Label label, CanvasShape shape, int textSize, List<string> problems)
+    {
+        var fitter = new TextFitter(Measure.Value.Width);
+        var r = label.Object.Rect;
+        var normal = fitter.Fit(label.Text, label.FontSize, r.Width, r.Height, label.Bold, label.Wrap, label.Fit);
+        if (textSize > 0)
+        {
+            var size = fitter.Fit(label.Text, label.DrawnSize, r.Width, r.Height, label.Bold, label.Wrap, label.Fit);
+            if (size < normal * 0.95f)
+            {
+                problems.Add(string.Create(CultureInfo.InvariantCulture, $"{label.Object.Name} is drawn at {size:0.#} at a larger reading size, smaller than {normal:0.#} at normal"));
+            }
+
+            return;
+        }
+
+        var capitals = normal * Measure.Value.CapitalShare(label.Bold) * SmallestWindowScale;
+        if (shape == CanvasShape.Portrait && label.Wrap && capitals < LeastCapitalPixels)
+        {
+            problems.Add(string.Create(CultureInfo.InvariantCulture, $"{label.Object.Name} \"{label.Text[..Math.Min(30, label.Text.Length)]}\" has {capitals:0.#} px capitals at 360 x 640 (drawn at {normal:0.#} in {r.Width} x {r.Height})"));
+        }
+    }
+
     private static void CheckText(Label label, List<string> problems)
     {
         var fitter = new TextFitter(Measure.Value.Width);
         var r = label.Object.Rect;
-        var size = fitter.Fit(label.Text, label.FontSize, r.Width, r.Height, label.Bold, label.Wrap, label.Fit);
+        var size = fitter.Fit(label.Text, label.DrawnSize, r.Width, r.Height, label.Bold, label.Wrap, label.Fit);
         var least = Math.Min(label.FontSize, Math.Max(LeastSize, label.FontSize * LeastShrink));
         if (!fitter.Fits || size < least - 0.01f)
         {
             var drawnAt = !fitter.Fits ? "does not fit at any size" : "shrinks to " + size.ToString("0.#", CultureInfo.InvariantCulture);
-            problems.Add($"{label.Object.Name} \"{label.Text}\" set at {label.FontSize} {drawnAt} in {r.Width} x {r.Height}");
+            problems.Add($"{label.Object.Name} \"{label.Text}\" set at {label.DrawnSize} {drawnAt} in {r.Width} x {r.Height}");
         }
     }
 

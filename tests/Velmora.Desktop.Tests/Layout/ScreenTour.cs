@@ -59,11 +59,12 @@ public sealed class ScreenTour
         ("keyboard success panel", "solvedExplanationText"), ("keyboard no question", "noQuestionPanel"),
     ];
 
-    /// <summary>A fresh game on a canvas of <paramref name="shape"/>, taken to the named screen.</summary>
-    public static ScreenTour To(string screen, CanvasShape shape)
+    /// <summary>A fresh game on a canvas of <paramref name="shape"/> at a reading-size step, taken to the named screen.</summary>
+    public static ScreenTour To(string screen, CanvasShape shape, int textSize = 0)
     {
         var assets = screen is "menu bank problem" or "keyboard no question" ? Folder("<questions><question>") : Bank.Value;
         var host = new HeadlessHost(VelmoraGame.Scenes, assets);
+        host.Settings.SetInt(Velmora.Game.Session.Preferences.TextSizeKey, textSize);
         VelmoraGame.Install(host.Engine, new LaunchOptions { Ads = new AdNetworkOptions { Manual = true } });
         host.Engine.SetShape(shape);
         var tour = new ScreenTour(host);

@@ -3,8 +3,8 @@ using Velmora.Engine.Hosting;
 using Velmora.Engine.Input;
 using Velmora.Engine.Platform;
 using Velmora.Engine.Share;
-using Velmora.Engine.Widgets;
 using Velmora.Engine.Tests.Support;
+using Velmora.Engine.Widgets;
 
 namespace Velmora.Engine.Tests.Share;
 
@@ -115,7 +115,7 @@ public sealed class ShareSheetTests : IDisposable
     }
 
     [Fact]
-    public void On_a_wide_canvas_the_sheet_stands_in_the_middle_with_its_buttons_side_by_side_and_a_turn_lays_it_out_again()
+    public void On_a_wide_canvas_the_sheet_stands_in_the_middle_with_its_buttons_side_by_side_and_a_turn_lays_them_out_two_a_row()
     {
         host.Engine.SetShape(CanvasShape.Landscape);
         ShareAndSettle(sheet.NewRequest().SetSubject("Velmora").SetText(Text).AddFile(Picture()));
@@ -128,7 +128,8 @@ public sealed class ShareSheetTests : IDisposable
 
         host.Engine.SetShape(CanvasShape.Portrait);
         var stacked = buttons.Select(b => host.Get(b).WorldRect).ToList();
-        Assert.True(stacked[0].Y < stacked[1].Y && stacked[1].Y < stacked[2].Y && stacked[2].Y < stacked[3].Y, "one under another on the tall canvas");
+        Assert.True(stacked[0].Y == stacked[1].Y && stacked[2].Y == stacked[3].Y && stacked[1].Bottom < stacked[2].Y, "two a row on the tall canvas");
+        Assert.True(stacked[0].Right <= stacked[1].X && stacked[2].Right <= stacked[3].X, "side by side in reading order on the tall canvas");
         Assert.Equal(0, host.Get("ShareSheetPanel").WorldRect.X);
         Assert.True(stacked[3].Bottom <= GameEngine.CanvasHeight);
         host.Tap(host.Get("ShareSheetClose"));

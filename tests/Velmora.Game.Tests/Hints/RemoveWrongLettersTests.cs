@@ -144,4 +144,27 @@ public class RemoveWrongLettersTests
         board.TapTile(4);
         Assert.Equal("____", board.Row);
     }
+
+    [Fact]
+    public void A_tile_taken_out_is_crossed_out_with_its_letter_hidden_while_placed_and_hint_used_tiles_keep_their_look()
+    {
+        var board = new HintBoard("kabe", coins: 40);
+        board.Pool("KABE");
+        board.Buy(0);
+        board.Game.Host.Advance(1);
+        var placed = board.Place('A');
+        board.Random.Queue(Enumerable.Repeat(1, 20).ToArray());
+
+        board.Buy(RemoveWrong);
+        board.Game.Host.Advance(1);
+
+        var removed = Enumerable.Range(4, board.Tiles.Count - 4).Select(i => board.Tiles[i]).ToList();
+        Assert.All(removed, t => Assert.True(t.CrossedOut && !t.textField.Enabled && t.Object.FindChild("LetterRemoved")!.ActiveSelf));
+        Assert.All(board.Tiles.Take(4), t => Assert.False(t.CrossedOut));
+        Assert.True(board.Tiles[0].textField.Enabled);
+        Assert.False(placed.CrossedOut);
+
+        // The letter stays on the tile for the hints that match tiles by their letters.
+        Assert.All(removed, t => Assert.Equal(1, t.textField.Text.Length));
+    }
 }

@@ -25,6 +25,7 @@ public class StoredKeysTests
         ("Sounds", typeof(Preferences)),
         ("Calm", typeof(Preferences)),
         ("soundEffect", typeof(Preferences)),
+        ("TextSize", typeof(Preferences)),
     ];
 
     [Fact]
@@ -54,6 +55,7 @@ public class StoredKeysTests
         game.Tap("music");
         game.Tap("sounds");
         game.Tap("calm");
+        game.Tap("textSize");
         game.ToGame();
         game.Tap("hintButton");
         game.Tap(HintBoard.HintButtonNames[2]);
