@@ -16,6 +16,9 @@ public static class Palette
     public static readonly ColorF Sky = ColorF.Hex("#4FA3F0");
     public static readonly ColorF SkyDeep = ColorF.Hex("#2F7CD0");
     public static readonly ColorF Cream = ColorF.Hex("#FFF8EC");
+    public static readonly ColorF CreamDeep = ColorF.Hex("#F6E9D2");
+    /// <summary>A gold dark enough for small text on the cream cards.</summary>
+    public static readonly ColorF GoldInk = ColorF.Hex("#8A5A12");
     public static readonly ColorF Ink = ColorF.Hex("#2B2F45");
     public static readonly ColorF InkSoft = ColorF.Hex("#5C6079");
     public static readonly ColorF Glass = new(1f, 1f, 1f, 0.14f);

@@ -1,0 +1,32 @@
+using Velmora.Engine.Core;
+using Velmora.Engine.Widgets;
+using Velmora.Game.Session;
+
+namespace Velmora.Game.Learning;
+
+/// <summary>
+/// The menu's part of the learning screens: the streak beside the level, the three ways in, and the number of
+/// questions due for the day's review on its button.
+/// </summary>
+public sealed class MenuLearning : SessionBehaviour
+{
+    public Button progress = null!;
+    public Button learned = null!;
+    public Button review = null!;
+    public SceneObject due = null!;
+    public Label dueText = null!;
+    public Label streakText = null!;
+
+    protected override void Start()
+    {
+        progress.OnClick.AddListener(() => LearningExit.Open(Engine, VelmoraGame.ProgressScene));
+        learned.OnClick.AddListener(() => LearningExit.Open(Engine, VelmoraGame.LearnedScene));
+        review.OnClick.AddListener(() => LearningExit.Open(Engine, VelmoraGame.ReviewScene));
+        var data = LearningData.Of(Engine);
+        var figures = data.Figures();
+        streakText.Text = HintCatalogue.Decimal(figures.Streak);
+        var count = data.DueCount();
+        dueText.Text = HintCatalogue.Decimal(count);
+        due.SetActive(count > 0);
+    }
+}

@@ -1,0 +1,130 @@
+using Velmora.Engine.Core;
+using Velmora.Engine.Widgets;
+using Velmora.Game.Scenes;
+using Velmora.Game.Session;
+
+namespace Velmora.Game.Learning;
+
+/// <summary>Fills the progress screen from the model's figures when it starts, and switches its tabs.</summary>
+public sealed class ProgressScreen : SessionBehaviour
+{
+    public Button[] tabs = [];
+    public SceneObject[] pages = [];
+    public Label solvedText = null!;
+    public SceneObject solvedBar = null!;
+
+    /// <summary>First-try share, time played, streak, diamonds earned, diamonds spent, longest streak.</summary>
+    public Label[] figures = [];
+    public Label hintsText = null!;
+    public Image[] days = [];
+    public Label[] dayTexts = [];
+    public Image[] badges = [];
+    public Image[] badgeIcons = [];
+    public Label[] badgeTexts = [];
+    public Label[] topicNames = [];
+    public Label[] topicCounts = [];
+    public SceneObject[] topicMarks = [];
+
+    /// <summary>The tab shown now: 0 the summary, 1 the badges, 2 the topics.</summary>
+    public int Tab { get; private set; }
+
+    protected override void Start()
+    {
+        for (var i = 0; i < tabs.Length; i++)
+        {
+            var tab = i;
+            tabs[i].OnClick.AddListener(() => ShowTab(tab));
+        }
+
+        Fill(LearningData.Of(Engine).Figures());
+        Show(0);
+    }
+
+    public void ShowTab(int tab)
+    {
+        Sounds.Play("click");
+        Show(tab);
+    }
+
+    private void Show(int tab)
+    {
+        Tab = tab;
+        for (var i = 0; i < pages.Length; i++)
+        {
+            pages[i].SetActive(i == tab);
+            LearningWidgets.SetOn(tabs[i], i == tab);
+        }
+    }
+
+    private void Fill(ProgressView view)
+    {
+        solvedText.Text = HintCatalogue.Decimal(view.Solved) + " / " + HintCatalogue.Decimal(view.Total);
+        var share = view.Total == 0 ? 0f : Math.Clamp((float)view.Solved / view.Total, 0f, 1f);
+        var bar = solvedBar.Parent!;
+        solvedBar.SetShapeRects(Filled(bar.RectIn(CanvasShape.Portrait), share), Filled(bar.RectIn(CanvasShape.Landscape), share));
+        solvedBar.SetActive(share > 0);
+        figures[0].Text = view.FirstTryPercent is { } p ? "%" + HintCatalogue.Decimal(p) : "–";
+        figures[1].Text = ShownTime.Of(view.SecondsPlayed);
+        figures[2].Text = Days(view.Streak);
+        figures[3].Text = HintCatalogue.Decimal(view.DiamondsEarned);
+        figures[4].Text = HintCatalogue.Decimal(view.DiamondsSpent);
+        figures[5].Text = Days(view.LongestStreak);
+        var hints = new List<string>(view.Hints.Count);
+        foreach (var (hint, count) in view.Hints)
+        {
+            hints.Add(hint + " " + HintCatalogue.Decimal(count));
+        }
+
+        hintsText.Text = string.Join(" · ", hints);
+        FillCalendar(view);
+        FillBadges(view.Badges);
+        FillTopics(view.Topics);
+    }
+
+    /// <summary>Four rows of a week each, Monday first, the last row this week; days still to come stay blank.</summary>
+    private void FillCalendar(ProgressView view)
+    {
+        var monday = view.Today.AddDays(-(((int)view.Today.DayOfWeek + 6) % 7));
+        var first = monday.AddDays(-21);
+        for (var i = 0; i < days.Length; i++)
+        {
+            var day = first.AddDays(i);
+            var future = day > view.Today;
+            var counted = view.CountedDays.Contains(day);
+            days[i].Color = counted ? Palette.Green : ColorF.White;
+            days[i].GradientTo = counted ? Palette.GreenDeep : null;
+            days[i].Outline = day == view.Today ? Palette.Ink : null;
+            days[i].Object.Alpha = future ? 0.35f : 1f;
+            dayTexts[i].Text = future ? string.Empty : HintCatalogue.Decimal(day.Day);
+            dayTexts[i].Color = Palette.Ink;
+        }
+    }
+
+    private void FillBadges(IReadOnlyList<BadgeView> list)
+    {
+        for (var i = 0; i < badges.Length && i < list.Count; i++)
+        {
+            var earned = list[i].Earned;
+            badges[i].Color = earned ? Palette.Gold : Palette.Ink;
+            badges[i].GradientTo = earned ? Palette.GoldDeep : null;
+            badgeIcons[i].Sprite = earned ? "icon:star" : "icon:lock";
+            badgeIcons[i].Color = earned ? Palette.Ink : LearningWidgets.OnSky;
+            badgeTexts[i].Text = list[i].Title;
+            badgeTexts[i].Color = earned ? Palette.Ink : LearningWidgets.OnSky;
+        }
+    }
+
+    private void FillTopics(IReadOnlyList<TopicView> list)
+    {
+        for (var i = 0; i < topicNames.Length && i < list.Count; i++)
+        {
+            topicNames[i].Text = list[i].Name;
+            topicCounts[i].Text = HintCatalogue.Decimal(list[i].Solved) + " / " + HintCatalogue.Decimal(list[i].Total);
+            topicMarks[i].SetActive(list[i].Mastered);
+        }
+    }
+
+    private static RectF Filled(RectF bar, float share) => new(0, 0, bar.Width * share, bar.Height);
+
+    private static string Days(int days) => HintCatalogue.Decimal(days) + " gün";
+}
