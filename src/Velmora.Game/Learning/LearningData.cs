@@ -79,7 +79,18 @@ public sealed class LearningData(GameSession session, ILocalClock clock, IReadOn
     }
 
     /// <summary>How many solved questions the day's review holds now.</summary>
-    public int DueCount() => 0;
+    public int DueCount() => ReviewSet().Left.Count;
+
+    public ReviewSetView ReviewSet() => new([], 0, 0);
+
+    public QuestionReport Question(int level) => bank[level - 1];
+
+    public void RecordReview(int level, bool remembered, double seconds)
+    {
+    }
+
+    /// <summary>Marks today's set finished; returns what finishing it paid (nothing the second time).</summary>
+    public int FinishReview() => 0;
 
     public ProgressView Figures()
     {

@@ -48,14 +48,21 @@ public static class LearningWidgets
     }
 
     /// <summary>A cream card with a coloured icon over its caption, for the menu's ways into the learning screens.</summary>
-    public static Button Tile(SceneObject parent, string name, RectF rect, string caption, string icon, ColorF iconColor)
+    public static Button Tile(SceneObject parent, string name, RectF rect, RectF landscape, string caption, string icon, ColorF iconColor)
     {
-        var o = Ui.Panel(parent, name, rect, Palette.Cream, 28, Palette.CreamDeep, shadow: true);
+        var o = Ui.Panel(parent, name, rect, Palette.Cream, 28, Palette.CreamDeep, shadow: true).Landscape(landscape);
         var button = o.AddComponent<Button>();
         Ui.AddPressedLook(o);
-        var s = rect.Height * 0.4f;
-        Ui.Icon(o, name + "Icon", new RectF((rect.Width - s) / 2, rect.Height * 0.1f, s, s), icon, iconColor);
-        Ui.Text(o, name + "Text", new RectF(8, rect.Height * 0.56f, rect.Width - 16, rect.Height * 0.38f), caption, Palette.SmallSize - 2, Palette.Ink, bold: true);
+        Ui.Icon(o, name + "Icon", IconIn(rect), icon, iconColor).In(IconIn(landscape));
+        Ui.Text(o, name + "Text", CaptionIn(rect), caption, Palette.SmallSize - 2, Palette.Ink, bold: true).In(CaptionIn(landscape));
         return button;
     }
+
+    private static RectF IconIn(RectF tile)
+    {
+        var s = tile.Height * 0.4f;
+        return new RectF((tile.Width - s) / 2, tile.Height * 0.1f, s, s);
+    }
+
+    private static RectF CaptionIn(RectF tile) => new(8, tile.Height * 0.56f, tile.Width - 16, tile.Height * 0.38f);
 }

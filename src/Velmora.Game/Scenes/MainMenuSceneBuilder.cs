@@ -97,12 +97,12 @@ public static class MainMenuSceneBuilder
     /// <summary>The ways into the progress screen, the learned questions and the day's review, which names how many are due.</summary>
     private static MenuLearning LearningRow(SceneObject main)
     {
-        var row = Ui.Node(main, "LearningRow", new RectF(40, 792, 640, 120)).Landscape(new RectF(30, 414, 600, 116));
+        var row = Ui.Node(main, "LearningRow", new RectF(40, 792, 640, 120)).Landscape(new RectF(30, 414, 540, 116));
         var learning = main.AddComponent<MenuLearning>();
-        learning.progress = LearningWidgets.Tile(row, "progressButton", new RectF(0, 0, 204, 120), "İlerleme", "star", Palette.GoldInk).In(new RectF(0, 0, 190, 116));
-        learning.learned = LearningWidgets.Tile(row, "learnedButton", new RectF(218, 0, 204, 120), "Öğrendiklerim", "info", Palette.SkyDeep).In(new RectF(205, 0, 190, 116));
-        learning.review = LearningWidgets.Tile(row, "reviewButton", new RectF(436, 0, 204, 120), "Günün Tekrarı", "refresh", Palette.GreenDeep).In(new RectF(410, 0, 190, 116));
-        var due = Ui.Panel(learning.review.Object, "reviewDue", new RectF(150, -14, 56, 56), Palette.Gold, 28, Palette.GoldDeep, shadow: true, raycast: false).At(136, -14);
+        learning.progress = LearningWidgets.Tile(row, "progressButton", new RectF(0, 0, 204, 120), new RectF(0, 0, 172, 116), "İlerleme", "star", Palette.GoldInk);
+        learning.learned = LearningWidgets.Tile(row, "learnedButton", new RectF(218, 0, 204, 120), new RectF(184, 0, 172, 116), "Öğrendiklerim", "info", Palette.SkyDeep);
+        learning.review = LearningWidgets.Tile(row, "reviewButton", new RectF(436, 0, 204, 120), new RectF(368, 0, 172, 116), "Günün Tekrarı", "refresh", Palette.GreenDeep);
+        var due = Ui.Panel(learning.review.Object, "reviewDue", new RectF(152, -14, 56, 56), Palette.Gold, 28, Palette.GoldDeep, shadow: true, raycast: false).At(120, -14);
         due.GetComponent<Image>()!.Sprite = "circle";
         learning.dueText = Ui.Text(due, "reviewDueText", new RectF(4, 4, 48, 48), "0", Palette.SmallSize, Palette.Ink, bold: true);
         learning.due = due;
@@ -139,7 +139,7 @@ public static class MainMenuSceneBuilder
         var keyboardMode = Common.SkyButton(main, "keyboardMode", new RectF(160, 692, 400, 84), "Klavye Modu", "keyboard").At(760, 362);
         keyboardMode.OnClick.AddListener(() => OpenKeyboardMode(keyboardMode.Engine));
 
-        var row = Ui.Node(main, "IconRow", new RectF(0, 934, 720, 150)).At(540, 466);
+        var row = Ui.Node(main, "IconRow", new RectF(0, 934, 720, 150)).At(560, 466);
         (string Name, string Icon, string Caption)[] icons =
         [
             ("info", "info", "Nasıl?"),

@@ -1,0 +1,4 @@
+namespace Velmora.Game.Learning;
+
+/// <summary>Where today's review stands: the levels still to play, in order, the set's size and how many were remembered so far.</summary>
+public sealed record ReviewSetView(IReadOnlyList<int> Left, int Total, int Remembered);
