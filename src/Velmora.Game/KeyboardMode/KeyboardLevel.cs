@@ -98,6 +98,7 @@ public sealed class KeyboardLevel : SessionBehaviour
         solvedAnswer.Text = shown;
 
         answers.ansControl = new bool[answerString.Length];
+        answers.attempt = Session.Record.Attempt(level, Progress.PlayMode.Keyboard);
         answers.answerBoxes.Clear();
         foreach (var c in shown)
         {

@@ -5,6 +5,7 @@ using Velmora.Engine.Routines;
 using Velmora.Engine.Text;
 using Velmora.Engine.Widgets;
 using Velmora.Game.Audio;
+using Velmora.Game.Progress;
 using Velmora.Game.Session;
 
 namespace Velmora.Game.Puzzle;
@@ -34,10 +35,14 @@ public sealed class AnswerBoard(UIManager ui, GameSession session, SoundBoard so
 
     public bool WrongRowShown => wrongRow != null;
 
+    /// <summary>The play of the level's question in the player's record; null until the board is built.</summary>
+    public Attempt? Attempt { get; private set; }
+
     /// <summary>Picks the level colour from every colour of the palette and builds the tiles and the fields of the round.</summary>
     public void Build()
     {
         var round = session.Round;
+        Attempt = session.Record.Attempt(round.Level, PlayMode.Board);
         round.ColourIndex = round.Kept is { } kept && kept.Colour < ui.colors.Length ? kept.Colour : session.Random.Range(0, ui.colors.Length);
         round.LevelColor = ui.colors[round.ColourIndex];
         ui.border.Color = round.LevelColor;
@@ -284,6 +289,10 @@ public sealed class AnswerBoard(UIManager ui, GameSession session, SoundBoard so
         ShowMark(right: false, shown: true);
         ui.lettersFields.GetComponent<Animator>()?.Play(WrongRowClip);
         sounds.Play("key_wrong");
+        if (Attempt != null)
+        {
+            session.Record.WrongRow(Attempt);
+        }
     }
 
     /// <summary>The row is right: in the same frame its fields light green with a rim and a tick shows, before the popup.</summary>

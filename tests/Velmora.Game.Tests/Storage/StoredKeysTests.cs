@@ -96,6 +96,16 @@ public class StoredKeysTests
 
         public bool HasKey(string key) => Read(key).HasKey(key);
 
+        public IReadOnlyCollection<string> UseTables(IReadOnlyList<StoredTable> tables) => inner.UseTables(tables);
+
+        public IReadOnlyList<object?[]> Rows(string table) => inner.Rows(table);
+
+        public void PutRow(string table, IReadOnlyList<object?> values) => inner.PutRow(table, values);
+
+        public void DeleteRow(string table, IReadOnlyList<object?> key) => inner.DeleteRow(table, key);
+
+        public void Batch(Action writes) => inner.Batch(writes);
+
         private MemorySettingsStore Read(string key)
         {
             Touched.Add(key);
