@@ -1,130 +1,105 @@
-using System.Xml;
 using Velmora.Engine.Core;
-using Velmora.Engine.Platform;
+using Velmora.Game.Progress;
 using Velmora.Game.Puzzle;
-using Velmora.Game.Scenes;
 using Velmora.Game.Session;
 
 namespace Velmora.Game.Learning;
 
 /// <summary>
-/// What the learning screens read, in one place: the question bank as the player sees it and the model's records
-/// of play. The screens never hold this state themselves; they ask again when they start.
+/// What the learning screens read and change, in one place: the player's record and the question bank it counts.
+/// The screens hold none of it; they ask again when they start.
 /// </summary>
-public sealed class LearningData(GameSession session, ILocalClock clock, IReadOnlyList<QuestionReport> bank)
+public sealed class LearningData(GameSession session)
 {
     /// <summary>How a question the bank files under no topic is shown.</summary>
     public const string NoTopic = "Diğer";
 
-    public static LearningData Of(GameEngine engine)
-    {
-        IReadOnlyList<QuestionReport> bank;
-        try
-        {
-            bank = QuestionRules.CheckBank(GameAssets.Of(engine).QuestionBank());
-        }
-        catch (XmlException)
-        {
-            bank = [];
-        }
+    private PlayerRecord Record => session.Record;
 
-        return new LearningData(engine.Services.Get<GameSession>(), engine.Services.LocalClock, bank);
-    }
+    public static LearningData Of(GameEngine engine) => new(engine.Services.Get<GameSession>());
 
-    private readonly HashSet<int> bookmarks = [];
-
-    public IReadOnlyList<QuestionReport> Bank => bank;
-
-    /// <summary>The levels solved so far: every one before the stored level.</summary>
-    public IReadOnlyList<int> SolvedLevels()
-    {
-        var last = Math.Min(session.Progress.Level - 1, bank.Count);
-        var levels = new List<int>(Math.Max(0, last));
-        for (var level = 1; level <= last; level++)
-        {
-            levels.Add(level);
-        }
-
-        return levels;
-    }
-
-    /// <summary>Every solved question with its texts, in no particular order.</summary>
+    /// <summary>Every solved question of the bank with its texts; <see cref="LearnedQuestion.Order"/> is larger for a later solve.</summary>
     public IReadOnlyList<LearnedQuestion> Learned()
     {
-        var list = new List<LearnedQuestion>();
-        foreach (var level in SolvedLevels())
+        var results = Record.Results.Newest();
+        var list = new List<LearnedQuestion>(results.Count);
+        for (var i = 0; i < results.Count; i++)
         {
-            var q = bank[level - 1];
-            if (q.Question == null || q.Answer == null)
+            var level = results[i].Question;
+            if (Record.Bank.At(level) is not { Playable: true, Question: { } question, Answer: { } answer } q)
             {
                 continue;
             }
 
-            list.Add(new LearnedQuestion(level, q.Question, q.Answer, q.Explanation, q.Source, q.Topic ?? NoTopic) { Order = level, Bookmarked = bookmarks.Contains(level) });
+            list.Add(new LearnedQuestion(level, question, answer, q.Explanation, q.Source, q.Topic ?? NoTopic)
+            {
+                Order = results.Count - i,
+                Bookmarked = Record.Results.IsBookmarked(level),
+            });
         }
 
         return list;
     }
 
-    public void SetBookmark(int level, bool on)
+    public void SetBookmark(int level, bool on) => Record.Results.SetBookmark(level, on);
+
+    public ProgressFigures Figures() => Record.Figures();
+
+    /// <summary>The hint catalogue's title of a hint id, as the hint menu shows it.</summary>
+    public string HintTitle(string id)
     {
-        if (on)
-        {
-            bookmarks.Add(level);
-        }
-        else
-        {
-            bookmarks.Remove(level);
-        }
-    }
-
-    /// <summary>How many solved questions the day's review holds now.</summary>
-    public int DueCount() => ReviewSet().Left.Count;
-
-    public ReviewSetView ReviewSet() => new([], 0, 0);
-
-    public QuestionReport Question(int level) => bank[level - 1];
-
-    public void RecordReview(int level, bool remembered, double seconds)
-    {
-    }
-
-    /// <summary>Marks today's set finished; returns what finishing it paid (nothing the second time).</summary>
-    public int FinishReview() => 0;
-
-    public ProgressView Figures()
-    {
-        var solved = SolvedLevels();
-        var topics = new List<TopicView>();
-        foreach (var topic in QuestionRules.Topics)
-        {
-            var total = 0;
-            var done = 0;
-            foreach (var q in bank)
-            {
-                if (string.Equals(q.Topic, topic, StringComparison.Ordinal))
-                {
-                    total++;
-                    done += q.Level <= solved.Count ? 1 : 0;
-                }
-            }
-
-            topics.Add(new TopicView(topic, done, total, total > 0 && done == total));
-        }
-
-        var hints = new List<(string, int)>();
         foreach (var hint in session.Hints.All)
         {
-            hints.Add((hint.Title, 0));
+            if (hint.Id == id)
+            {
+                return hint.Title;
+            }
         }
 
-        return new ProgressView
+        return id;
+    }
+
+    public int Streak => Record.CurrentStreak;
+
+    /// <summary>How many questions of today's review are still to play.</summary>
+    public int DueCount() => Record.ReviewsDueToday;
+
+    /// <summary>Today's review as it stands; the set is fixed the first time it is asked for.</summary>
+    public ReviewSetView ReviewSet()
+    {
+        var day = Record.TodaysReview();
+        var left = new List<int>();
+        var remembered = 0;
+        foreach (var item in day.Items)
         {
-            Solved = solved.Count,
-            Total = bank.Count,
-            Hints = hints,
-            Today = DateOnly.FromDateTime(clock.Now),
-            Topics = topics,
-        };
+            if (item.Remembered == null)
+            {
+                left.Add(item.Question);
+            }
+
+            remembered += item.Remembered == true ? 1 : 0;
+        }
+
+        return new ReviewSetView(left, day.Items.Count, remembered) { Finished = day.Finished, Paid = day.Paid };
+    }
+
+    public QuestionReport Question(int level) =>
+        Record.Bank.At(level) ?? new QuestionReport(level, null, null, ["it is not in the bank"]);
+
+    public void RecordReview(int level, bool remembered, double seconds) => Record.RecordReview(level, remembered, seconds);
+
+    /// <summary>Finishes today's set once every question of it is played; returns what that paid (nothing a second time).</summary>
+    public int FinishReview() => Record.FinishReview()?.Paid ?? 0;
+
+    /// <summary>The earned badges not yet announced; each is marked announced as it is handed out.</summary>
+    public IReadOnlyList<Badge> TakeNewBadges()
+    {
+        var badges = Record.UnannouncedBadges();
+        foreach (var b in badges)
+        {
+            Record.Badges.MarkAnnounced(b.Id);
+        }
+
+        return badges;
     }
 }

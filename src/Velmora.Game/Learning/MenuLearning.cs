@@ -23,10 +23,22 @@ public sealed class MenuLearning : SessionBehaviour
         learned.OnClick.AddListener(() => LearningExit.Open(Engine, VelmoraGame.LearnedScene));
         review.OnClick.AddListener(() => LearningExit.Open(Engine, VelmoraGame.ReviewScene));
         var data = LearningData.Of(Engine);
-        var figures = data.Figures();
-        streakText.Text = HintCatalogue.Decimal(figures.Streak);
+        streakText.Text = HintCatalogue.Decimal(data.Streak);
         var count = data.DueCount();
         dueText.Text = HintCatalogue.Decimal(count);
         due.SetActive(count > 0);
+        var badges = data.TakeNewBadges();
+        if (badges.Count > 0)
+        {
+            var titles = new List<string>(badges.Count);
+            foreach (var b in badges)
+            {
+                titles.Add(b.Title);
+            }
+
+            Menu.Toast.Say(NewBadgeText + string.Join(", ", titles));
+        }
     }
+
+    public const string NewBadgeText = "Yeni rozet: ";
 }

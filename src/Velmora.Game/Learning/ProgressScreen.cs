@@ -1,5 +1,6 @@
 using Velmora.Engine.Core;
 using Velmora.Engine.Widgets;
+using Velmora.Game.Progress;
 using Velmora.Game.Scenes;
 using Velmora.Game.Session;
 
@@ -36,7 +37,7 @@ public sealed class ProgressScreen : SessionBehaviour
             tabs[i].OnClick.AddListener(() => ShowTab(tab));
         }
 
-        Fill(LearningData.Of(Engine).Figures());
+        Fill(LearningData.Of(Engine));
         Show(0);
     }
 
@@ -56,51 +57,64 @@ public sealed class ProgressScreen : SessionBehaviour
         }
     }
 
-    private void Fill(ProgressView view)
+    private void Fill(LearningData data)
     {
-        solvedText.Text = HintCatalogue.Decimal(view.Solved) + " / " + HintCatalogue.Decimal(view.Total);
-        var share = view.Total == 0 ? 0f : Math.Clamp((float)view.Solved / view.Total, 0f, 1f);
+        var view = data.Figures();
+        solvedText.Text = HintCatalogue.Decimal(view.Solved) + " / " + HintCatalogue.Decimal(view.BankSize);
+        var share = view.BankSize == 0 ? 0f : Math.Clamp((float)view.Solved / view.BankSize, 0f, 1f);
         var bar = solvedBar.Parent!;
         solvedBar.SetShapeRects(Filled(bar.RectIn(CanvasShape.Portrait), share), Filled(bar.RectIn(CanvasShape.Landscape), share));
         solvedBar.SetActive(share > 0);
-        figures[0].Text = view.FirstTryPercent is { } p ? "%" + HintCatalogue.Decimal(p) : "–";
+        figures[0].Text = view.FirstTryShare is { } p ? "%" + HintCatalogue.Decimal((int)Math.Round(p * 100)) : "–";
         figures[1].Text = ShownTime.Of(view.SecondsPlayed);
-        figures[2].Text = Days(view.Streak);
-        figures[3].Text = HintCatalogue.Decimal(view.DiamondsEarned);
-        figures[4].Text = HintCatalogue.Decimal(view.DiamondsSpent);
+        figures[2].Text = Days(view.CurrentStreak);
+        figures[3].Text = view.DiamondsEarned.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        figures[4].Text = view.DiamondsSpent.ToString(System.Globalization.CultureInfo.InvariantCulture);
         figures[5].Text = Days(view.LongestStreak);
-        var hints = new List<string>(view.Hints.Count);
-        foreach (var (hint, count) in view.Hints)
+        var hints = new List<string>(view.HintsByKind.Count);
+        foreach (var use in view.HintsByKind)
         {
-            hints.Add(hint + " " + HintCatalogue.Decimal(count));
+            hints.Add(data.HintTitle(use.HintId) + " " + HintCatalogue.Decimal(use.Uses));
         }
 
         hintsText.Text = string.Join(" · ", hints);
-        FillCalendar(view);
+        FillCalendar(view.Calendar);
         FillBadges(view.Badges);
         FillTopics(view.Topics);
     }
 
     /// <summary>Four rows of a week each, Monday first, the last row this week; days still to come stay blank.</summary>
-    private void FillCalendar(ProgressView view)
+    private void FillCalendar(IReadOnlyList<DayMark> calendar)
     {
-        var monday = view.Today.AddDays(-(((int)view.Today.DayOfWeek + 6) % 7));
+        var today = calendar.Count > 0 ? calendar[^1].Day : DateOnly.MinValue;
+        var counted = new HashSet<DateOnly>();
+        foreach (var mark in calendar)
+        {
+            if (mark.Counted)
+            {
+                counted.Add(mark.Day);
+            }
+        }
+
+        var monday = today.AddDays(-(((int)today.DayOfWeek + 6) % 7));
         var first = monday.AddDays(-21);
         for (var i = 0; i < days.Length; i++)
         {
             var day = first.AddDays(i);
-            var future = day > view.Today;
-            var counted = view.CountedDays.Contains(day);
-            days[i].Color = counted ? Palette.Green : ColorF.White;
-            days[i].GradientTo = counted ? Palette.GreenDeep : null;
-            days[i].Outline = day == view.Today ? Palette.Ink : null;
+            var future = day > today;
+            var on = counted.Contains(day);
+            days[i].Color = on ? Palette.Green : ColorF.White;
+            days[i].GradientTo = on ? Palette.GreenDeep : null;
+            days[i].Outline = day == today ? Palette.Ink : null;
             days[i].Object.Alpha = future ? 0.35f : 1f;
             dayTexts[i].Text = future ? string.Empty : HintCatalogue.Decimal(day.Day);
-            dayTexts[i].Color = Palette.Ink;
         }
     }
 
-    private void FillBadges(IReadOnlyList<BadgeView> list)
+    /// <summary>Whether the calendar shows the day as one that counted for the streak.</summary>
+    public bool ShowsCounted(int cell) => days[cell].Color == Palette.Green;
+
+    private void FillBadges(IReadOnlyList<Badge> list)
     {
         for (var i = 0; i < badges.Length && i < list.Count; i++)
         {
@@ -114,11 +128,11 @@ public sealed class ProgressScreen : SessionBehaviour
         }
     }
 
-    private void FillTopics(IReadOnlyList<TopicView> list)
+    private void FillTopics(IReadOnlyList<TopicFigures> list)
     {
         for (var i = 0; i < topicNames.Length && i < list.Count; i++)
         {
-            topicNames[i].Text = list[i].Name;
+            topicNames[i].Text = list[i].Topic;
             topicCounts[i].Text = HintCatalogue.Decimal(list[i].Solved) + " / " + HintCatalogue.Decimal(list[i].Total);
             topicMarks[i].SetActive(list[i].Mastered);
         }

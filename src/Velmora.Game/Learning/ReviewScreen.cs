@@ -77,7 +77,8 @@ public sealed class ReviewScreen : SessionBehaviour
             boardPanel.SetActive(false);
             if (total > 0)
             {
-                ShowDone();
+                // A set whose last question was answered before the screen was left is finished now, and pays once.
+                ShowDone(set.Finished ? 0 : data.FinishReview());
             }
             else
             {

@@ -22,10 +22,12 @@ public static class ReviewSceneBuilder
         review.tileTemplate = BoardTemplates.Tile;
         review.fieldTemplate = BoardTemplates.Field;
 
-        var back = Ui.IconButton(Ui.Node(null, "BackLayer", new RectF(0, 0, 0, 0)), "back", new RectF(28, 38, 84, 84), "back", Palette.Ink).At(24, 20);
-        back.OnClick.AddListener(exit.Leave);
         Board(review);
         var home = Panels(review);
+
+        // Above the cards, so the way back is there whichever one shows.
+        var back = Ui.IconButton(Ui.Node(null, "BackLayer", new RectF(0, 0, 0, 0)), "back", new RectF(28, 38, 84, 84), "back", Palette.Ink).At(24, 20);
+        back.OnClick.AddListener(exit.Leave);
         foreach (var b in home)
         {
             b.OnClick.AddListener(exit.Leave);
