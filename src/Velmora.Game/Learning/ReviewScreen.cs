@@ -107,7 +107,7 @@ public sealed class ReviewScreen : SessionBehaviour
     {
         Current = left[0];
         var q = data.Question(Current);
-        board.Colour = Scenes.Palette.LevelColors[Session.Random.Range(0, Scenes.Palette.LevelColors.Count)];
+        board.Colour = Scenes.Palette.ReviewTile;
         border.Color = board.Colour;
         board.Deal(q.Answer ?? string.Empty, Session.Random);
         questionText.Text = q.Question ?? string.Empty;

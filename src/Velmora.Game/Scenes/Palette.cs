@@ -19,6 +19,9 @@ public static class Palette
     public static readonly ColorF CreamDeep = ColorF.Hex("#F6E9D2");
     /// <summary>A gold dark enough for small text on the cream cards.</summary>
     public static readonly ColorF GoldInk = ColorF.Hex("#8A5A12");
+
+    /// <summary>The review's tiles and frame: deep enough for white letters, and never a level's colour.</summary>
+    public static readonly ColorF ReviewTile = ColorF.Hex("#1F6F8B");
     public static readonly ColorF Ink = ColorF.Hex("#2B2F45");
     public static readonly ColorF InkSoft = ColorF.Hex("#5C6079");
     public static readonly ColorF Glass = new(1f, 1f, 1f, 0.14f);

@@ -81,7 +81,7 @@ public static class ReviewSceneBuilder
         Ui.Text(card, "solvedCaption", new RectF(40, 250, 540, 40), "Biliyor muydun?", Palette.SmallSize, Palette.GoldInk, bold: true).In(new RectF(40, 226, 1020, 40));
         review.solvedExplanation = Ui.Text(card, "solvedExplanation", new RectF(40, 294, 540, 230), string.Empty, Palette.SmallSize, Palette.Ink, wrap: true).In(new RectF(60, 270, 980, 120));
         review.solvedSource = Ui.Text(card, "solvedSource", new RectF(40, 530, 540, 70), string.Empty, Palette.SmallSize - 6, Palette.InkSoft, wrap: true).In(new RectF(60, 394, 980, 44));
-        review.nextButton = Common.GreenButton(card, "reviewNext", new RectF(110, 624, 400, 100), "Devam", "next").At(350, 448);
+        review.nextButton = Common.GoldButton(card, "reviewNext", new RectF(110, 624, 400, 100), "Devam", "next").At(350, 448);
         solved.SetActive(false);
         review.solvedPanel = solved;
 
@@ -91,12 +91,12 @@ public static class ReviewSceneBuilder
         Ui.Icon(reward, "reviewRewardGem", new RectF(24, 18, 44, 44), "diamond", Palette.GoldDeep);
         review.rewardText = Ui.Text(reward, "reviewRewardText", new RectF(76, 0, 140, 80), string.Empty, Palette.HeadingSize, Palette.Ink, bold: true, align: TextAlign.Left);
         review.rewardRow = reward;
-        var doneHome = Common.SkyButton(doneCard, "reviewHome", new RectF(90, 410, 400, 100), "Ana Menü", "home").At(250, 328);
+        var doneHome = Common.GoldButton(doneCard, "reviewHome", new RectF(90, 410, 400, 100), "Ana Menü", "home").At(250, 328);
         review.donePanel = done;
 
         var (none, noneCard) = Common.Dialog("reviewNone", new RectF(70, 380, 580, 560), "Bugünlük Bu Kadar", "calendar", landscape: Wide.Centred(900, 440, badge: true));
         review.noneText = Ui.Text(noneCard, "noneText", new RectF(40, 150, 500, 230), string.Empty, Palette.BodySize - 2, Palette.Ink, wrap: true).In(new RectF(40, 150, 820, 150));
-        var noneHome = Common.SkyButton(noneCard, "reviewNoneHome", new RectF(90, 410, 400, 100), "Ana Menü", "home").At(250, 328);
+        var noneHome = Common.GoldButton(noneCard, "reviewNoneHome", new RectF(90, 410, 400, 100), "Ana Menü", "home").At(250, 328);
         review.nonePanel = none;
         return [doneHome, noneHome];
     }
