@@ -1,4 +1,5 @@
 using Velmora.Engine.Input;
+using Velmora.Engine.Storage;
 using Velmora.Game.Learning;
 using Velmora.Game.Tests.Support;
 
@@ -7,9 +8,9 @@ namespace Velmora.Game.Tests.Learning;
 /// <summary>The learned-questions screen: reached from the menu, its order, its search as typed, and its bookmarks.</summary>
 public class LearnedScreenTests
 {
-    private static GameHost Learned(int level)
+    private static GameHost Learned(int level, MemorySettingsStore? store = null)
     {
-        var game = Play.Menu(LearningBank.Assets, level);
+        var game = Play.Menu(LearningBank.Assets, level, store: store);
         game.Tap("learnedButton");
         game.Host.Frame();
         game.Host.Frame();
@@ -107,5 +108,20 @@ public class LearnedScreenTests
         game.Host.Frame();
         Assert.Equal(VelmoraGame.MainMenuScene, game.Scene);
         Assert.Single(game.Engine.Roots, o => o.Name == "MusicManager");
+    }
+
+    [Fact]
+    public void A_bookmark_is_stored_so_the_next_start_of_the_game_still_has_it()
+    {
+        var store = new MemorySettingsStore();
+        var game = Learned(6, store);
+        game.Tap("Card2Bookmark");
+
+        var again = new GameHost(store, new ScriptedRandom(), assets: LearningBank.Assets).ToMenu();
+        again.Tap("learnedButton");
+        again.Host.Frame();
+        again.Host.Frame();
+        again.Tap("savedFilter");
+        Assert.Equal(["medine"], Answers(again));
     }
 }
