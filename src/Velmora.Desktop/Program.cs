@@ -28,6 +28,12 @@ internal static class Program
                 return DesktopHost.Run(options);
             }
 
+            // The figures are read from a copy of the settings, so this too runs beside a game that is playing.
+            if (options.ShowProgress)
+            {
+                return ProgressCommand.Run(options);
+            }
+
             if (options.WriteIcon != null)
             {
                 return IconWriter.Run(options);

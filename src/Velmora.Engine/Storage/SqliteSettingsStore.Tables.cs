@@ -47,7 +47,7 @@ public sealed partial class SqliteSettingsStore
     {
         var t = Used(table);
         var stored = new Dictionary<string, object?[]>(StringComparer.Ordinal);
-        if (Exists(t.Name) && !pending.Steps.Any(s => s.StartsWith(CreatePrefix(t.Name), StringComparison.Ordinal)))
+        if (!Making(t.Name) && InFile(t.Name))
         {
             using var cmd = Connection.CreateCommand();
             cmd.CommandText = $"SELECT {ColumnList(t)} FROM \"{t.Name}\"";
@@ -109,7 +109,14 @@ public sealed partial class SqliteSettingsStore
             return false;
         }
 
-        if (exists)
+        var kind = exists ? KindOf(table.Name) : null;
+        if (kind is "view" or "index")
+        {
+            // A view or an index holds no rows of its own: it goes, and nothing is lost with it.
+            steps.Add($"DROP {(kind == "view" ? "VIEW" : "INDEX")} \"{table.Name}\"");
+            log.Error($"the stored table \"{table.Name}\" in {Path} is a {kind}, not a table; made the table in its place");
+        }
+        else if (exists)
         {
             var aside = FreeName(table.Name + "_aside");
             steps.Add($"ALTER TABLE \"{table.Name}\" RENAME TO \"{aside}\"");
@@ -178,17 +185,27 @@ public sealed partial class SqliteSettingsStore
         return [.. list];
     }
 
-    private bool Exists(string table)
-    {
-        if (pending.Steps.Any(s => s.StartsWith(CreatePrefix(table), StringComparison.Ordinal)) || batch?.Steps.Any(s => s.StartsWith(CreatePrefix(table), StringComparison.Ordinal)) == true)
-        {
-            return true;
-        }
+    private bool Exists(string table) => Making(table) || InFile(table);
 
+    /// <summary>Whether a step that makes the table waits: the file has no such table yet, or only one to be set aside.</summary>
+    private bool Making(string table) =>
+        pending.Steps.Exists(s => s.StartsWith(CreatePrefix(table) + " ", StringComparison.Ordinal))
+        || (batch?.Steps.Exists(s => s.StartsWith(CreatePrefix(table) + " ", StringComparison.Ordinal)) ?? false);
+
+    private bool InFile(string table)
+    {
         using var cmd = Connection.CreateCommand();
         cmd.CommandText = "SELECT count(*) FROM sqlite_master WHERE name = $name COLLATE NOCASE";
         cmd.Parameters.AddWithValue("$name", table);
         return Convert.ToInt64(cmd.ExecuteScalar(), CultureInfo.InvariantCulture) > 0;
+    }
+
+    private string? KindOf(string table)
+    {
+        using var cmd = Connection.CreateCommand();
+        cmd.CommandText = "SELECT type FROM sqlite_master WHERE name = $name COLLATE NOCASE";
+        cmd.Parameters.AddWithValue("$name", table);
+        return cmd.ExecuteScalar() as string;
     }
 
     private int? StoredVersion(string table)

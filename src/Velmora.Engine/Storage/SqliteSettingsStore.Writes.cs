@@ -28,8 +28,9 @@ public sealed partial class SqliteSettingsStore
             return;
         }
 
-        batch = new WriteLayer();
-        batchUsed = new HashSet<string>(StringComparer.Ordinal);
+        var done = new WriteLayer();
+        var used = new HashSet<string>(StringComparer.Ordinal);
+        (batch, batchUsed) = (done, used);
         try
         {
             writes();
@@ -37,7 +38,7 @@ public sealed partial class SqliteSettingsStore
         catch
         {
             // Nothing of a batch that did not finish is kept, and the tables it began to use are not in use.
-            foreach (var name in batchUsed)
+            foreach (var name in used)
             {
                 usedTables.Remove(name);
             }
@@ -46,11 +47,10 @@ public sealed partial class SqliteSettingsStore
         }
         finally
         {
-            var done = batch;
-            batch = null;
-            batchUsed = null;
-            done.MergeInto(pending);
+            (batch, batchUsed) = (null, null);
         }
+
+        done.MergeInto(pending);
 
         if (pending.Count > 0)
         {

@@ -305,7 +305,7 @@ public sealed partial class SqliteSettingsStore : ISettingsStore, IDisposable
     {
         if (pending.Count > 0 && !Flush())
         {
-            log.Error($"{pending.Count} changed setting(s) or row(s) could not be written to {Path} and are lost");
+            log.Error($"{pending.Count} changed setting(s) could not be written to {Path} and are lost");
         }
 
         read.Dispose();

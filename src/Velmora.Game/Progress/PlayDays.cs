@@ -43,12 +43,17 @@ public sealed class PlayDays
     /// <summary>The days in a row that count, ending today, or yesterday while today does not count yet.</summary>
     public int Current(DateOnly today)
     {
-        var day = Counted(today) ? today : today.AddDays(-1);
+        var day = Counted(today) ? today : Shift(today, -1);
         var run = 0;
         while (Counted(day))
         {
             run++;
-            day = day.AddDays(-1);
+            if (day == DateOnly.MinValue)
+            {
+                break;
+            }
+
+            day = Shift(day, -1);
         }
 
         return run;
@@ -69,7 +74,7 @@ public sealed class PlayDays
                     continue;
                 }
 
-                run = last is { } l && l.AddDays(1) == day ? run + 1 : 1;
+                run = last is { } l && Shift(l, 1) == day ? run + 1 : 1;
                 best = Math.Max(best, run);
                 last = day;
             }
@@ -84,7 +89,7 @@ public sealed class PlayDays
         var marks = new List<DayMark>(CalendarDays);
         for (var i = CalendarDays - 1; i >= 0; i--)
         {
-            var day = today.AddDays(-i);
+            var day = Shift(today, -i);
             marks.Add(new DayMark(day, Counted(day)));
         }
 

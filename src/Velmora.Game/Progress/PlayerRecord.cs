@@ -145,7 +145,7 @@ public sealed class PlayerRecord
             if (isNew)
             {
                 Days.NewSolved(today);
-                Reviews.Schedule(attempt.Question, today.AddDays(ReviewSchedule.Intervals[0]));
+                Reviews.Schedule(attempt.Question, Shift(today, ReviewSchedule.Intervals[0]));
             }
 
             outcome = new SolveOutcome(isNew, firstTry, AwardBadges());

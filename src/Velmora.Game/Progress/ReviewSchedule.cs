@@ -141,7 +141,7 @@ public sealed class ReviewSchedule
             store.PutRow(ProgressTables.ReviewSets, [DayText(day), question, set[i].Place, remembered ? 1 : 0, set[i].Seconds]);
             var e = entries.GetValueOrDefault(question);
             var step = remembered ? Math.Min(e.Step + 1, Intervals.Count - 1) : 0;
-            Put(question, (step, today.AddDays(Intervals[step]), e.Remembered + (remembered ? 1 : 0), e.Missed + (remembered ? 0 : 1)));
+            Put(question, (step, Shift(today, Intervals[step]), e.Remembered + (remembered ? 1 : 0), e.Missed + (remembered ? 0 : 1)));
             return true;
         }
 

@@ -21,6 +21,10 @@ internal static class StoredValues
     public static DateTime? Moment(object? value) =>
         value is string s && DateTime.TryParseExact(s, ProgressTables.MomentFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var d) ? d : null;
 
+    /// <summary>The day <paramref name="days"/> on, held within the calendar, so a clock at its first or last day never fails.</summary>
+    public static DateOnly Shift(DateOnly day, int days) =>
+        DateOnly.FromDayNumber((int)Math.Clamp((long)day.DayNumber + days, DateOnly.MinValue.DayNumber, DateOnly.MaxValue.DayNumber));
+
     public static string DayText(DateOnly day) => day.ToString(ProgressTables.DayFormat, CultureInfo.InvariantCulture);
 
     public static string MomentText(DateTime moment) => moment.ToString(ProgressTables.MomentFormat, CultureInfo.InvariantCulture);
