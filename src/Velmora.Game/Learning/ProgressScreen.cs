@@ -65,8 +65,9 @@ public sealed class ProgressScreen : SessionBehaviour
         var bar = solvedBar.Parent!;
         solvedBar.SetShapeRects(Filled(bar.RectIn(CanvasShape.Portrait), share), Filled(bar.RectIn(CanvasShape.Landscape), share));
         solvedBar.SetActive(share > 0);
-        figures[0].Text = view.FirstTryShare is { } p ? "%" + HintCatalogue.Decimal((int)Math.Round(p * 100)) : "–";
-        figures[1].Text = ShownTime.Of(view.SecondsPlayed);
+        // The same figures as the command line prints: the share in whole percent, rounded down.
+        figures[0].Text = view.FirstTryShare is { } p ? "%" + HintCatalogue.Decimal((int)Math.Floor(p * 100)) : "–";
+        figures[1].Text = ProgressText.Duration(view.SecondsPlayed);
         figures[2].Text = Days(view.CurrentStreak);
         figures[3].Text = view.DiamondsEarned.ToString(System.Globalization.CultureInfo.InvariantCulture);
         figures[4].Text = view.DiamondsSpent.ToString(System.Globalization.CultureInfo.InvariantCulture);
