@@ -139,7 +139,8 @@ public sealed class ProgressScreen : SessionBehaviour
         }
     }
 
-    private static RectF Filled(RectF bar, float share) => new(0, 0, bar.Width * share, bar.Height);
+    /// <summary>The filled part of the bar; any share at all shows at least a round dot, so a first solve is seen.</summary>
+    private static RectF Filled(RectF bar, float share) => new(0, 0, Math.Max(bar.Height, bar.Width * share), bar.Height);
 
     private static string Days(int days) => HintCatalogue.Decimal(days) + " gün";
 }

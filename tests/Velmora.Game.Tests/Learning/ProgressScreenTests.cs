@@ -51,6 +51,7 @@ public class ProgressScreenTests
         Assert.Equal("Bir Harf Aç 0 · Yanlışları Ele 0 · Cevabı Göster 0 · Arkadaşına Sor 0", game.Text("hintsText"));
         var bar = game.Host.Get("SolvedBar").Rect.Width;
         Assert.Equal(bar * 2 / 5, game.Host.Get("solvedBarFill").Rect.Width, 0.5f);
+        Assert.True(game.Host.Get("solvedBarFill").ActiveSelf);
 
         // Today's cell is the one framed; it and no other counted.
         var today = Enumerable.Range(0, 28).Single(i => screen.days[i].Outline != null);
