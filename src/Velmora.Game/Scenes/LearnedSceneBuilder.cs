@@ -26,7 +26,7 @@ public static class LearnedSceneBuilder
         back.OnClick.AddListener(exit.Leave);
 
         var field = Ui.Panel(root, "searchField", new RectF(30, 146, 400, 76), Palette.Field, 38, shadow: true, raycast: false).Landscape(new RectF(560, 22, 420, 72));
-        Ui.Icon(field, "searchIcon", new RectF(20, 20, 36, 36), "question", Palette.InkSoft).In(new RectF(20, 18, 36, 36));
+        Ui.Icon(field, "searchIcon", new RectF(20, 20, 36, 36), "search", Palette.InkSoft).In(new RectF(20, 18, 36, 36));
         screen.searchText = Ui.Text(field, "searchText", new RectF(66, 0, 264, 76), Placeholder, Palette.SmallSize, Palette.InkSoft, align: TextAlign.Left)
             .In(new RectF(66, 0, 284, 72));
         screen.searchClear = Ui.IconButton(field, "searchClear", new RectF(338, 10, 56, 56), "close", Palette.Ink).At(358, 8);

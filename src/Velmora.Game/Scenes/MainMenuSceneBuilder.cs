@@ -100,7 +100,7 @@ public static class MainMenuSceneBuilder
         var row = Ui.Node(main, "LearningRow", new RectF(40, 792, 640, 120)).Landscape(new RectF(30, 414, 540, 116));
         var learning = main.AddComponent<MenuLearning>();
         learning.progress = LearningWidgets.Tile(row, "progressButton", new RectF(0, 0, 204, 120), new RectF(0, 0, 172, 116), "İlerleme", "star", Palette.GoldInk);
-        learning.learned = LearningWidgets.Tile(row, "learnedButton", new RectF(218, 0, 204, 120), new RectF(184, 0, 172, 116), "Öğrendiklerim", "info", Palette.SkyDeep);
+        learning.learned = LearningWidgets.Tile(row, "learnedButton", new RectF(218, 0, 204, 120), new RectF(184, 0, 172, 116), "Öğrendiklerim", "book", Palette.SkyDeep);
         learning.review = LearningWidgets.Tile(row, "reviewButton", new RectF(436, 0, 204, 120), new RectF(368, 0, 172, 116), "Günün Tekrarı", "refresh", Palette.GreenDeep);
         var due = Ui.Panel(learning.review.Object, "reviewDue", new RectF(152, -14, 56, 56), Palette.Gold, 28, Palette.GoldDeep, shadow: true, raycast: false).At(120, -14);
         due.GetComponent<Image>()!.Sprite = "circle";
