@@ -347,13 +347,10 @@ internal sealed unsafe class GameWindow : IDisposable
         Rlgl.GlClose();
         SDL_GL_DestroyContext(context);
         SDL_DestroyWindow(handle);
+        X11WindowLoss.Settle();
         if (!lost)
         {
             SDL_Quit();
-        }
-        else
-        {
-            X11WindowLoss.Settle();
         }
     }
 

@@ -62,6 +62,13 @@ internal static class Program
             using var reminders = ReminderLock.Take(dataDir, TimeSpan.FromSeconds(30));
             return DesktopHost.Run(options);
         }
+        catch (DllNotFoundException e)
+        {
+            // A build with a library missing from beside it: the runtime's own message runs over many lines of search paths.
+            var name = e.Message.Split('\'') is [_, var quoted, ..] ? quoted : "one of its libraries";
+            Console.Error.WriteLine($"velmora: the library {name} that the game ships with (or one it needs) cannot be loaded; reinstall the game");
+            return 2;
+        }
         catch (StartupException e)
         {
             try

@@ -93,7 +93,7 @@ public class FocusOrderTests
             {
                 Tiles => game.Ui.letterList.Where(t => t.Button.Interactable).Select(t => t.Object),
                 Keys => KeyManager.instance!.keyboardKeys,
-                Levels => LevelPanelScript.instance!.buttonList.Where(b => b.ActiveSelf && b.GetComponent<Button>()!.Interactable),
+                Levels => LevelPanelScript.instance!.buttonList.Where(b => b.ActiveSelf && b.Require<Button>().Interactable),
                 Review => game.Engine.FindComponent<Velmora.Game.Learning.ReviewScreen>()!.Board.Tiles.Select(t => t.Object),
                 _ => null,
             };

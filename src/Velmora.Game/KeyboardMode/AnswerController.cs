@@ -115,7 +115,7 @@ public sealed class AnswerController : Behaviour
                 found = true;
                 ansControl[i] = true;
                 var box = answerBoxes[i];
-                box.GetComponentInChildren<Label>()!.Text = key;
+                box.RequireInChildren<Label>().Text = key;
                 box.GetComponent<Animator>()?.Play(BoxFillClip);
                 audio.playKeyCorrect();
                 break;

@@ -73,8 +73,8 @@ public sealed class AnswerBoard(UIManager ui, GameSession session, SoundBoard so
         var list = new List<Letter>(arr.Count);
         foreach (var c in arr)
         {
-            var tile = ui.Engine.Instantiate(ui.letterTemplate, ui.lettersBoard).GetComponent<Letter>()!;
-            tile.GetComponent<Image>()!.Color = session.Round.LevelColor;
+            var tile = ui.Engine.Instantiate(ui.letterTemplate, ui.lettersBoard).Require<Letter>();
+            tile.Require<Image>().Color = session.Round.LevelColor;
             tile.textField.Text = TurkishCase.ToUpper(c).ToString();
             tile.Clicked += t =>
             {
@@ -98,12 +98,12 @@ public sealed class AnswerBoard(UIManager ui, GameSession session, SoundBoard so
             o.GetComponent<Animator>()?.Play("LetterFade");
             if (c == ' ')
             {
-                o.GetComponent<Image>()!.Enabled = false;
+                o.Require<Image>().Enabled = false;
                 o.Name = GapFieldName;
                 continue;
             }
 
-            list.Add(o.GetComponent<LetterField>()!);
+            list.Add(o.Require<LetterField>());
         }
 
         return list;
@@ -163,7 +163,7 @@ public sealed class AnswerBoard(UIManager ui, GameSession session, SoundBoard so
         PlayDealSound();
         foreach (var tile in ui.letterList)
         {
-            if (!tile.GetComponent<Image>()!.Enabled)
+            if (!tile.Require<Image>().Enabled)
             {
                 Show(tile);
             }
@@ -183,7 +183,7 @@ public sealed class AnswerBoard(UIManager ui, GameSession session, SoundBoard so
 
     private static void Show(Letter tile)
     {
-        tile.GetComponent<Image>()!.Enabled = true;
+        tile.Require<Image>().Enabled = true;
         tile.textField.Enabled = true;
 
         // A tile a kept board has out of play comes back as the faint socket it was left as.
@@ -300,7 +300,7 @@ public sealed class AnswerBoard(UIManager ui, GameSession session, SoundBoard so
     {
         foreach (var field in ui.letterFieldsList)
         {
-            field.GetComponent<Image>()!.Color = RightFace;
+            field.Require<Image>().Color = RightFace;
             field.lockedLook?.SetActive(false);
             Rim(field, RightRim);
         }
@@ -323,7 +323,7 @@ public sealed class AnswerBoard(UIManager ui, GameSession session, SoundBoard so
 
     private static void Rim(LetterField field, ColorF? colour)
     {
-        var image = field.GetComponent<Image>()!;
+        var image = field.Require<Image>();
         image.Outline = colour;
         image.OutlineWidth = colour == null ? 3f : 5f;
     }

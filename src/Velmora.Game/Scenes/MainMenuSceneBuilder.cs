@@ -34,8 +34,12 @@ public static class MainMenuSceneBuilder
         Common.MusicPlayer(engine);
 
         TopBar(menu);
+<<<<<<< HEAD
         var learning = MainPanel(menu);
         learning.streakText = StreakChip();
+=======
+        var play = MainPanel(menu);
+>>>>>>> main
         SubPanels(menu, engine.Services.Get<GameSession>());
 
         var back = Ui.IconButton(Ui.Node(null, "BackLayer", new RectF(0, 0, 0, 0)), "back", new RectF(40, 40, 88, 88), "back", Palette.GlassStrong).At(16, 8);
@@ -43,8 +47,8 @@ public static class MainMenuSceneBuilder
         menu.back = back;
 
         var load = Ui.Blocker(null, "gameLoad", Palette.SkyTop);
-        load.GetComponent<Image>()!.GradientTo = Palette.SkyBottom;
-        load.GetComponent<Image>()!.Sprite = "pattern:stars";
+        load.Require<Image>().GradientTo = Palette.SkyBottom;
+        load.Require<Image>().Sprite = "pattern:stars";
         Ui.Text(load, "LoadTitle", new RectF(60, 560, 600, 90), "Velmora", 72, Palette.Gold, bold: true).At(340, 260);
         Ui.Text(load, "LoadText", new RectF(60, 660, 600, 60), "Yükleniyor…", Palette.BodySize, Palette.Cream).At(340, 360);
         load.SetActive(false);
@@ -66,10 +70,10 @@ public static class MainMenuSceneBuilder
         bankCheck.loader = loader;
         Common.SaveNotice(managers);
         Common.Toast(managers);
-        bankCheck.play = menu.play!.Object;
+        bankCheck.play = play.Object;
         bankCheck.finishAll = menu.finishAll;
 
-        keys.Enter.Add(menu.play!);
+        keys.Enter.Add(play);
         keys.Escape.Add(back);
     }
 
@@ -81,10 +85,11 @@ public static class MainMenuSceneBuilder
         Ui.Text(levelChip, "LevelCaption", new RectF(66, 0, 100, 76), "Seviye", Palette.SmallSize, Palette.Cream, align: TextAlign.Left);
         menu.playerLevel = Ui.Text(levelChip, "playerLevel", new RectF(156, 0, 70, 76), "1", Palette.BodySize + 2, ColorF.White, bold: true, align: TextAlign.Left);
         menu.playerCoin = Ui.CoinChip(bar, "CoinChip", new RectF(430, 40, 196, 76), "playerCoin");
-        menu.playerCoin.Object.Parent!.At(1000, 24);
+        menu.playerCoin.Object.Container.At(1000, 24);
         menu.getCoinButton = Ui.Button(bar, "getCoinButton", new RectF(632, 44, 68, 68), "+", Palette.Green, Palette.GreenDeep, fontSize: 44).At(1202, 28);
     }
 
+<<<<<<< HEAD
     /// <summary>The days in a row the player has come back, beside the level.</summary>
     private static Label StreakChip()
     {
@@ -117,11 +122,27 @@ public static class MainMenuSceneBuilder
         emblem.GetComponent<Image>()!.Sprite = "circle";
         Ui.Icon(emblem, "EmblemStar", new RectF(26, 26, 68, 68), "star", Palette.Gold);
         var title = Ui.Text(main, "Title", new RectF(40, 268, 640, 104), "Velmora", 84, Palette.Gold, bold: true).At(0, 240);
+=======
+    private static Button MainPanel(MainMenuManager menu)
+    {
+        var main = Ui.Screen(null, "mainMenu");
+        menu.mainMenu = main;
+        var emblem = Ui.Panel(main, "Emblem", new RectF(290, 170, 140, 140), new ColorF(1, 1, 1, 0.1f), 70, raycast: false).At(250, 140);
+        emblem.Require<Image>().Sprite = "circle";
+        Ui.Icon(emblem, "EmblemStar", new RectF(30, 30, 80, 80), "star", Palette.Gold);
+        var title = Ui.Text(main, "Title", new RectF(40, 318, 640, 110), "Velmora", 88, Palette.Gold, bold: true).At(0, 290);
+>>>>>>> main
         title.ShadowColor = new ColorF(0, 0, 0, 0.35f);
         Ui.Text(main, "Subtitle", new RectF(40, 368, 640, 48), "Dini Bilgi Bulmacası", Palette.BodySize, Palette.Cream).At(0, 346);
 
+<<<<<<< HEAD
         menu.play = Common.GreenButton(main, "play", new RectF(150, 440, 420, 124), "OYNA", "play").At(750, 110);
         menu.play.Object.FindChild("playText")!.GetComponent<Label>()!.FontSize = 52;
+=======
+        var play = Common.GreenButton(main, "play", new RectF(150, 530, 420, 130), "OYNA", "play").At(750, 100);
+        play.Object.RequireChild("playText").Require<Label>().FontSize = 52;
+        menu.play = play;
+>>>>>>> main
 
         var finish = Ui.Panel(main, "finishAll", new RectF(90, 428, 540, 150), Palette.Cream, 34, ColorF.Hex("#F6E9D2"), shadow: true).At(690, 94);
         Ui.Icon(finish, "FinishIcon", new RectF(30, 45, 60, 60), "check", Palette.GreenDeep);
@@ -129,8 +150,13 @@ public static class MainMenuSceneBuilder
         finish.SetActive(false);
         menu.finishAll = finish;
 
+<<<<<<< HEAD
         var bonus = Common.GoldButton(main, "bonusButton", new RectF(160, 588, 400, 92), "Günlük Ödül", "gift").At(760, 256);
         var bonusAnimator = bonus.GetComponent<Animator>()!;
+=======
+        var bonus = Common.GoldButton(main, "bonusButton", new RectF(160, 700, 400, 100), "Günlük Ödül", "gift").At(760, 258);
+        var bonusAnimator = bonus.Require<Animator>();
+>>>>>>> main
         bonusAnimator.AddClip(Clips.Pulse());
         bonusAnimator.IdleClip = "pulse";
         menu.bonusButton = bonus;
@@ -168,8 +194,13 @@ public static class MainMenuSceneBuilder
             }
         }
 
+<<<<<<< HEAD
         menu.exit = Common.GlassButton(main, "exit", new RectF(250, 1090, 220, 64), "Çıkış", "close").At(210, 560);
         return LearningRow(main);
+=======
+        menu.exit = Common.GlassButton(main, "exit", new RectF(250, 1100, 220, 64), "Çıkış", "close").At(210, 500);
+        return play;
+>>>>>>> main
     }
 
     /// <summary>The keyboard mode has its own menu; the music player goes along, as it does into the game.</summary>

@@ -86,7 +86,7 @@ public static class Ui
     public static Button IconButton(SceneObject parent, string name, RectF rect, string icon, ColorF fill, ColorF? iconColor = null)
     {
         var o = Panel(parent, name, rect, fill, rect.Height / 2, shadow: true);
-        o.GetComponent<Image>()!.Sprite = "circle";
+        o.Require<Image>().Sprite = "circle";
         var button = o.AddComponent<Button>();
         AddPressedLook(o);
         var s = rect.Height * 0.56f;
@@ -105,7 +105,7 @@ public static class Ui
     public static SceneObject Background(string name)
     {
         var bg = Panel(null, name, new RectF(0, 0, GameEngine.CanvasWidth, GameEngine.CanvasHeight), Palette.SkyTop, 0, Palette.SkyBottom, raycast: false).Fill();
-        bg.GetComponent<Image>()!.Sprite = "pattern:stars";
+        bg.Require<Image>().Sprite = "pattern:stars";
         return bg;
     }
 

@@ -20,7 +20,7 @@ public sealed class ParticleEffectTests
     {
         var host = Hosts.Boot(static e => Hosts.Node(e, "board"));
 
-        var effect = host.Engine.Instantiate(Burst, host.Get("board"), 0, 0).GetComponent<ParticleEffect>()!;
+        var effect = host.Engine.Instantiate(Burst, host.Get("board"), 0, 0).Require<ParticleEffect>();
         effect.StartColor = Red;
         Assert.False(effect.Emitted);
         host.Frame();
@@ -39,7 +39,7 @@ public sealed class ParticleEffectTests
     public void Particles_fall_under_gravity_and_die_after_their_lifetime()
     {
         var host = Hosts.Boot(static e => Hosts.Node(e, "board"));
-        var effect = host.Engine.Instantiate(Burst, host.Get("board")).GetComponent<ParticleEffect>()!;
+        var effect = host.Engine.Instantiate(Burst, host.Get("board")).Require<ParticleEffect>();
         effect.MinSpeed = effect.MaxSpeed = 0;
         host.Frame();
 
