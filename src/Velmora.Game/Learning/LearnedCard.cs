@@ -32,8 +32,8 @@ public sealed class LearnedCard : Behaviour
         answer.Text = TurkishCase.ToUpperText(q.Answer);
         explanation.Text = q.Explanation ?? string.Empty;
         source.Text = q.Source is { } s ? "Kaynak: " + s : string.Empty;
-        var image = bookmark.GetComponent<Image>()!;
+        var image = bookmark.Require<Image>();
         image.Color = q.Bookmarked ? Palette.CoralDeep : Palette.CreamDeep;
-        bookmark.Object.FindChild(bookmark.Object.Name + "Icon")!.GetComponent<Image>()!.Color = q.Bookmarked ? ColorF.White : Palette.InkSoft;
+        bookmark.Object.RequireChild(bookmark.Object.Name + "Icon").Require<Image>().Color = q.Bookmarked ? ColorF.White : Palette.InkSoft;
     }
 }

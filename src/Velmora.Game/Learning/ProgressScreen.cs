@@ -62,7 +62,7 @@ public sealed class ProgressScreen : SessionBehaviour
         var view = data.Figures();
         solvedText.Text = HintCatalogue.Decimal(view.Solved) + " / " + HintCatalogue.Decimal(view.BankSize);
         var share = view.BankSize == 0 ? 0f : Math.Clamp((float)view.Solved / view.BankSize, 0f, 1f);
-        var bar = solvedBar.Parent!;
+        var bar = solvedBar.Container;
         solvedBar.SetShapeRects(Filled(bar.RectIn(CanvasShape.Portrait), share), Filled(bar.RectIn(CanvasShape.Landscape), share));
         solvedBar.SetActive(share > 0);
         // The same figures as the command line prints: the share in whole percent, rounded down.

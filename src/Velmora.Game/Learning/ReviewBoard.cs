@@ -51,19 +51,19 @@ public sealed class ReviewBoard(GameEngine engine, SceneObject tilesParent, Scen
             var o = engine.Instantiate(fieldTemplate, fieldsParent);
             if (c == ' ')
             {
-                o.GetComponent<Image>()!.Enabled = false;
+                o.Require<Image>().Enabled = false;
                 o.Name = UIManager.GapFieldName;
                 continue;
             }
 
-            Fields.Add(o.GetComponent<LetterField>()!);
+            Fields.Add(o.Require<LetterField>());
         }
 
         foreach (var c in pool)
         {
-            var tile = engine.Instantiate(tileTemplate, tilesParent).GetComponent<Letter>()!;
-            tile.GetComponent<Image>()!.Color = Colour;
-            tile.GetComponent<Image>()!.Enabled = true;
+            var tile = engine.Instantiate(tileTemplate, tilesParent).Require<Letter>();
+            tile.Require<Image>().Color = Colour;
+            tile.Require<Image>().Enabled = true;
             tile.textField.Enabled = true;
             tile.textField.Text = TurkishCase.ToUpper(c).ToString();
             tile.Clicked += t => StaticBehaviors.LetterClick(t, Fields);
@@ -145,8 +145,8 @@ public sealed class ReviewBoard(GameEngine engine, SceneObject tilesParent, Scen
     {
         foreach (var f in Fields)
         {
-            f.GetComponent<Image>()!.Color = AnswerBoard.RightFace;
-            f.GetComponent<Image>()!.Outline = AnswerBoard.RightRim;
+            f.Require<Image>().Color = AnswerBoard.RightFace;
+            f.Require<Image>().Outline = AnswerBoard.RightRim;
         }
 
         Fields[^1].rightMark?.SetActive(true);
@@ -157,7 +157,7 @@ public sealed class ReviewBoard(GameEngine engine, SceneObject tilesParent, Scen
         foreach (var f in Fields)
         {
             f.text.Color = ink ?? Scenes.Palette.Ink;
-            f.GetComponent<Image>()!.Outline = ink;
+            f.Require<Image>().Outline = ink;
         }
 
         Fields[^1].wrongMark?.SetActive(ink != null);

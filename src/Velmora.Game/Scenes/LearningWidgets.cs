@@ -25,7 +25,7 @@ public static class LearningWidgets
 
     public static void SetOn(Button toggle, bool on)
     {
-        var image = toggle.GetComponent<Image>()!;
+        var image = toggle.Require<Image>();
         image.Color = on ? Palette.Gold : Palette.Ink;
         image.GradientTo = on ? Palette.GoldDeep : Palette.Ink;
         if (toggle.Object.FindChild(toggle.Object.Name + "Text")?.GetComponent<Label>() is { } label)

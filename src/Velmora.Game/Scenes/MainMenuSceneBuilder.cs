@@ -34,12 +34,8 @@ public static class MainMenuSceneBuilder
         Common.MusicPlayer(engine);
 
         TopBar(menu);
-<<<<<<< HEAD
-        var learning = MainPanel(menu);
+        var (play, learning) = MainPanel(menu);
         learning.streakText = StreakChip();
-=======
-        var play = MainPanel(menu);
->>>>>>> main
         SubPanels(menu, engine.Services.Get<GameSession>());
 
         var back = Ui.IconButton(Ui.Node(null, "BackLayer", new RectF(0, 0, 0, 0)), "back", new RectF(40, 40, 88, 88), "back", Palette.GlassStrong).At(16, 8);
@@ -89,7 +85,6 @@ public static class MainMenuSceneBuilder
         menu.getCoinButton = Ui.Button(bar, "getCoinButton", new RectF(632, 44, 68, 68), "+", Palette.Green, Palette.GreenDeep, fontSize: 44).At(1202, 28);
     }
 
-<<<<<<< HEAD
     /// <summary>The days in a row the player has come back, beside the level.</summary>
     private static Label StreakChip()
     {
@@ -108,41 +103,26 @@ public static class MainMenuSceneBuilder
         learning.learned = LearningWidgets.Tile(row, "learnedButton", new RectF(218, 0, 204, 120), new RectF(184, 0, 172, 116), "Öğrendiklerim", "book", Palette.SkyDeep);
         learning.review = LearningWidgets.Tile(row, "reviewButton", new RectF(436, 0, 204, 120), new RectF(368, 0, 172, 116), "Günün Tekrarı", "refresh", Palette.GreenDeep);
         var due = Ui.Panel(learning.review.Object, "reviewDue", new RectF(152, -14, 56, 56), Palette.Gold, 28, Palette.GoldDeep, shadow: true, raycast: false).At(120, -14);
-        due.GetComponent<Image>()!.Sprite = "circle";
+        due.Require<Image>().Sprite = "circle";
         learning.dueText = Ui.Text(due, "reviewDueText", new RectF(4, 4, 48, 48), "0", Palette.SmallSize, Palette.Ink, bold: true);
         learning.due = due;
         return learning;
     }
 
-    private static MenuLearning MainPanel(MainMenuManager menu)
+    private static (Button Play, MenuLearning Learning) MainPanel(MainMenuManager menu)
     {
         var main = Ui.Screen(null, "mainMenu");
         menu.mainMenu = main;
         var emblem = Ui.Panel(main, "Emblem", new RectF(300, 146, 120, 120), new ColorF(1, 1, 1, 0.1f), 60, raycast: false).At(260, 118);
-        emblem.GetComponent<Image>()!.Sprite = "circle";
+        emblem.Require<Image>().Sprite = "circle";
         Ui.Icon(emblem, "EmblemStar", new RectF(26, 26, 68, 68), "star", Palette.Gold);
         var title = Ui.Text(main, "Title", new RectF(40, 268, 640, 104), "Velmora", 84, Palette.Gold, bold: true).At(0, 240);
-=======
-    private static Button MainPanel(MainMenuManager menu)
-    {
-        var main = Ui.Screen(null, "mainMenu");
-        menu.mainMenu = main;
-        var emblem = Ui.Panel(main, "Emblem", new RectF(290, 170, 140, 140), new ColorF(1, 1, 1, 0.1f), 70, raycast: false).At(250, 140);
-        emblem.Require<Image>().Sprite = "circle";
-        Ui.Icon(emblem, "EmblemStar", new RectF(30, 30, 80, 80), "star", Palette.Gold);
-        var title = Ui.Text(main, "Title", new RectF(40, 318, 640, 110), "Velmora", 88, Palette.Gold, bold: true).At(0, 290);
->>>>>>> main
         title.ShadowColor = new ColorF(0, 0, 0, 0.35f);
         Ui.Text(main, "Subtitle", new RectF(40, 368, 640, 48), "Dini Bilgi Bulmacası", Palette.BodySize, Palette.Cream).At(0, 346);
 
-<<<<<<< HEAD
-        menu.play = Common.GreenButton(main, "play", new RectF(150, 440, 420, 124), "OYNA", "play").At(750, 110);
-        menu.play.Object.FindChild("playText")!.GetComponent<Label>()!.FontSize = 52;
-=======
-        var play = Common.GreenButton(main, "play", new RectF(150, 530, 420, 130), "OYNA", "play").At(750, 100);
+        var play = Common.GreenButton(main, "play", new RectF(150, 440, 420, 124), "OYNA", "play").At(750, 110);
         play.Object.RequireChild("playText").Require<Label>().FontSize = 52;
         menu.play = play;
->>>>>>> main
 
         var finish = Ui.Panel(main, "finishAll", new RectF(90, 428, 540, 150), Palette.Cream, 34, ColorF.Hex("#F6E9D2"), shadow: true).At(690, 94);
         Ui.Icon(finish, "FinishIcon", new RectF(30, 45, 60, 60), "check", Palette.GreenDeep);
@@ -150,13 +130,8 @@ public static class MainMenuSceneBuilder
         finish.SetActive(false);
         menu.finishAll = finish;
 
-<<<<<<< HEAD
         var bonus = Common.GoldButton(main, "bonusButton", new RectF(160, 588, 400, 92), "Günlük Ödül", "gift").At(760, 256);
-        var bonusAnimator = bonus.GetComponent<Animator>()!;
-=======
-        var bonus = Common.GoldButton(main, "bonusButton", new RectF(160, 700, 400, 100), "Günlük Ödül", "gift").At(760, 258);
         var bonusAnimator = bonus.Require<Animator>();
->>>>>>> main
         bonusAnimator.AddClip(Clips.Pulse());
         bonusAnimator.IdleClip = "pulse";
         menu.bonusButton = bonus;
@@ -194,13 +169,8 @@ public static class MainMenuSceneBuilder
             }
         }
 
-<<<<<<< HEAD
         menu.exit = Common.GlassButton(main, "exit", new RectF(250, 1090, 220, 64), "Çıkış", "close").At(210, 560);
-        return LearningRow(main);
-=======
-        menu.exit = Common.GlassButton(main, "exit", new RectF(250, 1100, 220, 64), "Çıkış", "close").At(210, 500);
-        return play;
->>>>>>> main
+        return (play, LearningRow(main));
     }
 
     /// <summary>The keyboard mode has its own menu; the music player goes along, as it does into the game.</summary>

@@ -76,7 +76,7 @@ public static class ProgressSceneBuilder
         for (var i = 0; i < 28; i++)
         {
             var cell = Ui.Panel(grid, "Day" + i, new RectF(i % 7 * 84, 90 + (i / 7 * 76), 76, 68), ColorF.White, 16, raycast: false);
-            screen.days[i] = cell.GetComponent<Image>()!;
+            screen.days[i] = cell.Require<Image>();
             screen.dayTexts[i] = Ui.Text(cell, "DayText" + i, new RectF(4, 4, 68, 60), string.Empty, Palette.SmallSize - 4, Palette.Ink, bold: true);
         }
 
@@ -99,7 +99,7 @@ public static class ProgressSceneBuilder
             var rect = new RectF(30 + (i % 3 * 224), 236 + (i / 3 * tall), 212, tall - 12);
             var cell = Ui.Panel(page, "Badge" + i, rect, Palette.Ink, 24, raycast: false)
                 .Landscape(new RectF(30 + (i % 6 * 205), 124 + (i / 6 * wideTall), 195, wideTall - 12));
-            screen.badges[i] = cell.GetComponent<Image>()!;
+            screen.badges[i] = cell.Require<Image>();
             var s = Math.Min(48f, (tall - 12) * 0.36f);
             screen.badgeIcons[i] = Ui.Icon(cell, "BadgeIcon" + i, new RectF((212 - s) / 2, 10, s, s), "lock", LearningWidgets.OnSky).In(new RectF((195 - s) / 2, 10, s, s));
             screen.badgeTexts[i] = Ui.Text(cell, "BadgeText" + i, new RectF(10, s + 14, 192, tall - s - 34), string.Empty, Palette.SmallSize - 4, LearningWidgets.OnSky, bold: true, wrap: true)

@@ -50,7 +50,7 @@ public static class ReviewSceneBuilder
         review.progressText = Ui.Text(chip, "reviewProgress", new RectF(330, 0, 110, 76), "1 / 1", Palette.BodySize, Palette.Gold, bold: true, align: TextAlign.Right);
 
         var border = Ui.Panel(game, "border", new RectF(30, 146, 660, 296), ColorF.White, 40, shadow: true, raycast: false).Landscape(new RectF(30, 116, 640, 400));
-        review.border = border.GetComponent<Image>()!;
+        review.border = border.Require<Image>();
         var card = Ui.Panel(border, "QuestionCard", new RectF(10, 10, 640, 276), Palette.Cream, 32, Palette.CreamDeep, raycast: false).Landscape(new RectF(10, 10, 620, 380));
         review.questionText = Ui.Text(card, "questionText", new RectF(40, 24, 560, 228), string.Empty, 38, Palette.Ink, bold: true, wrap: true).In(new RectF(40, 30, 540, 320));
 
@@ -76,7 +76,7 @@ public static class ReviewSceneBuilder
     private static Button[] Panels(ReviewScreen review)
     {
         var (solved, card) = Common.Dialog("reviewSolved", new RectF(50, 250, 620, 760), ReviewScreen.RightTitle, "check", landscape: Wide.Centred(1100, 560, badge: true));
-        review.solvedTitle = card.FindChild("reviewSolvedTitle")!.GetComponent<Label>()!;
+        review.solvedTitle = card.RequireChild("reviewSolvedTitle").Require<Label>();
         review.solvedAnswer = Ui.Text(card, "solvedAnswer", new RectF(30, 150, 560, 90), string.Empty, 56, Palette.Ink, bold: true).In(new RectF(40, 140, 1020, 80));
         Ui.Text(card, "solvedCaption", new RectF(40, 250, 540, 40), "Biliyor muydun?", Palette.SmallSize, Palette.GoldInk, bold: true).In(new RectF(40, 226, 1020, 40));
         review.solvedExplanation = Ui.Text(card, "solvedExplanation", new RectF(40, 294, 540, 230), string.Empty, Palette.SmallSize, Palette.Ink, wrap: true).In(new RectF(60, 270, 980, 120));
