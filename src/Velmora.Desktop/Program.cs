@@ -12,6 +12,7 @@ internal static class Program
     /// </summary>
     public static int Main(string[] args)
     {
+        SoftwareRaster.LimitThreads();
         NativeStderr.KeepManagedLog();
         try
         {
