@@ -113,10 +113,10 @@ public class FocusOrderTests
     private static class Screen
     {
         private static readonly string[] MainMenu =
-            ["getCoinButton", "play", "bonusButton", "keyboardMode", "progressButton", "learnedButton", "reviewButton", "info", "about", "share", "music", "sounds", "calm", "exit"];
+            ["getCoinButton", "play", "keyboardMode", "bonusButton", "progressButton", "learnedButton", "reviewButton", "info", "about", "share", "music", "sounds", "calm", "exit"];
 
         private static readonly string[] WideMenu =
-            ["getCoinButton", "play", "bonusButton", "keyboardMode", "progressButton", "learnedButton", "reviewButton", "info", "about", "share", "music", "sounds", "calm", "exit"];
+            ["getCoinButton", "play", "keyboardMode", "bonusButton", "progressButton", "learnedButton", "reviewButton", "info", "about", "share", "music", "sounds", "calm", "exit"];
         private static readonly string[] Board = ["pause", "getCoinButton", "letterDeleteButton", "letterClearButton", "hintButton", Tiles];
         private static readonly string[] FullScreenAd = ["AdCloseButton", "AdInstallButton"];
 

@@ -130,14 +130,15 @@ public static class MainMenuSceneBuilder
         finish.SetActive(false);
         menu.finishAll = finish;
 
-        var bonus = Common.GoldButton(main, "bonusButton", new RectF(160, 588, 400, 92), "Günlük Ödül", "gift").At(760, 256);
+        var bonus = Common.GoldButton(main, "bonusButton", new RectF(160, 688, 400, 92), "Günlük Ödül", "gift").At(760, 352);
         var bonusAnimator = bonus.Require<Animator>();
         bonusAnimator.AddClip(Clips.Pulse());
         bonusAnimator.IdleClip = "pulse";
         menu.bonusButton = bonus;
         menu.bonusButtonPassive = "muted";
 
-        var keyboardMode = Common.SkyButton(main, "keyboardMode", new RectF(160, 692, 400, 84), "Klavye Modu", "keyboard").At(760, 362);
+        // The keyboard mode stands where the title screen's name was, so the name is seen to give way to blue, not to gold.
+        var keyboardMode = Common.SkyButton(main, "keyboardMode", new RectF(160, 588, 400, 84), "Klavye Modu", "keyboard").At(760, 256);
         keyboardMode.OnClick.AddListener(() => OpenKeyboardMode(keyboardMode.Engine));
 
         var row = Ui.Node(main, "IconRow", new RectF(0, 934, 720, 150)).At(560, 466);
