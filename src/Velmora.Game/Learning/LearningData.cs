@@ -80,7 +80,7 @@ public sealed class LearningData(GameSession session)
             remembered += item.Remembered == true ? 1 : 0;
         }
 
-        return new ReviewSetView(left, day.Items.Count, remembered) { Finished = day.Finished, Paid = day.Paid };
+        return new ReviewSetView(left, day.Items.Count, remembered) { Finished = day.Finished };
     }
 
     public QuestionReport Question(int level) =>

@@ -26,9 +26,6 @@ public sealed class ProgressScreen : SessionBehaviour
     public Label[] topicCounts = [];
     public SceneObject[] topicMarks = [];
 
-    /// <summary>The tab shown now: 0 the summary, 1 the badges, 2 the topics.</summary>
-    public int Tab { get; private set; }
-
     protected override void Start()
     {
         for (var i = 0; i < tabs.Length; i++)
@@ -41,7 +38,7 @@ public sealed class ProgressScreen : SessionBehaviour
         Show(0);
     }
 
-    public void ShowTab(int tab)
+    private void ShowTab(int tab)
     {
         Sounds.Play("click");
         Show(tab);
@@ -49,7 +46,6 @@ public sealed class ProgressScreen : SessionBehaviour
 
     private void Show(int tab)
     {
-        Tab = tab;
         for (var i = 0; i < pages.Length; i++)
         {
             pages[i].SetActive(i == tab);
