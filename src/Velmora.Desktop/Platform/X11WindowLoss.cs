@@ -51,6 +51,7 @@ internal static unsafe class X11WindowLoss
 
         display = x11Display;
         window = x11Window;
+        lost = None;
         sharedMemoryOpcode = Xlib.QueryExtension(display, "MIT-SHM", out var opcode, out _, out _) ? opcode : -1;
         Xlib.SetErrorHandler(&OnError);
 
@@ -75,6 +76,10 @@ internal static unsafe class X11WindowLoss
         {
             Xlib.Sync(display, discard: false);
         }
+
+        // The connection closes with the window; a window opened later in this process is watched afresh.
+        display = 0;
+        window = 0;
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]

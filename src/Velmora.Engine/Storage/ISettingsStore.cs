@@ -41,7 +41,8 @@ public interface ISettingsStore
     /// <summary>
     /// Runs <paramref name="writes"/> so that every value and row they write reaches the file in one transaction:
     /// a crash or a failing file never leaves some of them written without the others. Writes that fail wait
-    /// together, as other writes do. When <paramref name="writes"/> throws, nothing of it is kept.
+    /// together, as other writes do. When <paramref name="writes"/> throws, nothing of it is kept. A batch begun
+    /// inside another joins it: it is kept or dropped with the outer one.
     /// </summary>
     void Batch(Action writes);
 }

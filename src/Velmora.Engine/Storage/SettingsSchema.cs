@@ -4,8 +4,8 @@ using Microsoft.Data.Sqlite;
 namespace Velmora.Engine.Storage;
 
 /// <summary>
-/// The layout of the settings file, in one place: every table the game keeps there, its columns, their types and
-/// keys. A file is checked against it before anything in it is trusted, so a table changed by hand (a column
+/// The layout of the settings file, in one place: every table the engine keeps there, its columns, their types and
+/// keys (a game's own tables are laid out by their <see cref="StoredTable"/> and checked when the game uses them). A file is checked against it before anything in it is trusted, so a table changed by hand (a column
 /// missing, no primary key, a view in a table's place, a trigger) is found at open rather than at the first write
 /// that fails. The file's layout version (user_version) says which migration steps it still needs.
 /// </summary>
@@ -189,7 +189,7 @@ public static class SettingsSchema
         return null;
     }
 
-    private static bool HasColumn(SqliteConnection connection, string table, string column)
+    internal static bool HasColumn(SqliteConnection connection, string table, string column)
     {
         using var cmd = connection.CreateCommand();
         cmd.CommandText = "SELECT count(*) FROM pragma_table_info($table) WHERE name = $column COLLATE NOCASE";

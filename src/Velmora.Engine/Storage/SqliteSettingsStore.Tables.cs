@@ -90,6 +90,12 @@ public sealed partial class SqliteSettingsStore
     {
         var exists = Exists(table.Name);
         var version = exists ? StoredVersion(table.Name) : null;
+
+        // A newer build's table keeps what it added; this build reads and writes the columns it knows.
+        if (exists && version > table.Version && KindOf(table.Name) == "table" && table.Columns.All(c => SettingsSchema.HasColumn(Connection, table.Name, c.Name)))
+        {
+            return false;
+        }
         if (exists && version is { } v && SettingsSchema.TableProblem(Connection, table.Name, Expected(table, Math.Min(v, table.Version))) == null)
         {
             if (v >= table.Version)

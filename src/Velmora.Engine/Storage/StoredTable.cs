@@ -10,6 +10,7 @@ namespace Velmora.Engine.Storage;
 /// </summary>
 public sealed record StoredTable
 {
+    /// <summary>Checks the layout: lower-case names, a key, a column added later may be null or has a default; throws <see cref="ArgumentException"/> otherwise.</summary>
     public StoredTable(string name, int version, IReadOnlyList<StoredColumn> columns)
     {
         if (!IsName(name) || columns.Count == 0 || version < 1)
@@ -47,8 +48,10 @@ public sealed record StoredTable
 
     public string Name { get; }
 
+    /// <summary>The layout's version, from 1; a later one may only add columns.</summary>
     public int Version { get; }
 
+    /// <summary>The columns in the order a row holds its values.</summary>
     public IReadOnlyList<StoredColumn> Columns { get; }
 
     /// <summary>The places of the key columns, in column order.</summary>

@@ -6,15 +6,19 @@ namespace Velmora.Game.Progress;
 /// </summary>
 public sealed class Attempt(int question, PlayMode mode)
 {
+    /// <summary>The question's level.</summary>
     public int Question { get; } = question;
 
+    /// <summary>The way of playing it is played in.</summary>
     public PlayMode Mode { get; } = mode;
 
     /// <summary>Full rows that were wrong (in the keyboard mode: the presses that ran out).</summary>
     public int WrongRows { get; internal set; }
 
+    /// <summary>Hints bought on it so far.</summary>
     public int Hints { get; internal set; }
 
+    /// <summary>Diamonds spent on it so far.</summary>
     public int Diamonds { get; internal set; }
 
     /// <summary>Engine seconds its board has been shown.</summary>

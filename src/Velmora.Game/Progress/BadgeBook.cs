@@ -11,16 +11,19 @@ namespace Velmora.Game.Progress;
 /// </summary>
 public sealed class BadgeBook
 {
+    /// <summary>The id of a topic's badge is this followed by the topic as the bank names it.</summary>
     public const string TopicPrefix = "topic:";
 
     /// <summary>The badges for questions solved, by id and count.</summary>
     public static readonly IReadOnlyList<(string Id, int Count)> SolvedBadges = [("solved-10", 10), ("solved-100", 100), ("solved-500", 500)];
 
+    /// <summary>Every playable question of the bank solved.</summary>
     public const string AllSolved = "solved-all";
 
     /// <summary>The badges for a streak, by id and days.</summary>
     public static readonly IReadOnlyList<(string Id, int Days)> StreakBadges = [("streak-7", 7), ("streak-30", 30)];
 
+    /// <summary>Solves at the first try in a row.</summary>
     public const string FirstTryRun = "first-try-20";
 
     /// <summary>Solves at the first try in a row that earn <see cref="FirstTryRun"/>.</summary>
@@ -55,6 +58,7 @@ public sealed class BadgeBook
     public IReadOnlyList<Badge> Unannounced() =>
         [.. earned.Where(e => !e.Value.Announced).OrderBy(e => e.Value.EarnedAt).ThenBy(e => e.Key, StringComparer.Ordinal).Select(e => Describe(e.Key))];
 
+    /// <summary>Whether the badge of the id has been earned.</summary>
     public bool IsEarned(string id) => earned.ContainsKey(id);
 
     /// <summary>Notes that the player was told of a badge, so it is announced once.</summary>

@@ -8,6 +8,7 @@ public sealed class BankIndex
 {
     private readonly Dictionary<int, QuestionReport> byLevel = [];
 
+    /// <summary>A bank as <see cref="QuestionRules.CheckBank"/> reads it.</summary>
     public BankIndex(IReadOnlyList<QuestionReport> questions)
     {
         Questions = questions;

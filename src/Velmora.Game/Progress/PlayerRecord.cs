@@ -13,7 +13,9 @@ namespace Velmora.Game.Progress;
 /// </summary>
 public sealed class PlayerRecord
 {
+    /// <summary>The names of the running sums of diamonds earned and spent.</summary>
     public const string EarnedTotal = "diamonds_earned";
+    /// <inheritdoc cref="EarnedTotal"/>
     public const string SpentTotal = "diamonds_spent";
 
     /// <summary>Held of a topic's solved questions for its mastery mark: at least four in five.</summary>
@@ -28,6 +30,7 @@ public sealed class PlayerRecord
     private Func<BankIndex> readBank = () => BankIndex.Empty;
     private BankIndex? bank;
 
+    /// <summary>Reads the record from the store, making its tables in a file of an earlier build, and starts counting the wallet's diamonds.</summary>
     public PlayerRecord(ISettingsStore store, ILocalClock clock, PriceTable prices, Wallet wallet, PlayerProgress progress, HintCatalogue hints)
     {
         this.store = store;
@@ -35,23 +38,18 @@ public sealed class PlayerRecord
         this.prices = prices;
         this.wallet = wallet;
         this.hints = hints;
-        IReadOnlyCollection<string> made = [];
-        store.Batch(() =>
+        (Results, Reviews, Days, Badges) = store.Batch(() =>
         {
-            made = store.UseTables(ProgressTables.All);
-            Results = new QuestionResults(store);
-            Reviews = new ReviewSchedule(store);
-            Days = new PlayDays(store);
-            Badges = new BadgeBook(store);
+            var made = store.UseTables(ProgressTables.All);
+            var results = new QuestionResults(store);
 
-            // A player of an earlier build has solved every level before the stored one: counted, with no figures, and due for review.
+            // A player of an earlier build has solved every level before the stored one: counted, with no figures.
             if (made.Contains(ProgressTables.Results))
             {
-                foreach (var q in Results.SeedKnown(progress.ReadLevel(1)))
-                {
-                    Reviews.Schedule(q, Today);
-                }
+                results.SeedKnown(progress.ReadLevel(1));
             }
+
+            return (results, new ReviewSchedule(store, results.KnownOnlyAsSolved), new PlayDays(store), new BadgeBook(store));
         });
 
         foreach (var row in store.Rows(ProgressTables.Totals))
@@ -63,15 +61,16 @@ public sealed class PlayerRecord
     }
 
     /// <summary>Solved questions: their results, the ones being played, and the bookmarks.</summary>
-    public QuestionResults Results { get; private set; } = null!;
+    public QuestionResults Results { get; }
 
     /// <summary>The review schedule and each day's set.</summary>
-    public ReviewSchedule Reviews { get; private set; } = null!;
+    public ReviewSchedule Reviews { get; }
 
     /// <summary>The days that count for the streak.</summary>
-    public PlayDays Days { get; private set; } = null!;
+    public PlayDays Days { get; }
 
-    public BadgeBook Badges { get; private set; } = null!;
+    /// <summary>The badges earned, with their titles and whether they were announced.</summary>
+    public BadgeBook Badges { get; }
 
     /// <summary>The question bank as the record counts it, read the first time it is needed.</summary>
     public BankIndex Bank => bank ??= readBank();
@@ -135,9 +134,8 @@ public sealed class PlayerRecord
     /// </summary>
     public SolveOutcome Solved(Attempt attempt, Action? levelChange)
     {
-        SolveOutcome outcome = null!;
         var firstTry = attempt.AtFirstTry;
-        store.Batch(() =>
+        return store.Batch(() =>
         {
             levelChange?.Invoke();
             var today = Today;
@@ -148,9 +146,8 @@ public sealed class PlayerRecord
                 Reviews.Schedule(attempt.Question, Shift(today, ReviewSchedule.Intervals[0]));
             }
 
-            outcome = new SolveOutcome(isNew, firstTry, AwardBadges());
+            return new SolveOutcome(isNew, firstTry, AwardBadges());
         });
-        return outcome;
     }
 
     /// <summary>Today's review set, fixed now when it is not yet; empty when nothing is due.</summary>

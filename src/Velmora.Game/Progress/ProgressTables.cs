@@ -27,14 +27,18 @@ public static class ProgressTables
     /// <summary>One row per local day the player did something that counts for the streak.</summary>
     public const string PlayDays = "play_days";
 
+    /// <summary>The badges earned, with the moment and whether the player was told.</summary>
     public const string Badges = "badges";
 
+    /// <summary>The questions the player bookmarked.</summary>
     public const string Bookmarks = "bookmarks";
 
     /// <summary>Running sums by name: the diamonds earned and spent.</summary>
     public const string Totals = "progress_totals";
 
+    /// <summary>How days and moments are written in the tables.</summary>
     public const string DayFormat = "yyyy-MM-dd";
+    /// <inheritdoc cref="DayFormat"/>
     public const string MomentFormat = "yyyy-MM-ddTHH:mm:ss";
 
     private static StoredColumn Key(string name, StoredType type = StoredType.Integer) => new(name, type, Key: true);

@@ -6,13 +6,21 @@ namespace Velmora.Game.Progress;
 /// <summary>The progress screen's figures as plain lines of Turkish text, for the command line and for scripts.</summary>
 public static class ProgressText
 {
+    /// <summary>The label of each line, in the order the lines come.</summary>
     public const string SolvedLabel = "Çözülen soru";
+    /// <inheritdoc cref="SolvedLabel"/>
     public const string FirstTryLabel = "İlk denemede";
+    /// <inheritdoc cref="SolvedLabel"/>
     public const string StreakLabel = "Seri";
+    /// <inheritdoc cref="SolvedLabel"/>
     public const string ReviewLabel = "Günün Tekrarı";
+    /// <inheritdoc cref="SolvedLabel"/>
     public const string HintsLabel = "Kullanılan ipuçları";
+    /// <inheritdoc cref="SolvedLabel"/>
     public const string DiamondsLabel = "Elmas";
+    /// <inheritdoc cref="SolvedLabel"/>
     public const string TimeLabel = "Oynama süresi";
+    /// <inheritdoc cref="SolvedLabel"/>
     public const string TopicLabel = "Konu";
 
     /// <summary>What a topic's line adds when it is mastered.</summary>
@@ -21,6 +29,7 @@ public static class ProgressText
     /// <summary>What the first-try line says before any solve with a known first try.</summary>
     public const string NotKnownYet = "henüz yok";
 
+    /// <summary>One line per figure, then one per topic; the hints are named by the catalogue's titles.</summary>
     public static IReadOnlyList<string> Lines(ProgressFigures f, HintCatalogue hints)
     {
         var lines = new List<string>

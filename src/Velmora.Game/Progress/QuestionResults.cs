@@ -61,8 +61,10 @@ public sealed class QuestionResults
     /// <summary>The result of a question; null while it is not solved.</summary>
     public QuestionResult? Of(int question) => results.GetValueOrDefault(question);
 
+    /// <summary>Whether the question has a result, in either way of playing.</summary>
     public bool IsSolved(int question) => results.ContainsKey(question);
 
+    /// <summary>How many questions have a result.</summary>
     public int Count => results.Count;
 
     /// <summary>Hints bought on every question, by the hint catalogue's id.</summary>
@@ -98,6 +100,7 @@ public sealed class QuestionResults
         return run;
     }
 
+    /// <summary>Whether the question carries the player's bookmark.</summary>
     public bool IsBookmarked(int question) => bookmarks.Contains(question);
 
     /// <summary>The bookmarked questions by level.</summary>
@@ -160,19 +163,31 @@ public sealed class QuestionResults
     }
 
     /// <summary>Counts the levels before <paramref name="level"/> as solved before results were kept.</summary>
-    internal IReadOnlyList<int> SeedKnown(int level)
+    internal void SeedKnown(int level)
     {
-        var seeded = new List<int>();
         for (var q = 1; q < level; q++)
         {
             if (!results.ContainsKey(q))
             {
                 Put(new QuestionResult(q, PlayMode.Unknown, null, null, null, null, 1, null) { Hints = HintsOf(q) });
-                seeded.Add(q);
+            }
+        }
+    }
+
+    /// <summary>The questions known only as solved, by level.</summary>
+    public IEnumerable<int> KnownOnlyAsSolved()
+    {
+        var list = new List<int>();
+        foreach (var r in results.Values)
+        {
+            if (r.KnownOnlyAsSolved)
+            {
+                list.Add(r.Question);
             }
         }
 
-        return seeded;
+        list.Sort();
+        return list;
     }
 
     private void Put(QuestionResult r)

@@ -7,7 +7,8 @@ namespace Velmora.Game.Progress;
 /// Spaced repetition of solved questions. A question solved is due the next day; each time it is remembered at a
 /// review it moves one interval on (1, 3, 7, 16, then every 35 days); a miss sends it back to the first interval.
 /// Each day's set is the first <see cref="SetSize"/> questions due, the longest overdue first, fixed once the day's
-/// review is opened, so what the menu counts is what the review plays.
+/// review is opened, so what the menu counts is what the review plays. Places a day's set has to spare go to the
+/// questions solved before results were kept, lowest level first; once reviewed they follow the intervals too.
 /// </summary>
 public sealed class ReviewSchedule
 {
@@ -21,9 +22,12 @@ public sealed class ReviewSchedule
     private readonly Dictionary<int, (int Step, DateOnly Due, int Remembered, int Missed)> entries = [];
     private readonly SortedDictionary<DateOnly, List<(int Question, int Place, bool? Outcome, double Seconds)>> sets = [];
 
-    internal ReviewSchedule(ISettingsStore store)
+    private readonly Func<IEnumerable<int>> spare;
+
+    internal ReviewSchedule(ISettingsStore store, Func<IEnumerable<int>> spare)
     {
         this.store = store;
+        this.spare = spare;
         foreach (var row in store.Rows(ProgressTables.Reviews))
         {
             if (Day(row[2]) is { } due)
@@ -76,7 +80,7 @@ public sealed class ReviewSchedule
     /// <summary>Seconds spent on every review played.</summary>
     public double Seconds => sets.Values.Sum(s => s.Sum(i => i.Seconds));
 
-    /// <summary>The questions due on the day, the longest overdue first, then by level.</summary>
+    /// <summary>The questions due on the day, the longest overdue first, then by level; then the spare questions not yet on the schedule.</summary>
     public List<int> Due(DateOnly day)
     {
         var due = new List<(DateOnly Due, int Question)>();
@@ -89,7 +93,21 @@ public sealed class ReviewSchedule
         }
 
         due.Sort();
-        return due.ConvertAll(d => d.Question);
+        var list = due.ConvertAll(d => d.Question);
+        foreach (var q in spare())
+        {
+            if (list.Count >= SetSize)
+            {
+                break;
+            }
+
+            if (!entries.ContainsKey(q))
+            {
+                list.Add(q);
+            }
+        }
+
+        return list;
     }
 
     /// <summary>Puts a question on the schedule at the first interval, due on <paramref name="due"/>; one already on it stays as it is.</summary>

@@ -104,7 +104,7 @@ public sealed class GameFlow(UIManager ui, GameSession session, SoundBoard sound
     private IEnumerator<Wait> OpenWin()
     {
         // The level is raised in the same transaction as the question's result, so none is ever without the other.
-        session.Record.Solved(ui.BoardAttempt, session.Progress.IncreaseLevel);
+        session.Round.Outcome = session.Record.Solved(ui.BoardAttempt, session.Progress.IncreaseLevel);
 
         sounds.Play("finish");
         ui.lettersFields.GetComponent<Animator>()?.Play("lettersField");

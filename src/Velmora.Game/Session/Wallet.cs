@@ -23,12 +23,7 @@ public sealed class Wallet(ISettingsStore store, PriceTable prices)
     public void Earn(int amount)
     {
         var balance = Diamonds;
-        var after = Add(balance, amount);
-        store.Batch(() =>
-        {
-            store.SetInt(DiamondsKey, after);
-            Changed?.Invoke(Math.Max(0, after - balance), Math.Max(0, balance - after));
-        });
+        Keep(balance, Add(balance, amount));
     }
 
     /// <summary>Takes the amount when the balance covers it (equal is enough); otherwise nothing changes.</summary>
@@ -40,14 +35,15 @@ public sealed class Wallet(ISettingsStore store, PriceTable prices)
             return false;
         }
 
-        var after = Add(balance, -amount);
-        store.Batch(() =>
-        {
-            store.SetInt(DiamondsKey, after);
-            Changed?.Invoke(Math.Max(0, after - balance), Math.Max(0, balance - after));
-        });
+        Keep(balance, Add(balance, -amount));
         return true;
     }
+
+    private void Keep(int balance, int after) => store.Batch(() =>
+    {
+        store.SetInt(DiamondsKey, after);
+        Changed?.Invoke(Math.Max(0, after - balance), Math.Max(0, balance - after));
+    });
 
     /// <summary>The stored gold; the start amount is stored the first time it is read.</summary>
     public int Gold()

@@ -106,7 +106,19 @@ public sealed class NotPlainFileTests : IDisposable
             }
         }
 
-        using var again = SafeFile.OpenLock(path);
-        Assert.NotNull(again);
+        // A process that a test running alongside starts holds a copy of the descriptor, and the lock with it,
+        // from its fork until its exec: the lock is free again once that moment has passed.
+        var deadline = System.Diagnostics.Stopwatch.StartNew();
+        var again = SafeFile.OpenLock(path);
+        while (again == null && deadline.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            Thread.Yield();
+            again = SafeFile.OpenLock(path);
+        }
+
+        using (again)
+        {
+            Assert.NotNull(again);
+        }
     }
 }

@@ -132,6 +132,31 @@ public sealed class StoredTableTests : IDisposable
         Assert.Empty(log.Lines);
     }
 
+    [Fact]
+    public void A_newer_builds_table_keeps_its_added_columns_and_this_build_uses_the_ones_it_knows()
+    {
+        var v1 = new StoredTable("scores", 1, [new("player", StoredType.Text, Key: true), new("points", StoredType.Integer)]);
+        var v2 = new StoredTable("scores", 2, [.. v1.Columns, new("stars", StoredType.Integer, Since: 2, Default: 3L)]);
+        using (var store = SqliteSettingsStore.Open(DbPath, log, clock))
+        {
+            store.UseTables([v2]);
+            store.PutRow("scores", ["ali", 3, 5]);
+        }
+
+        using (var older = SqliteSettingsStore.Open(DbPath, log, clock))
+        {
+            Assert.Empty(older.UseTables([v1]));
+            Assert.Equal([["ali", 3L]], older.Rows("scores"));
+            older.PutRow("scores", ["veli", 4]);
+            Assert.False(older.HasUnsavedWrites);
+        }
+
+        using var newer = SqliteSettingsStore.Open(DbPath, log, clock);
+        Assert.Empty(newer.UseTables([v2]));
+        Assert.Equal([["ali", 3L, 5L], ["veli", 4L, 3L]], newer.Rows("scores"));
+        Assert.Empty(log.Lines);
+    }
+
     /// <summary>Hand edits the table check and the row reader meet: each is found, said in one line, and nothing is deleted.</summary>
     public static TheoryData<string, string, int> HandEdits => new()
     {

@@ -61,6 +61,7 @@ public sealed class BoardResultTests
         Assert.InRange(result.Seconds ?? -1, shown - 0.25, shown + 0.25);
         Assert.Equal(2, board.Store.GetInt(PlayerProgress.LevelKey));
         Assert.Equal(diamonds, record.Figures().DiamondsSpent);
+        Assert.Equal((true, firstTry), (board.Game.Engine.Services.Get<GameSession>().Round.Outcome?.New, board.Game.Engine.Services.Get<GameSession>().Round.Outcome?.FirstTry));
     }
 
     [Fact]

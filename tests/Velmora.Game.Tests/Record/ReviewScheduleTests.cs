@@ -78,6 +78,26 @@ public sealed class ReviewScheduleTests
     }
 
     [Fact]
+    public void Questions_solved_before_results_were_kept_fill_only_the_places_a_day_has_to_spare()
+    {
+        var store = new Engine.Storage.MemorySettingsStore();
+        store.SetInt("level", 9);
+        var world = new RecordWorld(store, "2027-01-01 09:00");
+        Assert.Equal([1, 2, 3, 4, 5], world.Record.TodaysReview().Items.Select(i => i.Question));
+        world.PlayReview(q => q != 2);
+        world.SolveNext();
+        world.SolveNext();
+
+        // The next day: the two solved yesterday and the one missed are due; two places are left for the earlier build's levels.
+        world.At("2027-01-02 09:00");
+        Assert.Equal([2, 9, 10, 6, 7], world.Record.TodaysReview().Items.Select(i => i.Question));
+        world.PlayReview(_ => true);
+        world.At("2027-01-03 09:00");
+        Assert.Equal([8], world.Record.TodaysReview().Items.Select(i => i.Question));
+        Assert.Equal(RecordWorld.Day("2027-01-04"), world.Record.Reviews.DueDate(1));
+    }
+
+    [Fact]
     public void A_set_opened_before_midnight_is_played_and_finished_after_it_as_that_days_review()
     {
         var world = new RecordWorld(now: "2027-01-01 09:00");
