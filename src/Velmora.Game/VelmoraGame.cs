@@ -17,6 +17,9 @@ public static class VelmoraGame
     public const int GameScene = 2;
     public const int KeyboardMenuScene = 3;
     public const int KeyboardPlayScene = 4;
+    public const int ProgressScene = 5;
+    public const int LearnedScene = 6;
+    public const int ReviewScene = 7;
 
     public static IReadOnlyList<SceneBuilder> Scenes { get; } =
     [
@@ -25,6 +28,9 @@ public static class VelmoraGame
         GameSceneBuilder.Build,
         KeyboardMenuSceneBuilder.Build,
         KeyboardPlaySceneBuilder.Build,
+        ProgressSceneBuilder.Build,
+        LearnedSceneBuilder.Build,
+        ReviewSceneBuilder.Build,
     ];
 
     /// <summary>

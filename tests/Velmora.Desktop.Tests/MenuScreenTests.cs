@@ -10,7 +10,7 @@ namespace Velmora.Desktop.Tests;
 [Collection(WindowCollection.Name)]
 public class MenuScreenTests(DisplayServer display)
 {
-    /// <summary>The middle of the title screen's gold "Velmora": where the menu has its green play button and sky.</summary>
+    /// <summary>The middle of the title screen's gold "Velmora": where the menu has its blue keyboard-mode button and sky.</summary>
     private static readonly RectF SplashTitle = new(140, 595, 440, 85);
 
     [SkippableFact]

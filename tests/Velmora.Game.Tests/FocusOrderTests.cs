@@ -18,6 +18,7 @@ public class FocusOrderTests
     private const string Tiles = "tiles";
     private const string Keys = "keys";
     private const string Levels = "levels";
+    private const string Review = "review tiles";
 
     /// <summary>Every screen in both shapes of the window.</summary>
     public static TheoryData<string, CanvasShape> Screens
@@ -93,6 +94,7 @@ public class FocusOrderTests
                 Tiles => game.Ui.letterList.Where(t => t.Button.Interactable).Select(t => t.Object),
                 Keys => KeyManager.instance!.keyboardKeys,
                 Levels => LevelPanelScript.instance!.buttonList.Where(b => b.ActiveSelf && b.Require<Button>().Interactable),
+                Review => game.Engine.FindComponent<Velmora.Game.Learning.ReviewScreen>()!.Board.Tiles.Select(t => t.Object),
                 _ => null,
             };
             if (group == null)
@@ -110,8 +112,11 @@ public class FocusOrderTests
 
     private static class Screen
     {
-        private static readonly string[] MainMenu = ["getCoinButton", "play", "bonusButton", "keyboardMode", "info", "about", "share", "music", "sounds", "calm", "textSize", "exit"];
-        private static readonly string[] WideMenu = ["getCoinButton", "play", "bonusButton", "keyboardMode", "exit", "info", "about", "share", "music", "sounds", "calm", "textSize"];
+        private static readonly string[] MainMenu =
+            ["getCoinButton", "play", "keyboardMode", "bonusButton", "progressButton", "learnedButton", "reviewButton", "info", "about", "share", "music", "sounds", "calm", "textSize", "exit"];
+
+        private static readonly string[] WideMenu =
+            ["getCoinButton", "play", "keyboardMode", "bonusButton", "progressButton", "learnedButton", "reviewButton", "info", "about", "share", "music", "sounds", "calm", "textSize", "exit"];
         private static readonly string[] Board = ["pause", "getCoinButton", "letterDeleteButton", "letterClearButton", "hintButton", Tiles];
         private static readonly string[] BoardWithPlaced = ["pause", "getCoinButton", "LetterField#0", "letterDeleteButton", "letterClearButton", "hintButton", Tiles];
         private static readonly string[] FullScreenAd = ["AdCloseButton", "AdInstallButton"];
@@ -157,12 +162,17 @@ public class FocusOrderTests
             ["success panel"] = (() => Success(stored: 3, level: 1), ["nextLevel", "successMenu"]),
             ["success panel, the next level locked"] = (() => Success(stored: 1, level: 1), ["successMenu"]),
             ["fail panel"] = (Fail, ["bonus", "finishMenu"]),
+            ["progress screen"] = (() => Menu(level: 5).Then("progressButton"), ["back", "tabSummary", "tabBadges", "tabTopics"]),
+            ["learned questions"] = (() => Menu(level: 5).Then("learnedButton"), ["back", "savedFilter", "nextPage", "Card0Bookmark", "Card1Bookmark", "Card2Bookmark"]),
+            ["day's review"] = (() => Menu(level: 5).Then("reviewButton"), ["back", "letterDeleteButton", "letterClearButton", "forgotButton", Review]),
+            ["day's review explanation"] = (() => Menu(level: 5).Then("reviewButton", "forgotButton").Then(game => game.Host.Advance(0.7)), ["back", "reviewNext"]),
         };
 
-        private static GameHost Menu(int coins = 20)
+        private static GameHost Menu(int coins = 20, int level = 1)
         {
             var store = new MemorySettingsStore();
             store.SetInt("coin", coins);
+            store.SetInt("level", level);
             return new GameHost(store).ToMenu();
         }
 

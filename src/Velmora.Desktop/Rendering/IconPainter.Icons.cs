@@ -334,4 +334,17 @@ internal sealed partial class IconPainter
         Lines(false, 1.2f, 0.2f, 0.22f, 0.46f, 0.5f, 0.2f, 0.78f);
         Lines(false, 1.2f, 0.52f, 0.22f, 0.78f, 0.5f, 0.52f, 0.78f);
     }
+
+    private void Search()
+    {
+        Ring(0.42f, 0.42f, 0.27f, 0.9f);
+        Line(0.62f, 0.62f, 0.86f, 0.86f, 1.4f);
+    }
+
+    /// <summary>An open book: two pages meeting at the spine.</summary>
+    private void Book()
+    {
+        Lines(true, 0.8f, 0.1f, 0.22f, 0.47f, 0.3f, 0.47f, 0.84f, 0.1f, 0.76f);
+        Lines(true, 0.8f, 0.53f, 0.3f, 0.9f, 0.22f, 0.9f, 0.76f, 0.53f, 0.84f);
+    }
 }

@@ -60,6 +60,8 @@ internal sealed partial class IconPainter(Painter painter)
             case "heart": Heart(); break;
             case "question": Question(); break;
             case "calendar": Calendar(); break;
+            case "search": Search(); break;
+            case "book": Book(); break;
             case "x2": Double(); break;
             case "slash": Slash(); break;
             case "cross": Cross(); break;

@@ -3,6 +3,7 @@ using Velmora.Engine.Core;
 using Velmora.Engine.Input;
 using Velmora.Engine.Widgets;
 using Velmora.Game.Audio;
+using Velmora.Game.Learning;
 using Velmora.Game.Menu;
 using Velmora.Game.Puzzle;
 using Velmora.Game.Session;
@@ -42,7 +43,8 @@ public static class MainMenuSceneBuilder
         Common.MusicPlayer(engine);
 
         TopBar(menu);
-        var play = MainPanel(menu);
+        var (play, learning) = MainPanel(menu);
+        learning.streakText = StreakChip();
         SubPanels(menu, engine.Services.Get<GameSession>());
 
         var back = Ui.IconButton(Ui.Node(null, "BackLayer", new RectF(0, 0, 0, 0)), "back", new RectF(40, 40, 88, 88), "back", Palette.GlassStrong).At(16, 8);
@@ -64,7 +66,7 @@ public static class MainMenuSceneBuilder
         menu.pricePopupText = popupText;
         popupText.Object.Name = "pricePopupText";
 
-        var problem = Ui.Panel(menu.mainMenu, "bankProblem", new RectF(90, 520, 540, 150), Palette.Cream, 34, ColorF.Hex("#F6E9D2"), shadow: true).At(690, 94);
+        var problem = Ui.Panel(menu.mainMenu, "bankProblem", new RectF(90, 428, 540, 150), Palette.Cream, 34, ColorF.Hex("#F6E9D2"), shadow: true).At(690, 94);
         Ui.Icon(problem, "BankProblemIcon", new RectF(30, 45, 60, 60), "info", Palette.CoralDeep);
         Ui.Text(problem, "BankProblemText", new RectF(100, 10, 420, 130), "Sorular okunamadı. Lütfen oyunu yeniden yükleyin.", Palette.ReadingSize, Palette.Ink, bold: true, wrap: true);
         problem.SetActive(false);
@@ -95,38 +97,63 @@ public static class MainMenuSceneBuilder
         menu.getCoinButton = Ui.Button(bar, "getCoinButton", new RectF(632, 44, 68, 68), "+", Palette.Green, Palette.GreenDeep, fontSize: 44).At(1202, 28);
     }
 
-    private static Button MainPanel(MainMenuManager menu)
+    /// <summary>The days in a row the player has come back, beside the level.</summary>
+    private static Label StreakChip()
+    {
+        var bar = Ui.Node(null, "StreakBar", new RectF(0, 0, 720, 130)).Landscape(new RectF(0, 0, Wide.Width, 110));
+        var chip = Ui.Panel(bar, "streakChip", new RectF(276, 40, 146, 76), new ColorF(0, 0, 0, 0.28f), 38, raycast: false).At(368, 24);
+        Ui.Icon(chip, "streakIcon", new RectF(14, 16, 44, 44), "calendar", Palette.Gold);
+        return Ui.Text(chip, "playerStreak", new RectF(64, 0, 72, 76), "0", Palette.BodySize + 2, ColorF.White, bold: true, align: TextAlign.Left);
+    }
+
+    /// <summary>The ways into the progress screen, the learned questions and the day's review, which names how many are due.</summary>
+    private static MenuLearning LearningRow(SceneObject main)
+    {
+        var row = Ui.Node(main, "LearningRow", new RectF(40, 792, 640, 120)).Landscape(new RectF(30, 414, 540, 116));
+        var learning = main.AddComponent<MenuLearning>();
+        learning.progress = LearningWidgets.Tile(row, "progressButton", new RectF(0, 0, 204, 120), new RectF(0, 0, 172, 116), "İlerleme", "star", Palette.GoldInk);
+        learning.learned = LearningWidgets.Tile(row, "learnedButton", new RectF(218, 0, 204, 120), new RectF(184, 0, 172, 116), "Öğrendiklerim", "book", Palette.SkyDeep);
+        learning.review = LearningWidgets.Tile(row, "reviewButton", new RectF(436, 0, 204, 120), new RectF(368, 0, 172, 116), "Günün Tekrarı", "refresh", Palette.GreenDeep);
+        var due = Ui.Panel(learning.review.Object, "reviewDue", new RectF(152, -14, 56, 56), Palette.Gold, 28, Palette.GoldDeep, shadow: true, raycast: false).At(120, -14);
+        due.Require<Image>().Sprite = "circle";
+        learning.dueText = Ui.Text(due, "reviewDueText", new RectF(4, 4, 48, 48), "0", Palette.SmallSize, Palette.Ink, bold: true);
+        learning.due = due;
+        return learning;
+    }
+
+    private static (Button Play, MenuLearning Learning) MainPanel(MainMenuManager menu)
     {
         var main = Ui.Screen(null, "mainMenu");
         menu.mainMenu = main;
-        var emblem = Ui.Panel(main, "Emblem", new RectF(290, 170, 140, 140), new ColorF(1, 1, 1, 0.1f), 70, raycast: false).At(250, 140);
+        var emblem = Ui.Panel(main, "Emblem", new RectF(300, 146, 120, 120), new ColorF(1, 1, 1, 0.1f), 60, raycast: false).At(260, 118);
         emblem.Require<Image>().Sprite = "circle";
-        Ui.Icon(emblem, "EmblemStar", new RectF(30, 30, 80, 80), "star", Palette.Gold);
-        var title = Ui.Text(main, "Title", new RectF(40, 318, 640, 110), "Velmora", 88, Palette.Gold, bold: true).At(0, 290);
+        Ui.Icon(emblem, "EmblemStar", new RectF(26, 26, 68, 68), "star", Palette.Gold);
+        var title = Ui.Text(main, "Title", new RectF(40, 268, 640, 104), "Velmora", 84, Palette.Gold, bold: true).At(0, 240);
         title.ShadowColor = new ColorF(0, 0, 0, 0.35f);
-        Ui.Text(main, "Subtitle", new RectF(40, 424, 640, 50), "Dini Bilgi Bulmacası", Palette.BodySize, Palette.Cream).At(0, 396);
+        Ui.Text(main, "Subtitle", new RectF(40, 368, 640, 48), "Dini Bilgi Bulmacası", Palette.BodySize, Palette.Cream).At(0, 346);
 
-        var play = Common.GreenButton(main, "play", new RectF(150, 530, 420, 130), "OYNA", "play").At(750, 100);
+        var play = Common.GreenButton(main, "play", new RectF(150, 440, 420, 124), "OYNA", "play").At(750, 110);
         play.Object.RequireChild("playText").Require<Label>().FontSize = 52;
         menu.play = play;
 
-        var finish = Ui.Panel(main, "finishAll", new RectF(90, 520, 540, 150), Palette.Cream, 34, ColorF.Hex("#F6E9D2"), shadow: true).At(690, 94);
+        var finish = Ui.Panel(main, "finishAll", new RectF(90, 428, 540, 150), Palette.Cream, 34, ColorF.Hex("#F6E9D2"), shadow: true).At(690, 94);
         Ui.Icon(finish, "FinishIcon", new RectF(30, 45, 60, 60), "check", Palette.GreenDeep);
         Ui.Text(finish, "FinishText", new RectF(100, 10, 420, 130), "Tebrikler! Bütün soruları tamamladın.", Palette.ReadingSize, Palette.Ink, bold: true, wrap: true);
         finish.SetActive(false);
         menu.finishAll = finish;
 
-        var bonus = Common.GoldButton(main, "bonusButton", new RectF(160, 700, 400, 100), "Günlük Ödül", "gift").At(760, 258);
+        var bonus = Common.GoldButton(main, "bonusButton", new RectF(160, 688, 400, 92), "Günlük Ödül", "gift").At(760, 352);
         var bonusAnimator = bonus.Require<Animator>();
         bonusAnimator.AddClip(Clips.Pulse());
         bonusAnimator.IdleClip = "pulse";
         menu.bonusButton = bonus;
         menu.bonusButtonPassive = "muted";
 
-        var keyboardMode = Common.SkyButton(main, "keyboardMode", new RectF(160, 816, 400, 88), "Klavye Modu", "keyboard").At(760, 372);
+        // The keyboard mode stands where the title screen's name was, so the name is seen to give way to blue, not to gold.
+        var keyboardMode = Common.SkyButton(main, "keyboardMode", new RectF(160, 588, 400, 84), "Klavye Modu", "keyboard").At(760, 256);
         keyboardMode.OnClick.AddListener(() => OpenKeyboardMode(keyboardMode.Engine));
 
-        var row = Ui.Node(main, "IconRow", new RectF(0, 940, 720, 160)).At(540, 480);
+        var row = Ui.Node(main, "IconRow", new RectF(0, 934, 720, 150)).At(560, 466);
         (string Name, string Icon, string Caption)[] icons =
         [
             ("info", "info", "Nasıl?"),
@@ -164,8 +191,8 @@ public static class MainMenuSceneBuilder
             }
         }
 
-        menu.exit = Common.GlassButton(main, "exit", new RectF(250, 1100, 220, 64), "Çıkış", "close").At(210, 500);
-        return play;
+        menu.exit = Common.GlassButton(main, "exit", new RectF(250, 1090, 220, 64), "Çıkış", "close").At(210, 560);
+        return (play, LearningRow(main));
     }
 
     public const string TextSizeName = "textSize";

@@ -19,6 +19,10 @@ public static class Palette
     public static readonly ColorF Sky = ColorF.Hex("#2A6FC0");
     public static readonly ColorF SkyDeep = ColorF.Hex("#1F5AA3");
     public static readonly ColorF Cream = ColorF.Hex("#FFF8EC");
+    public static readonly ColorF CreamDeep = ColorF.Hex("#F6E9D2");
+
+    /// <summary>The review's tiles and frame: deep enough for white letters, and never a level's colour.</summary>
+    public static readonly ColorF ReviewTile = ColorF.Hex("#1F6F8B");
     public static readonly ColorF Ink = ColorF.Hex("#2B2F45");
 
     /// <summary>The tags that name a button's key or pad button: white on near-black reads over any fill.</summary>

@@ -36,6 +36,19 @@ public sealed class ScreenTour
 
     private static readonly Lazy<string> Bank = new(() => Folder(Xml(LongestTexts.Value.Question, LongestTexts.Value.Answer, 2)));
 
+    /// <summary>The bank's longest texts of every part a solved question shows again, under its longest topic.</summary>
+    private static readonly Lazy<string> LearningBank = new(() =>
+    {
+        var doc = new XmlDocument();
+        doc.Load(Path.Combine(VelmoraGame.DefaultAssetsPath, "questions.xml"));
+        var questions = doc.SelectNodes("//questions/question")!.Cast<XmlNode>().ToList();
+        string Longest(string part) => questions.Select(q => q.SelectSingleNode(part)?.InnerText ?? string.Empty).MaxBy(t => t.Length)!;
+        var topic = questions.Select(q => q.Attributes?["topic"]?.Value ?? string.Empty).MaxBy(t => t.Length)!;
+        var q = $"<question topic=\"{SecurityElement.Escape(topic)}\"><text>{SecurityElement.Escape(Longest("text"))}</text><answer>{SecurityElement.Escape(LongestTexts.Value.Answer)}</answer>" +
+                $"<info>{SecurityElement.Escape(Longest("info"))}</info><source>{SecurityElement.Escape(Longest("source"))}</source></question>";
+        return Folder("<?xml version=\"1.0\" encoding=\"utf-8\"?>\n<questions>" + string.Concat(Enumerable.Repeat(q, 3)) + "</questions>\n");
+    });
+
     private ScreenTour(HeadlessHost host) => Host = host;
 
     public HeadlessHost Host { get; }
@@ -57,24 +70,35 @@ public sealed class ScreenTour
         ("share sheet with a picture", "ShareSheetThumbnail"), ("reminder toast", "ToastCard"), ("keyboard menu", "RulesCard"),
         ("keyboard level panel", "levelButtonsPanel"), ("keyboard play", "MyPanel"), ("keyboard finish panel", "finishPanel"),
         ("keyboard success panel", "solvedExplanationText"), ("keyboard no question", "noQuestionPanel"),
+        ("progress summary", "summaryPage"), ("progress badges", "badgesPage"), ("progress topics", "topicsPage"), ("learned", "Card1"),
+        ("learned nothing found", "emptyText"), ("review board", "reviewBoard"), ("review explanation", "reviewSolved"), ("review done", "reviewDone"),
+        ("review none", "reviewNone"),
     ];
 
     /// <summary>A fresh game on a canvas of <paramref name="shape"/> at a reading-size step, taken to the named screen.</summary>
     public static ScreenTour To(string screen, CanvasShape shape, int textSize = 0)
     {
-        var assets = screen is "menu bank problem" or "keyboard no question" ? Folder("<questions><question>") : Bank.Value;
+        var learning = screen.StartsWith("progress", StringComparison.Ordinal) || screen.StartsWith("learned", StringComparison.Ordinal) || screen.StartsWith("review", StringComparison.Ordinal);
+        var assets = screen is "menu bank problem" or "keyboard no question" ? Folder("<questions><question>") : learning ? LearningBank.Value : Bank.Value;
         var host = new HeadlessHost(VelmoraGame.Scenes, assets);
         host.Settings.SetInt(Velmora.Game.Session.Preferences.TextSizeKey, textSize);
+
+        // Two questions solved before the record was kept: listed, counted and due for review.
+        if (learning && screen is not ("review none" or "learned nothing found"))
+        {
+            host.Settings.SetInt("level", 3);
+        }
+
         VelmoraGame.Install(host.Engine, new LaunchOptions { Ads = new AdNetworkOptions { Manual = true } });
         host.Engine.SetShape(shape);
         var tour = new ScreenTour(host);
-        tour.Reach(screen);
+        tour.Reach(screen, learning);
         return tour;
     }
 
     public void Tap(string name) => Host.Tap(Host.Get(name));
 
-    private void Reach(string screen)
+    private void Reach(string screen, bool learning)
     {
         Host.Boot();
         Host.Frame();
@@ -97,6 +121,10 @@ public sealed class ScreenTour
         else if (screen.StartsWith("game", StringComparison.Ordinal))
         {
             Game(screen);
+        }
+        else if (learning)
+        {
+            Learning(screen);
         }
         else
         {
@@ -165,6 +193,21 @@ public sealed class ScreenTour
                 Host.Advance(1.1);
                 break;
             case "game loading": Tap("pause"); Tap("mainmenu"); break;
+        }
+    }
+
+    private void Learning(string screen)
+    {
+        Tap(screen.StartsWith("progress", StringComparison.Ordinal) ? "progressButton" : screen.StartsWith("learned", StringComparison.Ordinal) ? "learnedButton" : "reviewButton");
+        Host.Frame();
+        Host.Frame();
+        switch (screen)
+        {
+            case "progress badges": Tap("tabBadges"); break;
+            case "progress topics": Tap("tabTopics"); break;
+            case "learned nothing found": Host.Type("yok"); break;
+            case "review explanation": Tap("forgotButton"); break;
+            case "review done": Tap("forgotButton"); Host.Advance(0.7); Tap("reviewNext"); Tap("forgotButton"); Host.Advance(0.7); Tap("reviewNext"); break;
         }
     }
 
