@@ -8,7 +8,8 @@ namespace Velmora.Desktop.Rendering;
 /// <summary>
 /// The "pattern:stars" background: the image's vertical gradient, faint eight-pointed-star motifs, softly
 /// twinkling stars and a crescent moon (right, below the top bar; on a wide sky, in the top bar's middle). Star places come from a fixed seed, so every
-/// run and every screen shows the same sky.
+/// run and every screen shows the same sky. A sky drawn past its own rectangle to the window's edges repeats its
+/// stars and motifs there, tile by tile, and holds its end colours above and below, so it runs on without a seam.
 /// </summary>
 internal sealed class StarrySky
 {
@@ -45,17 +46,43 @@ internal sealed class StarrySky
         }
     }
 
-    /// <summary>Draws the sky; what lies wholly outside <paramref name="clip"/> is skipped, as it would draw no pixel.</summary>
-    public void Draw(Painter painter, RectF sky, float k, Color top, Color bottom, float alpha, double time, PixelRect clip)
+    /// <summary>The rectangle a sky's pattern is laid out on: its own, where it is drawn out past it.</summary>
+    public static RectF LayoutOf(in DrawCommand c) => c.Frame.Width > 0 && c.Frame.Height > 0 ? c.Frame : c.Screen;
+
+    /// <summary>
+    /// Draws the sky over <paramref name="fill"/>, its pattern laid out on <paramref name="sky"/>; what lies wholly
+    /// outside <paramref name="clip"/> is skipped, as it would draw no pixel.
+    /// </summary>
+    public void Draw(Painter painter, RectF fill, RectF sky, float k, Color top, Color bottom, float alpha, double time, PixelRect clip)
     {
-        painter.Fill(new Shape(sky, 0, ellipse: false), top, bottom);
         if (sky.Width < 1 || sky.Height < 1)
         {
+            painter.Fill(new Shape(fill, 0, ellipse: false), top, bottom);
             return;
         }
 
-        DrawMotifs(painter, sky, k, alpha, clip);
-        DrawStars(painter, sky, k, alpha, time, clip);
+        painter.Fill(new Shape(new RectF(fill.X, sky.Y, fill.Width, sky.Height), 0, ellipse: false), top, bottom);
+        if (fill.Y < sky.Y)
+        {
+            painter.Fill(new Shape(new RectF(fill.X, fill.Y, fill.Width, sky.Y - fill.Y), 0, ellipse: false), top);
+        }
+
+        if (fill.Bottom > sky.Bottom)
+        {
+            painter.Fill(new Shape(new RectF(fill.X, sky.Bottom, fill.Width, fill.Bottom - sky.Bottom), 0, ellipse: false), bottom);
+        }
+
+        var (i0, i1, j0, j1) = Tiles(fill, sky);
+        for (var j = j0; j <= j1; j++)
+        {
+            for (var i = i0; i <= i1; i++)
+            {
+                var tile = sky.Offset(i * sky.Width, j * sky.Height);
+                DrawMotifs(painter, tile, k, alpha, clip);
+                DrawStars(painter, tile, k, alpha, time, clip);
+            }
+        }
+
         if (MoonReach(sky, k).Overlaps(clip))
         {
             DrawMoon(painter, sky, k, alpha);
@@ -63,16 +90,41 @@ internal sealed class StarrySky
     }
 
     /// <summary>Adds to <paramref name="damage"/> the stars whose light differs between the two times; the rest of the sky stays as it is.</summary>
-    public void Twinkled(RectF sky, float k, float alpha, double from, double to, Damage damage)
+    public void Twinkled(RectF fill, RectF sky, float k, float alpha, double from, double to, Damage damage)
     {
-        for (var i = 0; i < stars.Length; i++)
+        if (sky.Width < 1 || sky.Height < 1)
         {
-            ref readonly var s = ref stars[i];
-            if (Light(s, alpha, from) != Light(s, alpha, to))
+            return;
+        }
+
+        var (i0, i1, j0, j1) = Tiles(fill, sky);
+        for (var n = 0; n < stars.Length; n++)
+        {
+            ref readonly var s = ref stars[n];
+            if (Light(s, alpha, from) == Light(s, alpha, to))
             {
-                damage.Add(StarReach(s, sky, k));
+                continue;
+            }
+
+            for (var j = j0; j <= j1; j++)
+            {
+                for (var i = i0; i <= i1; i++)
+                {
+                    damage.Add(StarReach(s, sky.Offset(i * sky.Width, j * sky.Height), k));
+                }
             }
         }
+    }
+
+    /// <summary>The copies of the sky's rectangle, by column and row about the sky itself (0, 0), that cover the fill.</summary>
+    private static (int I0, int I1, int J0, int J1) Tiles(RectF fill, RectF sky)
+    {
+        const int Most = 16;
+        var i0 = Math.Max(-Most, (int)MathF.Floor((fill.X - sky.X) / sky.Width));
+        var i1 = Math.Min(Most, (int)MathF.Ceiling((fill.Right - sky.X) / sky.Width) - 1);
+        var j0 = Math.Max(-Most, (int)MathF.Floor((fill.Y - sky.Y) / sky.Height));
+        var j1 = Math.Min(Most, (int)MathF.Ceiling((fill.Bottom - sky.Y) / sky.Height) - 1);
+        return (Math.Min(i0, 0), Math.Max(i1, 0), Math.Min(j0, 0), Math.Max(j1, 0));
     }
 
     private static float Twinkle(in SkyStar s, double time) => 0.62f + (0.38f * MathF.Sin((float)(time * s.Speed) + s.Phase));
