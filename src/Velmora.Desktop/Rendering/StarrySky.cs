@@ -61,16 +61,20 @@ internal sealed class StarrySky
             return;
         }
 
-        painter.Fill(new Shape(new RectF(fill.X, sky.Y, fill.Width, sky.Height), 0, ellipse: false), top, bottom);
+        // Above and below the sky its end colours hold; each band reaches under the gradient, so the gradient's soft
+        // edge blends into its own colour rather than into what lies behind.
+        const float Under = 2f;
         if (fill.Y < sky.Y)
         {
-            painter.Fill(new Shape(new RectF(fill.X, fill.Y, fill.Width, sky.Y - fill.Y), 0, ellipse: false), top);
+            painter.Fill(new Shape(new RectF(fill.X, fill.Y, fill.Width, sky.Y - fill.Y + Under), 0, ellipse: false), top);
         }
 
         if (fill.Bottom > sky.Bottom)
         {
-            painter.Fill(new Shape(new RectF(fill.X, sky.Bottom, fill.Width, fill.Bottom - sky.Bottom), 0, ellipse: false), bottom);
+            painter.Fill(new Shape(new RectF(fill.X, sky.Bottom - Under, fill.Width, fill.Bottom - sky.Bottom + Under), 0, ellipse: false), bottom);
         }
+
+        painter.Fill(new Shape(new RectF(fill.X, sky.Y, fill.Width, sky.Height), 0, ellipse: false), top, bottom);
 
         var (i0, i1, j0, j1) = Tiles(fill, sky);
         for (var j = j0; j <= j1; j++)

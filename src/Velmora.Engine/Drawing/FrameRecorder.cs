@@ -175,29 +175,32 @@ public sealed class FrameRecorder
         });
     }
 
-    /// <summary>The rectangle with each edge that lies on the canvas's edge (or past it) moved out to the window's.</summary>
+    /// <summary>
+    /// The rectangle with each edge that lies on the canvas's edge (or past it) moved out a little past the window's,
+    /// so the soft fringe every shape fades out over falls outside the window.
+    /// </summary>
     private RectF Bleed(RectF screen)
     {
-        const float Slack = 0.5f;
+        const float Slack = 0.5f, Past = 2f;
         float x0 = screen.X, y0 = screen.Y, x1 = screen.Right, y1 = screen.Bottom;
         if (x0 <= box.OffsetX + Slack)
         {
-            x0 = Math.Min(x0, 0);
+            x0 = Math.Min(x0, -Past);
         }
 
         if (y0 <= box.OffsetY + Slack)
         {
-            y0 = Math.Min(y0, 0);
+            y0 = Math.Min(y0, -Past);
         }
 
         if (x1 >= box.OffsetX + box.Width - Slack)
         {
-            x1 = Math.Max(x1, box.Window.X);
+            x1 = Math.Max(x1, box.Window.X + Past);
         }
 
         if (y1 >= box.OffsetY + box.Height - Slack)
         {
-            y1 = Math.Max(y1, box.Window.Y);
+            y1 = Math.Max(y1, box.Window.Y + Past);
         }
 
         return new RectF(x0, y0, x1 - x0, y1 - y0);
