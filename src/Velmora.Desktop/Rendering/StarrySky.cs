@@ -16,6 +16,12 @@ internal sealed class StarrySky
     private const int StarCount = 64;
     private const int MoonPoints = 40;
 
+    /// <summary>
+    /// The band along the top of a tall and of a wide sky, in canvas units, where the screens keep their bar of
+    /// translucent pills: no star twinkles there, so none shines through a pill.
+    /// </summary>
+    private const float TallBar = 130, WideBar = 110;
+
     /// <summary>Motifs as (x, y) in fractions of the sky and size in canvas units.</summary>
     private static readonly (float X, float Y, float Size)[] Motifs =
     [
@@ -83,7 +89,7 @@ internal sealed class StarrySky
             {
                 var tile = sky.Offset(i * sky.Width, j * sky.Height);
                 DrawMotifs(painter, tile, k, alpha, clip);
-                DrawStars(painter, tile, k, alpha, time, clip);
+                DrawStars(painter, tile, Bar(sky, k, i, j), k, alpha, time, clip);
             }
         }
 
@@ -114,11 +120,20 @@ internal sealed class StarrySky
             {
                 for (var i = i0; i <= i1; i++)
                 {
-                    damage.Add(StarReach(s, sky.Offset(i * sky.Width, j * sky.Height), k));
+                    var reach = StarReach(s, sky.Offset(i * sky.Width, j * sky.Height), k);
+                    if (!reach.Overlaps(Bar(sky, k, i, j)))
+                    {
+                        damage.Add(reach);
+                    }
                 }
             }
         }
     }
+
+    /// <summary>The top bar's band of the sky itself, in window pixels; none on its copies beyond the canvas.</summary>
+    private static PixelRect Bar(RectF sky, float k, int i, int j) => i != 0 || j != 0
+        ? default
+        : PixelRect.Covering(new RectF(sky.X, sky.Y, sky.Width, (sky.Width > sky.Height ? WideBar : TallBar) * k));
 
     /// <summary>The copies of the sky's rectangle, by column and row about the sky itself (0, 0), that cover the fill.</summary>
     private static (int I0, int I1, int J0, int J1) Tiles(RectF fill, RectF sky)
@@ -197,12 +212,13 @@ internal sealed class StarrySky
         }
     }
 
-    private void DrawStars(Painter painter, RectF sky, float k, float alpha, double time, PixelRect clip)
+    private void DrawStars(Painter painter, RectF sky, PixelRect bar, float k, float alpha, double time, PixelRect clip)
     {
         for (var i = 0; i < stars.Length; i++)
         {
             ref readonly var s = ref stars[i];
-            if (!StarReach(s, sky, k).Overlaps(clip))
+            var reach = StarReach(s, sky, k);
+            if (!reach.Overlaps(clip) || reach.Overlaps(bar))
             {
                 continue;
             }

@@ -74,13 +74,13 @@ public static class MainMenuSceneBuilder
     private static void TopBar(MainMenuManager menu)
     {
         var bar = Ui.Node(null, "TopBar", new RectF(0, 0, 720, 130)).Landscape(new RectF(0, 0, Wide.Width, 110));
-        var levelChip = Ui.Panel(bar, "LevelChip", new RectF(28, 40, 236, 76), new ColorF(0, 0, 0, 0.28f), 38, raycast: false).At(120, 24);
+        var levelChip = Ui.Panel(bar, "LevelChip", new RectF(28, 40, 236, 76), new ColorF(0, 0, 0, 0.28f), 38, raycast: false).At(120, 16);
         Ui.Icon(levelChip, "LevelStar", new RectF(16, 16, 44, 44), "star", Palette.Gold);
         Ui.Text(levelChip, "LevelCaption", new RectF(66, 0, 100, 76), "Seviye", Palette.SmallSize, Palette.Cream, align: TextAlign.Left);
         menu.playerLevel = Ui.Text(levelChip, "playerLevel", new RectF(156, 0, 70, 76), "1", Palette.BodySize + 2, ColorF.White, bold: true, align: TextAlign.Left);
         menu.playerCoin = Ui.CoinChip(bar, "CoinChip", new RectF(430, 40, 196, 76), "playerCoin");
-        menu.playerCoin.Object.Parent!.At(1000, 24);
-        menu.getCoinButton = Ui.Button(bar, "getCoinButton", new RectF(632, 44, 68, 68), "+", Palette.Green, Palette.GreenDeep, fontSize: 44).At(1202, 28);
+        menu.playerCoin.Object.Parent!.At(1000, 16);
+        menu.getCoinButton = Ui.Button(bar, "getCoinButton", new RectF(632, 44, 68, 68), "+", Palette.Green, Palette.GreenDeep, fontSize: 44).At(1202, 20);
     }
 
     private static void MainPanel(MainMenuManager menu)
@@ -94,7 +94,7 @@ public static class MainMenuSceneBuilder
         title.ShadowColor = new ColorF(0, 0, 0, 0.35f);
         Ui.Text(main, "Subtitle", new RectF(40, 424, 640, 50), "Dini Bilgi Bulmacası", Palette.BodySize, Palette.Cream).At(0, 396);
 
-        menu.play = Common.GreenButton(main, "play", new RectF(150, 530, 420, 130), "OYNA", "play").At(750, 100);
+        menu.play = Common.GreenButton(main, "play", new RectF(150, 530, 420, 130), "OYNA", "play").At(750, 112);
         menu.play.Object.FindChild("playText")!.GetComponent<Label>()!.FontSize = 52;
 
         var finish = Ui.Panel(main, "finishAll", new RectF(90, 520, 540, 150), Palette.Cream, 34, ColorF.Hex("#F6E9D2"), shadow: true).At(690, 94);
@@ -103,14 +103,14 @@ public static class MainMenuSceneBuilder
         finish.SetActive(false);
         menu.finishAll = finish;
 
-        var bonus = Common.GoldButton(main, "bonusButton", new RectF(160, 700, 400, 100), "Günlük Ödül", "gift").At(760, 258);
+        var bonus = Common.GoldButton(main, "bonusButton", new RectF(160, 700, 400, 100), "Günlük Ödül", "gift").At(760, 262);
         var bonusAnimator = bonus.GetComponent<Animator>()!;
         bonusAnimator.AddClip(Clips.Pulse());
         bonusAnimator.IdleClip = "pulse";
         menu.bonusButton = bonus;
         menu.bonusButtonPassive = "muted";
 
-        var keyboardMode = Common.SkyButton(main, "keyboardMode", new RectF(160, 816, 400, 88), "Klavye Modu", "keyboard").At(760, 372);
+        var keyboardMode = Common.SkyButton(main, "keyboardMode", new RectF(160, 816, 400, 88), "Klavye Modu", "keyboard").At(760, 376);
         keyboardMode.OnClick.AddListener(() => OpenKeyboardMode(keyboardMode.Engine));
 
         var row = Ui.Node(main, "IconRow", new RectF(0, 940, 720, 160)).At(540, 480);
