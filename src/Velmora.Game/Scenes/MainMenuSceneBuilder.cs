@@ -55,7 +55,7 @@ public static class MainMenuSceneBuilder
         menu.pricePopupText = popupText;
         popupText.Object.Name = "pricePopupText";
 
-        var problem = Ui.Panel(menu.mainMenu, "bankProblem", new RectF(90, 520, 540, 150), Palette.Cream, 34, ColorF.Hex("#F6E9D2"), shadow: true).At(690, 94);
+        var problem = Ui.Panel(menu.mainMenu, "bankProblem", new RectF(90, 520, 540, 150), Palette.Cream, 34, ColorF.Hex("#F6E9D2"), shadow: true).Landscape(new RectF(690, 108, 540, 142));
         Ui.Icon(problem, "BankProblemIcon", new RectF(30, 45, 60, 60), "info", Palette.CoralDeep);
         Ui.Text(problem, "BankProblemText", new RectF(100, 10, 420, 130), "Sorular okunamadı. Lütfen oyunu yeniden yükleyin.", Palette.BodySize - 2, Palette.Ink, bold: true, wrap: true);
         problem.SetActive(false);
@@ -97,7 +97,7 @@ public static class MainMenuSceneBuilder
         menu.play = Common.GreenButton(main, "play", new RectF(150, 530, 420, 130), "OYNA", "play").At(750, 112);
         menu.play.Object.FindChild("playText")!.GetComponent<Label>()!.FontSize = 52;
 
-        var finish = Ui.Panel(main, "finishAll", new RectF(90, 520, 540, 150), Palette.Cream, 34, ColorF.Hex("#F6E9D2"), shadow: true).At(690, 94);
+        var finish = Ui.Panel(main, "finishAll", new RectF(90, 520, 540, 150), Palette.Cream, 34, ColorF.Hex("#F6E9D2"), shadow: true).Landscape(new RectF(690, 108, 540, 142));
         Ui.Icon(finish, "FinishIcon", new RectF(30, 45, 60, 60), "check", Palette.GreenDeep);
         Ui.Text(finish, "FinishText", new RectF(100, 10, 420, 130), "Tebrikler! Bütün soruları tamamladın.", Palette.BodySize, Palette.Ink, bold: true, wrap: true);
         finish.SetActive(false);
