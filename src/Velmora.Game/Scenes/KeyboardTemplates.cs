@@ -49,7 +49,7 @@ public static class KeyboardTemplates
         o.AddComponent<Button>();
         Ui.AddPressedLook(o);
         // Inset from the edge, so a number of four digits shrinks to lie inside a completed level's circle.
-        var label = Ui.Text(o, "LevelButtonText", new RectF(12, 0, 72, 96), string.Empty, 40, ColorF.White, bold: true);
+        var label = Ui.Text(o, "LevelButtonText", new RectF(10, 0, 76, 96), string.Empty, 40, ColorF.White, bold: true);
         label.ShadowColor = new ColorF(0, 0, 0, 0.2f);
         var done = Ui.Panel(o, "DoneBadge", new RectF(62, -8, 42, 42), Palette.Gold, 21, Palette.GoldDeep, shadow: true, raycast: false);
         done.GetComponent<Image>()!.Sprite = "circle";

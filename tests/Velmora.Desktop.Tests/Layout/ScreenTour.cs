@@ -36,6 +36,12 @@ public sealed class ScreenTour
 
     private static readonly Lazy<string> Bank = new(() => Folder(Xml(LongestTexts.Value.Question, LongestTexts.Value.Answer, 2)));
 
+    /// <summary>A bank long enough for levels of four digits, the stored level among them.</summary>
+    private static readonly Lazy<string> LongBank = new(() => Folder(Xml(LongestTexts.Value.Question, LongestTexts.Value.Answer, FourDigitLevel + 20)));
+
+    /// <summary>The stored level of the four-digit panel: the levels before it are completed, so they show in circles.</summary>
+    private const int FourDigitLevel = 1888;
+
     private ScreenTour(HeadlessHost host) => Host = host;
 
     public HeadlessHost Host { get; }
@@ -55,14 +61,19 @@ public sealed class ScreenTour
         ("game all finished", "finisPanel"), ("game loading", "gameLoad"), ("banner", "AdBanner"), ("interstitial", "AdInstallButton"),
         ("rewarded", "AdCountdown"), ("app open", "AdFullScreen"), ("ad inspector", "AdInspectorCard"), ("share sheet", "ShareSheetCopy"),
         ("share sheet with a picture", "ShareSheetThumbnail"), ("reminder toast", "ToastCard"), ("keyboard menu", "RulesCard"),
-        ("keyboard level panel", "levelButtonsPanel"), ("keyboard play", "MyPanel"), ("keyboard finish panel", "finishPanel"),
+        ("keyboard level panel", "levelButtonsPanel"), ("keyboard level panel of four digits", "levelButtonsPanel"), ("keyboard play", "MyPanel"), ("keyboard finish panel", "finishPanel"),
         ("keyboard success panel", "solvedExplanationText"), ("keyboard no question", "noQuestionPanel"),
     ];
 
     /// <summary>A fresh game on a canvas of <paramref name="shape"/>, taken to the named screen.</summary>
     public static ScreenTour To(string screen, CanvasShape shape)
     {
-        var assets = screen is "menu bank problem" or "keyboard no question" ? Folder("<questions><question>") : Bank.Value;
+        var assets = screen switch
+        {
+            "menu bank problem" or "keyboard no question" => Folder("<questions><question>"),
+            "keyboard level panel of four digits" => LongBank.Value,
+            _ => Bank.Value,
+        };
         var host = new HeadlessHost(VelmoraGame.Scenes, assets);
         VelmoraGame.Install(host.Engine, new LaunchOptions { Ads = new AdNetworkOptions { Manual = true } });
         host.Engine.SetShape(shape);
@@ -85,6 +96,11 @@ public sealed class ScreenTour
         if (screen == "menu all finished" || screen == "game all finished")
         {
             Host.Settings.SetInt("level", screen == "menu all finished" ? 3 : 2);
+        }
+
+        if (screen == "keyboard level panel of four digits")
+        {
+            Host.Settings.SetInt("level", FourDigitLevel);
         }
 
         Host.Advance(1.1);
@@ -171,9 +187,18 @@ public sealed class ScreenTour
     {
         Tap("keyboardMode");
         Host.Advance(1);
-        if (screen == "keyboard level panel")
+        if (screen.StartsWith("keyboard level panel", StringComparison.Ordinal))
         {
             Tap("levelSelect");
+
+            // On to the page of the stored level, with the widest numbers, 1000 and up, completed in circles.
+            var wanted = (FourDigitLevel - 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            while (screen != "keyboard level panel" && Host.Button("nextPage").Interactable
+                && !Host.Get("levelButtonsPanel").Children.Any(c => c.ActiveInHierarchy && c.GetComponentInChildren<Label>()?.Text == wanted))
+            {
+                Tap("nextPage");
+            }
+
             return;
         }
 
