@@ -14,7 +14,8 @@ namespace Velmora.Desktop.Tests;
 /// <summary>
 /// The sky's stars twinkle behind the screens, never through the top bar's translucent pills: over seconds of a
 /// twinkling sky, on the menu and the board, in both shapes, no repaint ever reaches into a pill, while the stars
-/// elsewhere keep twinkling.
+/// elsewhere keep twinkling. In a window wider than the canvas the sky's stars beyond it shine steadily: a still
+/// screen there repaints nothing but what touches the canvas, no more than in a window of the canvas's shape.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public class SkyBehindTheBarTests(DisplayServer display)
@@ -42,6 +43,7 @@ public class SkyBehindTheBarTests(DisplayServer display)
         host.Engine.SetShape(shape);
         host.Boot(VelmoraGame.MainMenuScene);
         var box = Letterbox.For(width, height, shape);
+        var canvas = Pixels(Canvas.Rect(shape), box);
 
         foreach (var screen in new[] { "menu", "board" })
         {
@@ -71,6 +73,7 @@ public class SkyBehindTheBarTests(DisplayServer display)
                 twinkles++;
                 foreach (var r in damage.Rects)
                 {
+                    Assert.True(r.Overlaps(canvas), $"{screen} ({width} x {height}), frame {frame}: a repaint at {r} lies wholly beside the canvas at {canvas}");
                     foreach (var (name, pill) in pills)
                     {
                         Assert.False(r.Overlaps(pill), $"{screen} ({shape}, {width} x {height}), frame {frame}: a repaint at {r} reaches into {name} at {pill}");

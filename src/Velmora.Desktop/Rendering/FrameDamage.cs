@@ -89,7 +89,7 @@ internal sealed class FrameDamage(TextRenderer text, StarrySky sky)
         // A sky that only moved on in time repaints the stars whose light changed, not the whole sky.
         if (was.Kind == DrawKind.Sky && now.Kind == DrawKind.Sky && (was with { Time = now.Time }).Equals(now))
         {
-            sky.Twinkled(now.Screen, StarrySky.LayoutOf(now), now.K, now.Alpha, was.Time, now.Time, Damage);
+            sky.Twinkled(StarrySky.LayoutOf(now), now.K, now.Alpha, was.Time, now.Time, Damage);
             return;
         }
 

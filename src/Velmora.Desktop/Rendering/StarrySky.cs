@@ -89,7 +89,9 @@ internal sealed class StarrySky
             {
                 var tile = sky.Offset(i * sky.Width, j * sky.Height);
                 DrawMotifs(painter, tile, k, alpha, clip);
-                DrawStars(painter, tile, Bar(sky, k, i, j), k, alpha, time, clip);
+                // Only the sky's own stars twinkle; their copies beyond the canvas shine steadily, so a still
+                // screen in a window of another shape repaints no more than one of the canvas's shape.
+                DrawStars(painter, tile, Bar(sky, k, i, j), k, alpha, i == 0 && j == 0 ? time : 0, clip);
             }
         }
 
@@ -99,33 +101,25 @@ internal sealed class StarrySky
         }
     }
 
-    /// <summary>Adds to <paramref name="damage"/> the stars whose light differs between the two times; the rest of the sky stays as it is.</summary>
-    public void Twinkled(RectF fill, RectF sky, float k, float alpha, double from, double to, Damage damage)
+    /// <summary>
+    /// Adds to <paramref name="damage"/> the stars whose light differs between the two times; the rest of the sky
+    /// stays as it is, its copies beyond the canvas too, whose stars do not twinkle.
+    /// </summary>
+    public void Twinkled(RectF sky, float k, float alpha, double from, double to, Damage damage)
     {
         if (sky.Width < 1 || sky.Height < 1)
         {
             return;
         }
 
-        var (i0, i1, j0, j1) = Tiles(fill, sky);
+        var bar = Bar(sky, k, 0, 0);
         for (var n = 0; n < stars.Length; n++)
         {
             ref readonly var s = ref stars[n];
-            if (Light(s, alpha, from) == Light(s, alpha, to))
+            var reach = StarReach(s, sky, k);
+            if (Light(s, alpha, from) != Light(s, alpha, to) && !reach.Overlaps(bar))
             {
-                continue;
-            }
-
-            for (var j = j0; j <= j1; j++)
-            {
-                for (var i = i0; i <= i1; i++)
-                {
-                    var reach = StarReach(s, sky.Offset(i * sky.Width, j * sky.Height), k);
-                    if (!reach.Overlaps(Bar(sky, k, i, j)))
-                    {
-                        damage.Add(reach);
-                    }
-                }
+                damage.Add(reach);
             }
         }
     }
