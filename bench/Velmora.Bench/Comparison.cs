@@ -258,7 +258,7 @@ internal static class Comparison
                 info.ArgumentList.Add(a);
             }
 
-            using var p = Process.Start(info)!;
+            using var p = Process.Start(info) ?? throw new InvalidOperationException($"{info.FileName} did not start");
             var output = p.StandardOutput.ReadToEnd();
             p.WaitForExit();
             return output;

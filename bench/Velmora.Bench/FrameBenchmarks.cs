@@ -19,7 +19,7 @@ public class FrameBenchmarks
         menu.Advance(2);
         game = GameBench.Start(VelmoraGame.DefaultAssetsPath);
         GameBench.ToGame(game);
-        var ui = UIManager.instance!;
+        var ui = (UIManager.instance ?? throw new InvalidOperationException("the game screen is not up"));
         for (var i = 0; i < 2; i++)
         {
             game.Tap(ui.letterList[i].Object);
@@ -35,6 +35,6 @@ public class FrameBenchmarks
     public bool GameFrameCheckingAnswer()
     {
         game.Frame();
-        return UIManager.instance!.beginCheck;
+        return (UIManager.instance ?? throw new InvalidOperationException("the game screen is not up")).beginCheck;
     }
 }

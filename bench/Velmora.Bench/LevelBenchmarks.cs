@@ -32,13 +32,13 @@ public class LevelBenchmarks
         host.Engine.LoadScene(VelmoraGame.GameScene);
         host.Frame();
         host.Frame();
-        return UIManager.instance!.letterList.Count;
+        return (UIManager.instance ?? throw new InvalidOperationException("the game screen is not up")).letterList.Count;
     }
 
     [Benchmark]
     public int BankParse()
     {
-        var loader = LoadQuestion.instance!;
+        var loader = (LoadQuestion.instance ?? throw new InvalidOperationException("the question loader is not up"));
         loader.parseXmlFile(bankText);
         return loader.totalQuestions;
     }
@@ -46,7 +46,7 @@ public class LevelBenchmarks
     [Benchmark]
     public int PoolBuild()
     {
-        var manager = host.Engine.FindComponent<LevelManager>()!;
+        var manager = (host.Engine.FindComponent<LevelManager>() ?? throw new InvalidOperationException("the game screen has no level manager"));
         var pool = manager.CreateListOfLetters(manager.randomLetters);
         StaticBehaviors.Shuffle(pool);
         return pool.Count;

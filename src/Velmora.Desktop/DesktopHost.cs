@@ -311,7 +311,7 @@ internal static class DesktopHost
                 : engine.Routines.NextDueGameTime() is { } due && due > engine.Clock.GameTime + 0.0005 ? due - engine.Clock.GameTime
                 : double.PositiveInfinity;
             var still = !changed && !engine.Routines.PollsEveryFrame();
-            var rest = still ? Math.Min(engine.Decorations.UntilNextStep ?? IdleFrameSeconds, IdleFrameSeconds) : (double?)null;
+            var rest = still ? Math.Min(Math.Min(engine.Decorations.UntilNextStep ?? IdleFrameSeconds, engine.UntilNextMotion ?? IdleFrameSeconds), IdleFrameSeconds) : (double?)null;
             WaitForNextFrame(window, clock.Elapsed.TotalSeconds - now, untilDue, rest);
         }
     }

@@ -7,7 +7,7 @@ namespace Velmora.Desktop;
 internal sealed record DesktopOptions
 {
     public const string Usage =
-        "usage: velmora [--data-dir DIR] [--ad-fill RATE] [--font PATH] [--screenshot-dir DIR] [--seed N] [--frame-stats] [--notifications] [--deliver-due-reminders] [--write-icon SIZE PATH] [--exit-after-menu-frame] [--help]";
+        "usage: velmora [--data-dir DIR] [--ad-fill RATE] [--font PATH] [--screenshot-dir DIR] [--seed N] [--frame-stats] [--notifications] [--progress] [--deliver-due-reminders] [--write-icon SIZE PATH] [--exit-after-menu-frame] [--help]";
 
     public const string Help =
         Usage + "\n" +
@@ -18,6 +18,7 @@ internal sealed record DesktopOptions
         "  --seed N                 deal the same letters and colours every run (to bring back a reported board)\n" +
         "  --frame-stats            print once a second how many frames ran and how many were drawn\n" +
         "  --notifications          print the reminder schedule, one line per notification, and exit\n" +
+        "  --progress               print the figures of the progress screen (solved, first try, streak, topics), and exit\n" +
         "  --deliver-due-reminders  send the reminders that are due to the desktop's notifications, and exit\n" +
         "  --write-icon SIZE PATH   draw the game's icon, SIZE pixels square, into the PNG file PATH, and exit\n" +
         "  --exit-after-menu-frame  quit right after the main menu's first frame is drawn\n" +
@@ -42,6 +43,8 @@ internal sealed record DesktopOptions
     public bool ListNotifications { get; init; }
 
     public bool DeliverReminders { get; init; }
+
+    public bool ShowProgress { get; init; }
 
     /// <summary>The icon's size and file, for --write-icon.</summary>
     public (int Size, string Path)? WriteIcon { get; init; }
@@ -78,6 +81,9 @@ internal sealed record DesktopOptions
                     break;
                 case "--notifications":
                     o = o with { ListNotifications = true };
+                    break;
+                case "--progress":
+                    o = o with { ShowProgress = true };
                     break;
                 case "--deliver-due-reminders":
                     o = o with { DeliverReminders = true };

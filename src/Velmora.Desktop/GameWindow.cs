@@ -353,13 +353,10 @@ internal sealed unsafe class GameWindow : IDisposable
         Rlgl.GlClose();
         SDL_GL_DestroyContext(context);
         SDL_DestroyWindow(handle);
+        X11WindowLoss.Settle();
         if (!lost)
         {
             SDL_Quit();
-        }
-        else
-        {
-            X11WindowLoss.Settle();
         }
     }
 

@@ -13,7 +13,11 @@ internal static class IconWriter
 
     public static int Run(DesktopOptions options)
     {
-        var (size, path) = options.WriteIcon!.Value;
+        if (options.WriteIcon is not var (size, path))
+        {
+            return 2;
+        }
+
         var log = new ConsoleLog(Product.ProgramName);
         Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Error);
 

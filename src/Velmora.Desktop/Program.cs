@@ -12,6 +12,7 @@ internal static class Program
     /// </summary>
     public static int Main(string[] args)
     {
+        SoftwareRaster.LimitThreads();
         NativeStderr.KeepManagedLog();
         try
         {
@@ -26,6 +27,12 @@ internal static class Program
             if (options.ListNotifications)
             {
                 return DesktopHost.Run(options);
+            }
+
+            // The figures are read from a copy of the settings, so this too runs beside a game that is playing.
+            if (options.ShowProgress)
+            {
+                return ProgressCommand.Run(options);
             }
 
             if (options.WriteIcon != null)
@@ -55,6 +62,13 @@ internal static class Program
             // Held for the whole run, from before the schedule is read: while the game runs, it alone delivers.
             using var reminders = ReminderLock.Take(dataDir, TimeSpan.FromSeconds(30));
             return DesktopHost.Run(options);
+        }
+        catch (DllNotFoundException e)
+        {
+            // A build with a library missing from beside it: the runtime's own message runs over many lines of search paths.
+            var name = e.Message.Split('\'') is [_, var quoted, ..] ? quoted : "one of its libraries";
+            Console.Error.WriteLine($"velmora: the library {name} that the game ships with (or one it needs) cannot be loaded; reinstall the game");
+            return 2;
         }
         catch (StartupException e)
         {

@@ -16,7 +16,9 @@ public static class GameServices
         engine.Services.Provide(new SoundBoard());
         engine.Services.Provide(build ?? new BuildSettings());
         engine.Services.Provide(new HintMenuSignal());
-        engine.Services.Provide(new GameAssets(engine.Services.AssetsPath, engine.Services.Log));
+        var assets = new GameAssets(engine.Services.AssetsPath, engine.Services.Log);
+        engine.Services.Provide(assets);
+        session.Record.UseBank(() => Progress.BankIndex.Read(assets.QuestionBank()));
         return session;
     }
 }

@@ -171,7 +171,7 @@ public sealed class NotPlainFileStartupTests(DisplayServer display) : IDisposabl
 
         var code = game.WaitForExit(Limit);
         Assert.DoesNotContain("Exception", game.StandardError, StringComparison.Ordinal);
-        Assert.Equal(0, code);
+        Assert.True(code == 0, $"the game exited with {code}; its log:\n{game.StandardError}");
         var line = Assert.Single(game.StandardError.Split('\n'), l => l.Contains("error:", StringComparison.Ordinal));
         Assert.Contains(Path.Combine(app, "Assets", asset), line, StringComparison.Ordinal);
     }

@@ -114,6 +114,37 @@ public class StartupFailureTests
         }
     }
 
+    [Fact]
+    public void ALibraryMissingFromTheBuildIsNamedInOneLine()
+    {
+        var copy = Directory.CreateTempSubdirectory("velmora-no-painter-").FullName;
+        try
+        {
+            AppBuild.CopyTo(copy, dir =>
+            {
+                // Every native library but the painter's, linked as the build has them.
+                var runtimes = Path.Combine(dir, "runtimes");
+                Directory.Delete(runtimes);
+                foreach (var library in Directory.GetFiles(Path.Combine(AppBuild.Directory, "runtimes"), "*", SearchOption.AllDirectories))
+                {
+                    if (!Path.GetFileName(library).Contains("raylib", StringComparison.Ordinal))
+                    {
+                        var linked = Path.Combine(runtimes, Path.GetRelativePath(Path.Combine(AppBuild.Directory, "runtimes"), library));
+                        Directory.CreateDirectory(Path.GetDirectoryName(linked) ?? runtimes);
+                        File.CreateSymbolicLink(linked, library);
+                    }
+                }
+            });
+            using var game = GameProcess.Start(display: null, appDir: copy);
+            Assert.Equal(2, game.WaitForExit(Limit));
+            Assert.Equal("velmora: the library raylib that the game ships with (or one it needs) cannot be loaded; reinstall the game", AssertOneLine(game));
+        }
+        finally
+        {
+            Directory.Delete(copy, recursive: true);
+        }
+    }
+
     /// <summary>Standard error holds exactly one line, from the game, with no exception in it.</summary>
     /// <summary>An X server that takes the connection and never answers (a stuck one): named in one line once the probe's time is up.</summary>
     [SkippableFact]

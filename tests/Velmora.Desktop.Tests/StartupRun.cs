@@ -9,7 +9,7 @@ namespace Velmora.Desktop.Tests;
 /// none, run to its end. A file size limit runs it under the shell's ulimit with SIGXFSZ ignored, so a write that
 /// would grow a file past the limit fails in the operating system (EFBIG) as on a full disk.
 /// </summary>
-internal sealed record StartupRun(int ExitCode, string StandardError)
+internal sealed record StartupRun(int ExitCode, string StandardError, string StandardOutput = "")
 {
     public static StartupRun Of(IEnumerable<string> args, IReadOnlyDictionary<string, string> env, string workingDirectory, string? display = null, int? fileSizeLimitKb = null)
     {
@@ -72,14 +72,14 @@ internal sealed record StartupRun(int ExitCode, string StandardError)
         {
             using var p = Process.Start(info)!;
             var stderr = p.StandardError.ReadToEndAsync();
-            _ = p.StandardOutput.ReadToEndAsync();
+            var stdout = p.StandardOutput.ReadToEndAsync();
             if (!p.WaitForExit(60_000))
             {
                 p.Kill(entireProcessTree: true);
                 throw new TimeoutException("the game did not end within a minute");
             }
 
-            return new StartupRun(p.ExitCode, stderr.Result);
+            return new StartupRun(p.ExitCode, stderr.Result, stdout.Result);
         }
         finally
         {

@@ -22,7 +22,7 @@ public class AnswerBoardTests
         field.text.Text = letter;
     }
 
-    private static string LastClip(Behaviour b) => b.GetComponent<Animator>()!.PlayedClips[^1];
+    private static string LastClip(Behaviour b) => b.Require<Animator>().PlayedClips[^1];
 
     private static void TapShown(GameHost game, string letters)
     {
@@ -42,11 +42,11 @@ public class AnswerBoardTests
         var game = Play.Menu(TestAssets.WithAnswers(answer), random: new ScriptedRandom()).Enter();
         var mark = game.Mark();
         void At(double t) => game.Host.Advance(game.RevealStart + t - game.Host.Time);
-        bool Shown(int i) => game.Tiles[i].GetComponent<Image>()!.Enabled && game.Tiles[i].textField.Enabled;
+        bool Shown(int i) => game.Tiles[i].Require<Image>().Enabled && game.Tiles[i].textField.Enabled;
 
         Assert.Equal(tiles, game.Tiles.Count);
         At(0.595);
-        Assert.DoesNotContain(game.Tiles, t => t.GetComponent<Image>()!.Enabled || t.textField.Enabled);
+        Assert.DoesNotContain(game.Tiles, t => t.Require<Image>().Enabled || t.textField.Enabled);
         Assert.Empty(game.EffectsSince(mark));
 
         At(0.6);
@@ -81,7 +81,7 @@ public class AnswerBoardTests
         game.Host.Advance(after);
 
         game.Host.Type("kale");
-        Assert.All(game.Tiles, t => Assert.True(t.GetComponent<Image>()!.Enabled && t.textField.Enabled));
+        Assert.All(game.Tiles, t => Assert.True(t.Require<Image>().Enabled && t.textField.Enabled));
         Assert.Equal("KALE", game.Row);
         Assert.Equal(["start"], game.EffectsSince(mark).Take(1));
 
@@ -144,13 +144,13 @@ public class AnswerBoardTests
     {
         var game = Play.Menu(TestAssets.WithAnswers("kale"), random: new ScriptedRandom()).Enter();
         game.Host.Advance(0.65);
-        Assert.False(game.Tiles[^1].GetComponent<Image>()!.Enabled);
+        Assert.False(game.Tiles[^1].Require<Image>().Enabled);
 
         game.TapTile(0);
 
         Assert.Equal("K___", game.Row);
         Assert.True(game.Ui.beginCheck);
-        Assert.All(game.Tiles, t => Assert.True(t.GetComponent<Image>()!.Enabled));
+        Assert.All(game.Tiles, t => Assert.True(t.Require<Image>().Enabled));
     }
 
     [Fact]
@@ -161,7 +161,7 @@ public class AnswerBoardTests
         var game = Play.Menu(TestAssets.WithAnswers("kale"), random: new ScriptedRandom(), store: store).Enter();
 
         Assert.True(game.Ui.beginCheck);
-        Assert.All(game.Tiles, t => Assert.True(t.GetComponent<Image>()!.Enabled));
+        Assert.All(game.Tiles, t => Assert.True(t.Require<Image>().Enabled));
         game.TypeAnswer("kale");
         game.Host.Frame();
         Assert.Equal(2, game.Host.Settings.GetInt("level"));
@@ -186,10 +186,10 @@ public class AnswerBoardTests
 
         Assert.Equal(6, row.Count);
         Assert.Equal(5, game.Fields.Count);
-        Assert.False(row[2].GetComponent<Image>()!.Enabled);
-        Assert.All(row.Where((_, i) => i != 2), o => Assert.True(o.GetComponent<Image>()!.Enabled));
+        Assert.False(row[2].Require<Image>().Enabled);
+        Assert.All(row.Where((_, i) => i != 2), o => Assert.True(o.Require<Image>().Enabled));
         Assert.Equal(row.Where((_, i) => i != 2), game.Fields.Select(f => f.Object));
-        Assert.All(row, o => Assert.Contains("LetterFade", o.GetComponent<Animator>()!.PlayedClips));
+        Assert.All(row, o => Assert.Contains("LetterFade", o.Require<Animator>().PlayedClips));
         Assert.All(game.Fields, f => Assert.True(f.isEmpty));
     }
 

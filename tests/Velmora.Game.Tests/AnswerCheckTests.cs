@@ -116,7 +116,7 @@ public class AnswerCheckTests
         Assert.True(game.Shown("blockPanel"));
         Assert.True(LevelManager.isPaused);
         Assert.Equal(["key_correct", "finish"], game.EffectsSince(mark));
-        Assert.Equal("lettersField", game.Host.Get("lettersFields").GetComponent<Animator>()!.PlayedClips[^1]);
+        Assert.Equal("lettersField", game.Host.Get("lettersFields").Require<Animator>().PlayedClips[^1]);
 
         game.Tap("letterDeleteButton");
         Assert.Equal("KALE", game.Row);

@@ -108,7 +108,7 @@ public class CalmScreenTests
         Assert.Equal(sounds.Object.Rect.Y, calm.Object.Rect.Y);
         Assert.True(calm.Object.Rect.X > sounds.Object.Rect.X);
         Assert.Equal("Sakin", game.Text("calmCaption"));
-        Assert.Equal("icon:calm", game.Host.Get("calmIcon").GetComponent<Image>()!.Sprite);
+        Assert.Equal("icon:calm", game.Host.Get("calmIcon").Require<Image>().Sprite);
 
         Assert.False(store.HasKey(Preferences.CalmKey));
         Assert.Equal(0.5f, Alpha(calm), 4);
@@ -173,7 +173,7 @@ public class CalmScreenTests
         Assert.True(next.Engine.Motion.Reduced);
     }
 
-    private static float Alpha(Button b) => b.GetComponent<Image>()!.Color.A;
+    private static float Alpha(Button b) => b.Require<Image>().Color.A;
 
     private static MemorySettingsStore Store(GameHost game) => (MemorySettingsStore)game.Host.Settings;
 

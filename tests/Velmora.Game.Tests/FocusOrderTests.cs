@@ -92,7 +92,7 @@ public class FocusOrderTests
             {
                 Tiles => game.Ui.letterList.Where(t => t.Button.Interactable).Select(t => t.Object),
                 Keys => KeyManager.instance!.keyboardKeys,
-                Levels => LevelPanelScript.instance!.buttonList.Where(b => b.ActiveSelf && b.GetComponent<Button>()!.Interactable),
+                Levels => LevelPanelScript.instance!.buttonList.Where(b => b.ActiveSelf && b.Require<Button>().Interactable),
                 _ => null,
             };
             if (group == null)

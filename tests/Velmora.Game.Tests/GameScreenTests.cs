@@ -61,7 +61,7 @@ public class GameScreenTests
         Assert.Equal(palette[picked], UIManager.levelColor);
         Assert.Equal(palette[picked], game.Ui.border.Color);
         Assert.Equal(palette[picked], game.Ui.winPanelBack.Color);
-        Assert.All(game.Tiles, t => Assert.Equal(palette[picked], t.GetComponent<Image>()!.Color));
+        Assert.All(game.Tiles, t => Assert.Equal(palette[picked], t.Require<Image>().Color));
     }
 
     [Fact]

@@ -8,7 +8,7 @@ public class LetterPoolTests
 {
     private static string Text(IEnumerable<char> chars) => new([.. chars]);
 
-    private static LevelManager Level(GameHost game) => game.Host.Get("Managers").GetComponent<LevelManager>()!;
+    private static LevelManager Level(GameHost game) => game.Host.Get("Managers").Require<LevelManager>();
 
     [Fact]
     public void A_two_word_answer_keeps_its_space_in_the_answer_list_and_loses_it_in_the_pool()

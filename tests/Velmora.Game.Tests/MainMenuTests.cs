@@ -10,7 +10,7 @@ public class MainMenuTests
 {
     private static readonly string[] ThreeLevels = ["kale", "cami", "hac"];
 
-    private static float Alpha(GameHost game, string button) => game.Button(button).GetComponent<Image>()!.Color.A;
+    private static float Alpha(GameHost game, string button) => game.Button(button).Require<Image>().Color.A;
 
     [Theory]
     [InlineData(4, false)]

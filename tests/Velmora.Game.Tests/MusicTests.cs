@@ -16,7 +16,7 @@ public class MusicTests
 
     private static int MusicStarts(GameHost game) => game.Host.Audio.Events.Count(e => e.Action == "play" && e.Clip == "music");
 
-    private static float Alpha(GameHost game, string button) => game.Button(button).GetComponent<Image>()!.Color.A;
+    private static float Alpha(GameHost game, string button) => game.Button(button).Require<Image>().Color.A;
 
     [Theory]
     [InlineData("Music", null, true)]

@@ -22,9 +22,9 @@ public class RowFeedbackTests
 
         Assert.True(board.Fields[^1].rightMark!.ActiveInHierarchy);
         Assert.False(board.Fields[^1].wrongMark!.ActiveInHierarchy);
-        Assert.All(board.Fields, f => Assert.Equal(AnswerBoard.RightFace, f.GetComponent<Image>()!.Color));
-        Assert.All(board.Fields, f => Assert.Equal(AnswerBoard.RightRim, f.GetComponent<Image>()!.Outline));
-        Assert.Equal("lettersField", board.Ui.lettersFields.GetComponent<Animator>()!.PlayedClips[^1]);
+        Assert.All(board.Fields, f => Assert.Equal(AnswerBoard.RightFace, f.Require<Image>().Color));
+        Assert.All(board.Fields, f => Assert.Equal(AnswerBoard.RightRim, f.Require<Image>().Outline));
+        Assert.Equal("lettersField", board.Ui.lettersFields.Require<Animator>().PlayedClips[^1]);
         Assert.False(board.Game.Shown("winPopup"));
     }
 
@@ -37,12 +37,12 @@ public class RowFeedbackTests
 
         Assert.True(board.Fields[^1].wrongMark!.ActiveInHierarchy);
         Assert.All(board.Fields[..^1], f => Assert.False(f.wrongMark!.ActiveInHierarchy));
-        Assert.All(board.Fields, f => Assert.Equal(UIManager.WrongInk, f.GetComponent<Image>()!.Outline));
+        Assert.All(board.Fields, f => Assert.Equal(UIManager.WrongInk, f.Require<Image>().Outline));
 
         board.Game.Tap("letterDeleteButton");
 
         Assert.False(board.Fields[^1].wrongMark!.ActiveInHierarchy);
-        Assert.All(board.Fields, f => Assert.Null(f.GetComponent<Image>()!.Outline));
+        Assert.All(board.Fields, f => Assert.Null(f.Require<Image>().Outline));
     }
 
     [Fact]
@@ -50,7 +50,7 @@ public class RowFeedbackTests
     {
         var mode = new ModeHost().Play(1);
         var wrong = mode.WrongKey();
-        static List<string> Flashes(KeyScript key) => key.Object.FindChild("KeyFlash")!.GetComponent<Animator>()!.PlayedClips;
+        static List<string> Flashes(KeyScript key) => key.Object.RequireChild("KeyFlash").Require<Animator>().PlayedClips;
 
         mode.Tap(mode.Key('K'));
         mode.Tap(wrong);
@@ -78,7 +78,7 @@ public class RowFeedbackTests
         Assert.Equal("1", mode.Limit);
         Assert.Equal(AnswerController.LastPressText, mode.Text("playHint"));
         Assert.NotEqual(fill, chip.Color);
-        Assert.Equal("pulse", chip.GetComponent<Animator>()!.PlayedClips[^1]);
+        Assert.Equal("pulse", chip.Require<Animator>().PlayedClips[^1]);
 
         mode.Tap(wrong);
         Assert.True(mode.Shown("finishPanel"));

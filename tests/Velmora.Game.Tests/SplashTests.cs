@@ -26,7 +26,7 @@ public class SplashTests
     {
         var game = Play.Menu(TestAssets.WithAnswers("kale"));
         var about = game.Host.Get("about");
-        var animator = about.GetComponent<Animator>()!;
+        var animator = about.Require<Animator>();
 
         game.Host.PointerDown(about);
         Assert.True(animator.GetBool("isPressed"));
@@ -44,7 +44,7 @@ public class SplashTests
     public void A_button_that_was_not_pressed_shows_again_without_its_released_pop()
     {
         var game = Play.Menu(TestAssets.WithAnswers("kale"));
-        var animator = game.Host.Get("about").GetComponent<Animator>()!;
+        var animator = game.Host.Get("about").Require<Animator>();
         Assert.DoesNotContain("released", animator.PlayedClips);
 
         game.Tap("about");

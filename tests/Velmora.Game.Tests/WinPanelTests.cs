@@ -13,7 +13,7 @@ public class WinPanelTests
     {
         var game = Play.Board(TestAssets.WithAnswers(answer, "hac"), random: random ?? new ScriptedRandom());
         game.Solve();
-        var panel = game.Host.Get("winPopup").GetComponent<WinPanel>()!;
+        var panel = game.Host.Get("winPopup").Require<WinPanel>();
         while (panel.spawnPoints.Length == 0)
         {
             game.Host.Frame();

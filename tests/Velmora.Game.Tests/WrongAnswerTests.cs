@@ -104,7 +104,7 @@ public class WrongAnswerTests
     }
 
     private static int WrongClips(HintBoard board) =>
-        board.Game.Host.Get("lettersFields").GetComponent<Animator>()!.PlayedClips.Count(c => c == UIManager.WrongRowClip);
+        board.Game.Host.Get("lettersFields").Require<Animator>().PlayedClips.Count(c => c == UIManager.WrongRowClip);
 
     /// <summary>Every stored setting, the board's locks and the check's own state.</summary>
     private static string State(HintBoard board)

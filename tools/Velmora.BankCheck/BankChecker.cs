@@ -79,7 +79,7 @@ internal sealed class BankChecker(Func<string, float, bool, float> measure, Func
         for (var i = 0; i < questions.Count; i++)
         {
             var level = i + 1;
-            var question = questions[i]!;
+            var question = QuestionRules.At(questions, i);
             var (line, parts) = i < lines.Count ? lines[i] : (0, []);
             int Part(int k) => k < parts.Length ? parts[k] : line;
             var report = QuestionRules.Check(question, level);
@@ -156,7 +156,7 @@ internal sealed class BankChecker(Func<string, float, bool, float> measure, Func
 
             if (report.Playable)
             {
-                CheckFit(report.Question!, TurkishCase.ToUpperText(report.Answer!), explanation, level, Part, findings);
+                CheckFit(report.Question, TurkishCase.ToUpperText(report.Answer), explanation, level, Part, findings);
             }
         }
 

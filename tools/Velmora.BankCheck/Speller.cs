@@ -53,13 +53,13 @@ internal sealed class Speller
             missing = $"hunspell's Turkish dictionary (tr_TR.aff and tr_TR.dic in {string.Join(", ", DictionaryFolders)} or $DICPATH) is not installed";
         }
 
-        if (missing != null)
+        if (missing != null || dictionary == null)
         {
             missing += $"; on Debian or Ubuntu: sudo apt-get install {Packages}";
             return null;
         }
 
-        return new Speller(program, dictionary!);
+        return new Speller(program, dictionary);
     }
 
     /// <summary>

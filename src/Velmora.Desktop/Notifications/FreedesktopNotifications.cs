@@ -195,11 +195,16 @@ internal sealed class FreedesktopNotifications : ISystemNotifications, IDisposab
             sent.Clear();
         }
 
+        if (connection is not { } bus)
+        {
+            return;
+        }
+
         foreach (var id in ids.Distinct())
         {
             try
             {
-                await connection!.CallMethodAsync(CloseMessage(connection, id)).WaitAsync(CallLimit).ConfigureAwait(false);
+                await bus.CallMethodAsync(CloseMessage(bus, id)).WaitAsync(CallLimit).ConfigureAwait(false);
             }
             catch (Exception e) when (e is DBusExceptionBase or TimeoutException or ObjectDisposedException)
             {

@@ -37,7 +37,7 @@ internal static class ReminderDelivery
                     return 0;
                 }
 
-                if (Mark(dataDir, log, bubbles, out desktop) is not { } marked)
+                if (Mark(dataDir, log, bubbles, out desktop) is not { } marked || desktop == null)
                 {
                     return desktop == null ? 0 : 1;
                 }
@@ -49,7 +49,7 @@ internal static class ReminderDelivery
             var failed = 0;
             foreach (var reminder in fired)
             {
-                if (desktop!.SendAsync(reminder).GetAwaiter().GetResult() is { } id)
+                if (desktop.SendAsync(reminder).GetAwaiter().GetResult() is { } id)
                 {
                     log.Info($"reminder delivered (notification {id}): {reminder.Notification.Title} — {reminder.Notification.Text}");
                 }

@@ -71,7 +71,7 @@ internal static class DisplayProbe
         var socket = endPoint == null ? new Socket(SocketType.Stream, protocol) : new Socket(family, SocketType.Stream, protocol);
         try
         {
-            var connecting = endPoint == null ? socket.ConnectAsync(host!, port) : socket.ConnectAsync(endPoint);
+            var connecting = endPoint == null ? socket.ConnectAsync(host ?? "localhost", port) : socket.ConnectAsync(endPoint);
             if (connecting.Wait(Limit))
             {
                 return socket;

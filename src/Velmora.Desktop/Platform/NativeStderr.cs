@@ -1,5 +1,4 @@
 using System.Runtime.InteropServices;
-using Microsoft.Win32.SafeHandles;
 
 namespace Velmora.Desktop.Platform;
 
@@ -32,8 +31,7 @@ internal static partial class NativeStderr
                 return;
             }
 
-            var stream = new FileStream(new SafeFileHandle(copy, ownsHandle: true), FileAccess.Write, bufferSize: 0);
-            Console.SetError(new StreamWriter(stream, Console.OutputEncoding) { AutoFlush = true });
+            Console.SetError(new StreamWriter(new DescriptorStream(copy), Console.OutputEncoding) { AutoFlush = true });
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or IOException or ArgumentException)
         {

@@ -13,6 +13,8 @@ namespace Velmora.Desktop.Platform;
 /// One more error is let pass: Mesa's software driver, copying a painted region into a window that the window manager
 /// has just resized, can ask for rows its shared image no longer has (BadValue from ShmPutImage); the frame after a
 /// resize is painted and shown whole, so that copy is not missed.
+/// Any other protocol error is one line in the log, not the end of the game: Xlib's default handler would end the
+/// process with exit code 1, and a refused request (often in the teardown of a busy display) costs nothing more.
 /// </summary>
 internal static unsafe class X11WindowLoss
 {
@@ -22,7 +24,9 @@ internal static unsafe class X11WindowLoss
 
     private static nint display;
     private static nint window;
-    private static nint previousErrorHandler;
+    private const int ReportedErrors = 5;
+
+    private static int errors;
     private static int sharedMemoryOpcode = -1;
     private static volatile int lost;
 
@@ -47,8 +51,9 @@ internal static unsafe class X11WindowLoss
 
         display = x11Display;
         window = x11Window;
+        lost = None;
         sharedMemoryOpcode = Xlib.QueryExtension(display, "MIT-SHM", out var opcode, out _, out _) ? opcode : -1;
-        previousErrorHandler = Xlib.SetErrorHandler(&OnError);
+        Xlib.SetErrorHandler(&OnError);
 
         // Without the exit handler (libX11 before 1.7) a handler of ours could not keep the process alive anyway.
         var setExitHandler = Xlib.SetIOErrorExitHandler();
@@ -62,15 +67,19 @@ internal static unsafe class X11WindowLoss
     }
 
     /// <summary>
-    /// In place of SDL's own end, which would put Xlib's exiting error handler back and read the last errors under it:
-    /// the errors the teardown of a destroyed window raised are read while this watch still lets them pass.
+    /// Before SDL's own end, which puts Xlib's exiting error handler back and reads the last errors under it: the
+    /// errors the window's teardown raised are read while this watch still handles them.
     /// </summary>
     public static void Settle()
     {
-        if (lost == Destroyed)
+        if (display != 0 && lost != Disconnected)
         {
             Xlib.Sync(display, discard: false);
         }
+
+        // The connection closes with the window; a window opened later in this process is watched afresh.
+        display = 0;
+        window = 0;
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
@@ -110,7 +119,14 @@ internal static unsafe class X11WindowLoss
             return 0;
         }
 
-        return previousErrorHandler != 0 ? ((delegate* unmanaged<nint, nint, int>)previousErrorHandler)(d, error) : 0;
+        if (++errors <= ReportedErrors)
+        {
+            var more = errors == ReportedErrors ? "; further refusals go unreported" : string.Empty;
+            Console.Error.WriteLine(
+                $"{Velmora.Game.Product.ProgramName}: the display refused a request (X error {code}, request {codes[1]}.{codes[2]}, resource 0x{resource:x}); the game goes on{more}");
+        }
+
+        return 0;
     }
 
     [UnmanagedCallersOnly]

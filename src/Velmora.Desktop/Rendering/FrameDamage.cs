@@ -111,10 +111,10 @@ internal sealed class FrameDamage(TextRenderer text, StarrySky sky)
 
                 var (drop, feather) = SceneRenderer.ShadowOf(screen.Height / c.K, c.K);
                 return shape.Union(PixelRect.Covering(screen.Offset(0, drop), feather + 2));
-            case DrawKind.Text:
-                return text.Extent((Label)c.Source!, screen, c.K);
-            case DrawKind.Particles:
-                return ParticlesReach((ParticleEffect)c.Source!, screen.X, screen.Y, c.K);
+            case DrawKind.Text when c.Source is Label label:
+                return text.Extent(label, screen, c.K);
+            case DrawKind.Particles when c.Source is ParticleEffect effect:
+                return ParticlesReach(effect, screen.X, screen.Y, c.K);
             case DrawKind.Icon:
                 return PixelRect.Covering(screen, (Math.Max(screen.Width, screen.Height) * 0.15f) + 2);
             default:

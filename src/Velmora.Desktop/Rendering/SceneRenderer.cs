@@ -204,7 +204,7 @@ internal sealed class SceneRenderer : IDisposable
         switch (c.Kind)
         {
             case DrawKind.Shape:
-                var round = ((SpriteName)c.Name!).Kind == SpriteKind.Circle;
+                var round = c.Name is SpriteName { Kind: SpriteKind.Circle };
                 DrawShape(c, new Shape(screen, c.Size * k, round), c.Top, c.Bottom);
                 break;
             case DrawKind.Muted:
@@ -213,8 +213,7 @@ internal sealed class SceneRenderer : IDisposable
             case DrawKind.Sky:
                 sky.Draw(painter, screen, StarrySky.LayoutOf(c), k, Painter.ToColor(c.Top, alpha), Painter.ToColor(c.Bottom, alpha), alpha, c.Time, clip);
                 break;
-            case DrawKind.Picture:
-                var picture = (SpriteName)c.Name!;
+            case DrawKind.Picture when c.Name is SpriteName picture:
                 if ((picture.Kind == SpriteKind.File ? pictures.GetFile(picture.Name) : pictures.Get(picture.Name)) is { } texture)
                 {
                     Raylib.DrawTexturePro(
@@ -227,8 +226,7 @@ internal sealed class SceneRenderer : IDisposable
                 }
 
                 break;
-            case DrawKind.Icon:
-                var icon = (SpriteName)c.Name!;
+            case DrawKind.Icon when c.Name is SpriteName icon:
                 if (icon.Kind != SpriteKind.Icon)
                 {
                     ReportOnce(icon.Name, $"there is no sprite named '{icon.Name}'; it is left out");
@@ -239,11 +237,11 @@ internal sealed class SceneRenderer : IDisposable
                 }
 
                 break;
-            case DrawKind.Text:
-                text.Draw((Label)c.Source!, screen, k, alpha);
+            case DrawKind.Text when c.Source is Label label:
+                text.Draw(label, screen, k, alpha);
                 break;
-            case DrawKind.Particles:
-                DrawParticles((ParticleEffect)c.Source!, new Vector2(screen.X, screen.Y), k, alpha);
+            case DrawKind.Particles when c.Source is ParticleEffect effect:
+                DrawParticles(effect, new Vector2(screen.X, screen.Y), k, alpha);
                 break;
             case DrawKind.Ring:
                 painter.Stroke(new Shape(screen, c.Size, ellipse: (c.Flags & FrameRecorder.Round) != 0), c.Width, Painter.ToColor(c.Top));

@@ -46,9 +46,9 @@ internal sealed class AdOverlay
             return;
         }
 
-        if (stripAlive)
+        if (stripAlive && strip != null)
         {
-            engine.Destroy(strip!);
+            engine.Destroy(strip);
         }
 
         strip = null;
@@ -68,7 +68,7 @@ internal sealed class AdOverlay
 
         // Wide, the card puts the game's icon beside its lines.
         var card = AdWidgets.Panel(o, "AdCard", new RectF(60, 250, 600, 780), AdWidgets.Paper, 36, raycast: true).Landscape(new RectF(140, 96, 1000, 540));
-        card.GetComponent<Image>()!.Shadow = true;
+        card.Require<Image>().Shadow = true;
         AdWidgets.AdTag(card, "AdTag", new RectF(24, 24, 110, 36));
         AdWidgets.AppIcon(card, "AdAppIcon", new RectF(220, 90, 160, 160), new RectF(80, 150, 160, 160));
         var texts = options.Texts;
@@ -175,7 +175,7 @@ internal sealed class AdOverlay
         // The strip takes the taps that fall on it, as a real banner does; only its button acts.
         var o = AdWidgets.Panel(bannerLayer, "AdBanner", default, AdWidgets.Light, raycast: true);
         o.SetShapeRects(Strip(banner, CanvasShape.Portrait), Strip(banner, CanvasShape.Landscape));
-        o.GetComponent<Image>()!.Shadow = true;
+        o.Require<Image>().Shadow = true;
         var tall = o.RectIn(CanvasShape.Portrait).Width;
         var wide = o.RectIn(CanvasShape.Landscape).Width;
         AdWidgets.AppIcon(o, "AdBannerIcon", new RectF(20, 19, 72, 72), new RectF(16, 10, 52, 52));

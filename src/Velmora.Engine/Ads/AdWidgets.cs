@@ -71,7 +71,7 @@ internal static class AdWidgets
     public static void AppIcon(SceneObject parent, string name, RectF rect, RectF? landscape = null)
     {
         var icon = Panel(parent, name, rect, Brand, rect.Width * 0.22f);
-        icon.GetComponent<Image>()!.GradientTo = BrandDeep;
+        icon.Require<Image>().GradientTo = BrandDeep;
         var text = Text(icon, name + "Text", new RectF(0, 0, rect.Width, rect.Height), "V", rect.Height * 0.66f, Gold, bold: true);
         if (landscape is { } wide)
         {
@@ -83,7 +83,7 @@ internal static class AdWidgets
     public static Button Button(SceneObject parent, string name, RectF rect, string text, float size, ColorF fill, ColorF ink, ColorF? gradientTo = null)
     {
         var o = Panel(parent, name, rect, fill, rect.Height / 2, raycast: true);
-        var image = o.GetComponent<Image>()!;
+        var image = o.Require<Image>();
         image.GradientTo = gradientTo;
         image.Shadow = true;
         var button = o.AddComponent<Button>();

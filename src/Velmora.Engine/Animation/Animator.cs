@@ -163,7 +163,11 @@ public sealed class Animator : Behaviour, IFrameStepped
     /// </summary>
     private void Sample()
     {
-        var clip = Current!;
+        if (Current is not { } clip)
+        {
+            return;
+        }
+
         var tweens = clip.Tweens;
         var still = Engine.Motion.Reduced;
         for (var i = 0; i < tweens.Count; i++)

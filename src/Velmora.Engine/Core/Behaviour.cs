@@ -55,6 +55,10 @@ public abstract class Behaviour
     public T? GetComponent<T>()
         where T : class => Object.GetComponent<T>();
 
+    /// <summary>A component of this object that its builder always puts there.</summary>
+    public T Require<T>()
+        where T : class => Object.Require<T>();
+
     public RoutineHandle StartRoutine(IEnumerator<Wait> routine) => Engine.Routines.Start(this, routine);
 
     /// <summary>

@@ -172,8 +172,18 @@ public sealed partial class GameEngine
         }
     }
 
+    /// <summary>
+    /// How soon something that moves in steps of its own (flying sparks) moves next, in game seconds; null when
+    /// nothing does. A host that rests between unchanged frames wakes for it.
+    /// </summary>
+    public double? UntilNextMotion { get; private set; }
+
+    /// <summary>Called while animating by what moves next in <paramref name="seconds"/>.</summary>
+    public void MotionDueIn(double seconds) => UntilNextMotion = Math.Min(UntilNextMotion ?? double.MaxValue, Math.Max(0, seconds));
+
     private void Animate(float dt)
     {
+        UntilNextMotion = null;
         for (var i = 0; i < stepped.Count; i++)
         {
             var b = stepped[i];

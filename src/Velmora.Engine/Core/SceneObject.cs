@@ -164,6 +164,20 @@ public sealed class SceneObject
         return null;
     }
 
+    /// <summary>The component of the kind that a builder put on this object; its absence is a fault of the layout, named.</summary>
+    public T Require<T>()
+        where T : class => GetComponent<T>() ?? throw Missing(typeof(T).Name);
+
+    /// <summary>As <see cref="GetComponentInChildren{T}"/>, for a component the layout always has.</summary>
+    public T RequireInChildren<T>()
+        where T : class => GetComponentInChildren<T>() ?? throw Missing(typeof(T).Name + " in its children");
+
+    /// <summary>The descendant a builder named, for one the layout always has.</summary>
+    public SceneObject RequireChild(string name) => FindChild(name) ?? throw Missing($"child \"{name}\"");
+
+    /// <summary>The parent of an object a builder placed in one.</summary>
+    public SceneObject Container => Parent ?? throw Missing("parent");
+
     /// <summary>The first component of the kind on this object or its descendants, depth first.</summary>
     public T? GetComponentInChildren<T>()
         where T : class
@@ -287,4 +301,6 @@ public sealed class SceneObject
             c.ScaleContent(sx, sy);
         }
     }
+
+    private InvalidOperationException Missing(string what) => new($"the object \"{Name}\" has no {what}");
 }

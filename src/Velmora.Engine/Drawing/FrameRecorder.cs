@@ -248,7 +248,9 @@ public sealed class FrameRecorder
             Screen = new RectF(m.X(center.X), m.Y(center.Y), 0, 0),
             K = m.K,
             Alpha = alpha,
-            Time = engine.Clock.GameTime,
+
+            // The sparks' positions, not the clock: a frame between two of their steps repeats the last one.
+            Time = effect.Steps,
         });
     }
 

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Velmora.Engine.Animation;
 using Velmora.Engine.Core;
 using Velmora.Engine.Platform;
@@ -110,16 +111,16 @@ public sealed class NotificationToaster : Behaviour
 
     private void Show(ScheduledNotification s, double now)
     {
-        if (overlay == null)
+        if (overlay == null || title == null || text == null)
         {
             Build();
         }
 
         Showing = s;
         shownAt = now;
-        title!.Text = s.Notification.Title;
-        text!.Text = s.Notification.Text;
-        overlay!.SetActive(true);
+        title.Text = s.Notification.Title;
+        text.Text = s.Notification.Text;
+        overlay.SetActive(true);
         Animate(now);
     }
 
@@ -133,7 +134,12 @@ public sealed class NotificationToaster : Behaviour
         }
 
         var slid = Engine.Motion.Reduced ? 1f : Easing.Apply(Ease.OutQuad, (float)Math.Min(t / SlideSeconds, 1));
-        card!.Offset = new Vec2(0, -(Margin + CardHeight) * (1 - slid));
+        if (card == null)
+        {
+            return;
+        }
+
+        card.Offset = new Vec2(0, -(Margin + CardHeight) * (1 - slid));
         card.Alpha = t > ShowSeconds ? (float)(1 - ((t - ShowSeconds) / FadeSeconds)) : 1f;
     }
 
@@ -153,6 +159,7 @@ public sealed class NotificationToaster : Behaviour
         Hide();
     }
 
+    [MemberNotNull(nameof(overlay), nameof(card), nameof(title), nameof(text))]
     private void Build()
     {
         overlay = Engine.CreateOverlay("Toasts");

@@ -67,7 +67,50 @@ public sealed class ParticleEffect : Behaviour, IFrameStepped
         }
     }
 
-    void IFrameStepped.Advance(float dt) => Advance(dt);
+    /// <summary>
+    /// Sparks move in steps of this much game time, every effect on the same beat: thirty steps a second read as
+    /// smooth flight, and the frames between two steps draw nothing new, so bursts repaint half as often as a
+    /// 60 Hz monitor refreshes.
+    /// </summary>
+    public const double StepSeconds = 1.0 / 30;
+
+    private float unstepped;
+    private long beat = -1;
+
+    /// <summary>How many steps the sparks have moved; a frame recorded between two steps draws them alike.</summary>
+    public int Steps { get; private set; }
+
+    void IFrameStepped.Advance(float dt)
+    {
+        unstepped += dt;
+        var now = Engine.Clock.GameTime;
+        var current = (long)Math.Floor(now / StepSeconds);
+        if (current != beat)
+        {
+            beat = current;
+            Advance(unstepped);
+            unstepped = 0;
+            Steps++;
+        }
+
+        if (Flying())
+        {
+            Engine.MotionDueIn(((current + 1) * StepSeconds) - now);
+        }
+    }
+
+    private bool Flying()
+    {
+        for (var i = 0; i < particles.Length; i++)
+        {
+            if (particles[i].Alive)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     internal void Advance(float dt)
     {

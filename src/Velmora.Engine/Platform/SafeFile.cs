@@ -77,7 +77,7 @@ public static partial class SafeFile
         }
     }
 
-    private static string Temporary(string full) => Path.Combine(Path.GetDirectoryName(full)!, $".{Path.GetFileName(full)}.{Guid.NewGuid():N}.tmp");
+    private static string Temporary(string full) => Path.Combine(Path.GetDirectoryName(full) ?? Path.GetPathRoot(full) ?? ".", $".{Path.GetFileName(full)}.{Guid.NewGuid():N}.tmp");
 
     /// <summary>A hard link takes the name only while nothing has it, in one step; a rename after a check could replace a file made in between.</summary>
     private static bool MoveIfFree(string from, string to)

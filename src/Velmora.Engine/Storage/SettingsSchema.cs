@@ -4,21 +4,27 @@ using Microsoft.Data.Sqlite;
 namespace Velmora.Engine.Storage;
 
 /// <summary>
-/// The layout of the settings file, in one place: every table the game keeps there, its columns, their types and
-/// keys. A file is checked against it before anything in it is trusted, so a table changed by hand (a column
+/// The layout of the settings file, in one place: every table the engine keeps there, its columns, their types and
+/// keys (a game's own tables are laid out by their <see cref="StoredTable"/> and checked when the game uses them). A file is checked against it before anything in it is trusted, so a table changed by hand (a column
 /// missing, no primary key, a view in a table's place, a trigger) is found at open rather than at the first write
 /// that fails. The file's layout version (user_version) says which migration steps it still needs.
 /// </summary>
 public static class SettingsSchema
 {
-    /// <summary>The layout this build writes. 0 is every earlier build's file: the same tables, no version yet.</summary>
-    public const int Version = 1;
+    /// <summary>
+    /// The layout this build writes. 0 is every earlier build's file: the same tables, no version yet; 1 added the
+    /// version; 2 the table of the game's own tables and their versions.
+    /// </summary>
+    public const int Version = 2;
 
     public const string Settings = "settings";
     public const string NotificationChannels = "notification_channels";
     public const string Notifications = "notifications";
     public const string NotificationCounters = "notification_counters";
     public const string DesktopBubbles = "desktop_bubbles";
+
+    /// <summary>The tables a game keeps of its own (<see cref="StoredTable"/>), each with the version it is at.</summary>
+    public const string StoredTables = "stored_tables";
 
     /// <summary>Each table with how it is made and its columns: name, declared type, NOT NULL, place in the primary key (0 for none).</summary>
     private static readonly (string Name, string Create, (string Name, string Type, bool NotNull, int Key)[] Columns)[] Tables =
@@ -41,6 +47,8 @@ public static class SettingsSchema
             [("name", "TEXT", false, 1), ("value", "INTEGER", true, 0)]),
         (DesktopBubbles, "CREATE TABLE IF NOT EXISTS desktop_bubbles (server_id INTEGER PRIMARY KEY)",
             [("server_id", "INTEGER", false, 1)]),
+        (StoredTables, "CREATE TABLE IF NOT EXISTS stored_tables (name TEXT PRIMARY KEY, version INTEGER NOT NULL)",
+            [("name", "TEXT", false, 1), ("version", "INTEGER", true, 0)]),
     ];
 
     /// <summary>Makes one of the tables where it is missing.</summary>
@@ -104,11 +112,18 @@ public static class SettingsSchema
             Create(connection, Settings, tx);
         }
 
+        // 1 to 2: the game's own tables are listed with their versions; an earlier file has none of them yet.
+        if (from < 2)
+        {
+            Create(connection, StoredTables, tx);
+        }
+
         Execute(connection, tx, $"PRAGMA user_version = {Version.ToString(CultureInfo.InvariantCulture)}");
         tx.Commit();
     }
 
-    private static string? TableProblem(SqliteConnection connection, string name, (string Name, string Type, bool NotNull, int Key)[] columns)
+    /// <summary>What differs between a table of the file and the columns given; null when it matches or is missing.</summary>
+    internal static string? TableProblem(SqliteConnection connection, string name, (string Name, string Type, bool NotNull, int Key)[] columns)
     {
         using (var kind = connection.CreateCommand())
         {
@@ -174,7 +189,7 @@ public static class SettingsSchema
         return null;
     }
 
-    private static bool HasColumn(SqliteConnection connection, string table, string column)
+    internal static bool HasColumn(SqliteConnection connection, string table, string column)
     {
         using var cmd = connection.CreateCommand();
         cmd.CommandText = "SELECT count(*) FROM pragma_table_info($table) WHERE name = $column COLLATE NOCASE";

@@ -6,20 +6,61 @@ namespace Velmora.Engine.Storage;
 /// <summary>
 /// Writes that fail (a full disk, a file made read-only while the game runs) lose nothing for this run: the
 /// values wait in memory, reads return them, and the next write that gets through writes them all at once.
+/// Writes made in one batch wait in a layer of their own and join the others only when the batch ends.
 /// </summary>
 public sealed partial class SqliteSettingsStore
 {
-    private readonly Dictionary<string, (int Kind, string Value)> pending = new(StringComparer.Ordinal);
+    private readonly WriteLayer pending = new();
+    private WriteLayer? batch;
+    private HashSet<string>? batchUsed;
     private bool failing;
 
-    /// <summary>Values written while the file could not be written, not yet in it.</summary>
+    /// <summary>Values, rows and table steps written while the file could not be written, not yet in it.</summary>
     public int PendingWrites => pending.Count;
 
     public bool HasUnsavedWrites => pending.Count > 0;
 
+    public void Batch(Action writes)
+    {
+        if (batch != null)
+        {
+            writes();
+            return;
+        }
+
+        var done = new WriteLayer();
+        var used = new HashSet<string>(StringComparer.Ordinal);
+        (batch, batchUsed) = (done, used);
+        try
+        {
+            writes();
+        }
+        catch
+        {
+            // Nothing of a batch that did not finish is kept, and the tables it began to use are not in use.
+            foreach (var name in used)
+            {
+                usedTables.Remove(name);
+            }
+
+            throw;
+        }
+        finally
+        {
+            (batch, batchUsed) = (null, null);
+        }
+
+        done.MergeInto(pending);
+
+        if (pending.Count > 0)
+        {
+            Flush();
+        }
+    }
+
     private bool TryRead(string key, int kind, out string value)
     {
-        if (pending.TryGetValue(key, out var waiting))
+        if ((batch != null && batch.Settings.TryGetValue(key, out var waiting)) || pending.Settings.TryGetValue(key, out waiting))
         {
             value = waiting.Kind == kind ? waiting.Value : string.Empty;
             return waiting.Kind == kind;
@@ -50,6 +91,8 @@ public sealed partial class SqliteSettingsStore
         return false;
     }
 
+    private bool Waiting(string key) => (batch?.Settings.ContainsKey(key) ?? false) || pending.Settings.ContainsKey(key);
+
     /// <summary>A value the file already holds is not written again: it is durable already, and a commit costs a disk flush.</summary>
     private void Write(string key, int kind, string value)
     {
@@ -58,8 +101,17 @@ public sealed partial class SqliteSettingsStore
             return;
         }
 
-        pending[key] = (kind, value);
-        Flush();
+        Queue(() => (batch ?? pending).Settings[key] = (kind, value));
+    }
+
+    /// <summary>Adds a write to the batch, or to the waiting writes and writes them all now.</summary>
+    private void Queue(Action add)
+    {
+        add();
+        if (batch == null)
+        {
+            Flush();
+        }
     }
 
     /// <summary>Writes every waiting value in one transaction; on failure they keep waiting and the first failure of a run of them is logged.</summary>
@@ -67,21 +119,14 @@ public sealed partial class SqliteSettingsStore
     {
         try
         {
-            if (pending.Count == 1)
+            if (pending.Count == 1 && pending.Steps.Count == 0)
             {
-                foreach (var (key, (kind, value)) in pending)
-                {
-                    Put(key, kind, value, null);
-                }
+                WriteAll(null);
             }
             else
             {
                 using var tx = Connection.BeginTransaction();
-                foreach (var (key, (kind, value)) in pending)
-                {
-                    Put(key, kind, value, tx);
-                }
-
+                WriteAll(tx);
                 tx.Commit();
             }
         }
@@ -106,6 +151,36 @@ public sealed partial class SqliteSettingsStore
 
         pending.Clear();
         return true;
+    }
+
+    /// <summary>The tables are made first, then the settings and the rows are written.</summary>
+    private void WriteAll(SqliteTransaction? tx)
+    {
+        foreach (var step in pending.Steps)
+        {
+            using var cmd = Connection.CreateCommand();
+            cmd.Transaction = tx;
+            cmd.CommandText = step;
+            cmd.ExecuteNonQuery();
+        }
+
+        foreach (var (key, (kind, value)) in pending.Settings)
+        {
+            Put(key, kind, value, tx);
+        }
+
+        foreach (var (table, key, row) in pending.Rows.All())
+        {
+            var t = usedTables[table];
+            if (row == null)
+            {
+                DeleteRowNow(t, key, tx);
+            }
+            else
+            {
+                PutRowNow(t, row, tx);
+            }
+        }
     }
 
     private void Put(string key, int kind, string value, SqliteTransaction? tx)

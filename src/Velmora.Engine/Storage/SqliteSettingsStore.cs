@@ -49,7 +49,7 @@ public sealed partial class SqliteSettingsStore : ISettingsStore, IDisposable
     /// </summary>
     public static SqliteSettingsStore Open(string path, ILog log, ILocalClock clock)
     {
-        Directory.CreateDirectory(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path))!);
+        Directory.CreateDirectory(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path)) ?? ".");
         foreach (var suffix in JournalSuffixes)
         {
             SafeFile.RequireFileOrMissing(path + suffix);
@@ -282,7 +282,7 @@ public sealed partial class SqliteSettingsStore : ISettingsStore, IDisposable
 
     public bool HasKey(string key)
     {
-        if (pending.ContainsKey(key))
+        if (Waiting(key))
         {
             return true;
         }

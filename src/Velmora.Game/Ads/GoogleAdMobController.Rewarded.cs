@@ -81,7 +81,7 @@ public sealed partial class GoogleAdMobController
         Status("Requesting Rewarded Interstitial Ad.");
         Network.LoadRewardedInterstitial(Settings.RewardedInterstitialUnit, CreateAdRequest(), (ad, error) =>
         {
-            if (error != null)
+            if (error != null || ad == null)
             {
                 Executor.RunOnMainThread(() => Status("RewardedInterstitialAd load failed, error: " + error));
                 return;
@@ -89,7 +89,7 @@ public sealed partial class GoogleAdMobController
 
             rewardedInterstitialAd = ad;
             Executor.RunOnMainThread(() => Status("RewardedInterstitialAd loaded"));
-            ad!.OnAdDidPresentFullScreenContent += () => Executor.RunOnMainThread(() => Status("Rewarded Interstitial presented."));
+            ad.OnAdDidPresentFullScreenContent += () => Executor.RunOnMainThread(() => Status("Rewarded Interstitial presented."));
             ad.OnAdDidDismissFullScreenContent += () =>
             {
                 Executor.RunOnMainThread(() => Status("Rewarded Interstitial dismissed."));

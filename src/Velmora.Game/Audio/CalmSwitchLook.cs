@@ -17,7 +17,7 @@ public sealed class CalmSwitchLook : Behaviour
         var on = Engine.Motion.Reduced;
         if (on != shownOn)
         {
-            StaticBehaviors.Grey(GetComponent<Button>()!, off: !on);
+            StaticBehaviors.Grey(Require<Button>(), off: !on);
             shownOn = on;
         }
     }

@@ -36,9 +36,9 @@ public sealed class MusicManager : SessionBehaviour
         soundsBag.Clear();
         try
         {
-            foreach (var clip in sounds!)
+            foreach (var clip in sounds ?? throw new ArgumentNullException(nameof(sounds)))
             {
-                var name = clip!.Name;
+                var name = (clip ?? throw new ArgumentNullException(nameof(sounds), "a sound is missing")).Name;
                 var dot = name.IndexOf('.', StringComparison.Ordinal);
                 soundsBag.Add(dot < 0 ? name : name[..dot], clip);
             }

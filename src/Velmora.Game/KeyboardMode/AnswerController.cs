@@ -2,6 +2,8 @@ using System.Globalization;
 using Velmora.Engine.Animation;
 using Velmora.Engine.Core;
 using Velmora.Engine.Widgets;
+using Velmora.Game.Progress;
+using Velmora.Game.Session;
 
 namespace Velmora.Game.KeyboardMode;
 
@@ -46,14 +48,35 @@ public sealed class AnswerController : Behaviour
     public audioManager audio = null!;
     public keyAnimation keyLook = null!;
 
+    /// <summary>The play of the level's question in the player's record, set with the level; null on a screen with no level.</summary>
+    public Attempt? attempt;
+
+    private bool recorded;
+
     public static AnswerController? instance => GameEngine.Current?.Instances.Get<AnswerController>();
 
-    protected override void OnDestroy() => Engine.Instances.Release(this);
+    protected override void OnDestroy()
+    {
+        // The time on a level left unsolved stays with it for when the player comes back.
+        if (attempt != null && !recorded)
+        {
+            Record.KeepAttempt(attempt);
+        }
+
+        Engine.Instances.Release(this);
+    }
 
     protected override void Awake() => Engine.Instances.Publish(this);
 
+    private PlayerRecord Record => Engine.Services.Get<GameSession>().Record;
+
     protected override void Update()
     {
+        if (attempt != null && !recorded && !finishPanel.ActiveSelf)
+        {
+            attempt.AddTime(Engine.Clock.DeltaTime);
+        }
+
         if (!beginning || answerString.Length == 0)
         {
             return;
@@ -92,7 +115,7 @@ public sealed class AnswerController : Behaviour
                 found = true;
                 ansControl[i] = true;
                 var box = answerBoxes[i];
-                box.GetComponentInChildren<Label>()!.Text = key;
+                box.RequireInChildren<Label>().Text = key;
                 box.GetComponent<Animator>()?.Play(BoxFillClip);
                 audio.playKeyCorrect();
                 break;
@@ -110,6 +133,12 @@ public sealed class AnswerController : Behaviour
         WarnLastPress(clickLimit - limitControl == 1);
         if (!controlCrrct() && limitControl >= clickLimit)
         {
+            // Running out is the keyboard's wrong answer: a solve after the bonus is not at the first try.
+            if (attempt != null)
+            {
+                Record.WrongRow(attempt);
+            }
+
             RunOut();
         }
     }
@@ -143,6 +172,12 @@ public sealed class AnswerController : Behaviour
         keys.visibleAllKeys();
         audio.playSuccess();
         successPanel.SetActive(true);
+        if (attempt != null && !recorded)
+        {
+            recorded = true;
+            Record.Solved(attempt, null);
+        }
+
         return true;
     }
 

@@ -83,9 +83,14 @@ public sealed class KeyboardLevel : SessionBehaviour
         }
 
         level = at + 1;
-        var picked = QuestionRules.Check(list[at]!, level);
-        var question = picked.Question!;
-        var shown = TurkishCase.ToUpperText(picked.Answer!);
+        var picked = QuestionRules.Check(QuestionRules.At(list, at), level);
+        if (!picked.Playable)
+        {
+            return;
+        }
+
+        var question = picked.Question;
+        var shown = TurkishCase.ToUpperText(picked.Answer);
         var answerString = shown.Replace(" ", string.Empty, StringComparison.Ordinal);
         questionText.Text = question;
         levelText.Text = level.ToString(CultureInfo.InvariantCulture);
@@ -98,6 +103,7 @@ public sealed class KeyboardLevel : SessionBehaviour
         solvedAnswer.Text = shown;
 
         answers.ansControl = new bool[answerString.Length];
+        answers.attempt = Session.Record.Attempt(level, Progress.PlayMode.Keyboard);
         answers.answerBoxes.Clear();
         foreach (var c in shown)
         {
@@ -105,7 +111,7 @@ public sealed class KeyboardLevel : SessionBehaviour
             if (c == ' ')
             {
                 // A gap between words, as on the main board: no box, no key, no press.
-                box.GetComponent<Image>()!.Enabled = false;
+                box.Require<Image>().Enabled = false;
                 box.Name = GapBoxName;
                 continue;
             }

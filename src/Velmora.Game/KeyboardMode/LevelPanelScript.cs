@@ -53,14 +53,14 @@ public sealed class LevelPanelScript : SessionBehaviour
             return;
         }
 
-        totalQuestion = doc.SelectNodes("//questions/question")!.Count;
+        totalQuestion = QuestionRules.Questions(doc).Count;
         for (var i = 0; i < totalQuestion; i++)
         {
             var button = Engine.Instantiate(levelButtonTemplate, levelButtonsPanel);
-            button.GetComponent<Image>()!.Sprite = levelButtonSprites[0];
-            button.GetComponentInChildren<Label>()!.Text = (i + 1).ToString(CultureInfo.InvariantCulture);
+            button.Require<Image>().Sprite = levelButtonSprites[0];
+            button.RequireInChildren<Label>().Text = (i + 1).ToString(CultureInfo.InvariantCulture);
             var level = i + 1;
-            button.GetComponent<Button>()!.OnClick.AddListener(() => playGame(level));
+            button.Require<Button>().OnClick.AddListener(() => playGame(level));
         }
 
         foreach (var child in levelButtonsPanel.Children)
@@ -104,9 +104,9 @@ public sealed class LevelPanelScript : SessionBehaviour
             }
 
             var button = buttonList[i];
-            button.GetComponent<Button>()!.Interactable = false;
-            button.GetComponentInChildren<Label>()!.Text = string.Empty;
-            button.GetComponent<Image>()!.Sprite = levelButtonSprites[1];
+            button.Require<Button>().Interactable = false;
+            button.RequireInChildren<Label>().Text = string.Empty;
+            button.Require<Image>().Sprite = levelButtonSprites[1];
         }
     }
 
@@ -117,7 +117,7 @@ public sealed class LevelPanelScript : SessionBehaviour
         {
             if (i + 1 < stored)
             {
-                buttonList[i].GetComponent<Image>()!.Sprite = levelButtonSprites[2];
+                buttonList[i].Require<Image>().Sprite = levelButtonSprites[2];
             }
         }
     }

@@ -20,7 +20,7 @@ public sealed class SpriteLook : Behaviour
         return this;
     }
 
-    protected override void Awake() => image = GetComponent<Image>()!;
+    protected override void Awake() => image = Require<Image>();
 
     protected override void OnEnable() => Apply();
 

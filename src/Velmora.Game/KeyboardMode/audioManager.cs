@@ -128,5 +128,11 @@ public sealed class audioManager : SessionBehaviour
         s_source[index].Play();
     }
 
-    private void SetButtonSprite(int index) => soundButton!.GetComponent<Image>()!.Sprite = soundButtonSpriteList[index];
+    private void SetButtonSprite(int index)
+    {
+        if (soundButton != null)
+        {
+            soundButton.Require<Image>().Sprite = soundButtonSpriteList[index];
+        }
+    }
 }

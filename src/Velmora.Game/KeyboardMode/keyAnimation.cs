@@ -15,12 +15,12 @@ public sealed class keyAnimation : Behaviour
 
     protected override void Awake() => Engine.Instances.Publish(this);
 
-    public void keyClick(SceneObject clickedObject) => clickedObject.GetComponent<Animator>()!.SetTrigger(EndTrigger);
+    public void keyClick(SceneObject clickedObject) => clickedObject.Require<Animator>().SetTrigger(EndTrigger);
 
     /// <summary>A wasted press: the key shakes, and its cover flashes red so the press is seen where it was made.</summary>
     public void keyWrong(SceneObject clickedObject)
     {
-        clickedObject.GetComponent<Animator>()!.SetTrigger(WrongTrigger);
+        clickedObject.Require<Animator>().SetTrigger(WrongTrigger);
         clickedObject.FindChild("KeyFlash")?.GetComponent<Animator>()?.Play(Scenes.Clips.KeyFlashClip);
     }
 }

@@ -27,9 +27,9 @@ public sealed partial class MainMenuManager
             return;
         }
 
-        if (Session.Bonus.IsOffered)
+        if (bonusButton is { } button && Session.Bonus.IsOffered)
         {
-            bonusButton!.Object.SetActive(true);
+            button.Object.SetActive(true);
         }
         else
         {
@@ -65,7 +65,11 @@ public sealed partial class MainMenuManager
     /// <summary>The passive look: not pressable, not pulsing, greyed, and saying "tomorrow"; the menu keeps its shape.</summary>
     private void ShowTaken()
     {
-        var button = bonusButton!;
+        if (bonusButton is not { } button)
+        {
+            return;
+        }
+
         button.Interactable = false;
         var animator = button.Object.GetComponentInChildren<Animator>();
         if (animator != null)

@@ -5,6 +5,7 @@ using Velmora.Engine.Routines;
 using Velmora.Engine.Text;
 using Velmora.Engine.Widgets;
 using Velmora.Game.Audio;
+using Velmora.Game.Progress;
 using Velmora.Game.Session;
 
 namespace Velmora.Game.Puzzle;
@@ -34,10 +35,14 @@ public sealed class AnswerBoard(UIManager ui, GameSession session, SoundBoard so
 
     public bool WrongRowShown => wrongRow != null;
 
+    /// <summary>The play of the level's question in the player's record; null until the board is built.</summary>
+    public Attempt? Attempt { get; private set; }
+
     /// <summary>Picks the level colour from every colour of the palette and builds the tiles and the fields of the round.</summary>
     public void Build()
     {
         var round = session.Round;
+        Attempt = session.Record.Attempt(round.Level, PlayMode.Board);
         round.ColourIndex = round.Kept is { } kept && kept.Colour < ui.colors.Length ? kept.Colour : session.Random.Range(0, ui.colors.Length);
         round.LevelColor = ui.colors[round.ColourIndex];
         ui.border.Color = round.LevelColor;
@@ -68,8 +73,8 @@ public sealed class AnswerBoard(UIManager ui, GameSession session, SoundBoard so
         var list = new List<Letter>(arr.Count);
         foreach (var c in arr)
         {
-            var tile = ui.Engine.Instantiate(ui.letterTemplate, ui.lettersBoard).GetComponent<Letter>()!;
-            tile.GetComponent<Image>()!.Color = session.Round.LevelColor;
+            var tile = ui.Engine.Instantiate(ui.letterTemplate, ui.lettersBoard).Require<Letter>();
+            tile.Require<Image>().Color = session.Round.LevelColor;
             tile.textField.Text = TurkishCase.ToUpper(c).ToString();
             tile.Clicked += t =>
             {
@@ -93,12 +98,12 @@ public sealed class AnswerBoard(UIManager ui, GameSession session, SoundBoard so
             o.GetComponent<Animator>()?.Play("LetterFade");
             if (c == ' ')
             {
-                o.GetComponent<Image>()!.Enabled = false;
+                o.Require<Image>().Enabled = false;
                 o.Name = GapFieldName;
                 continue;
             }
 
-            list.Add(o.GetComponent<LetterField>()!);
+            list.Add(o.Require<LetterField>());
         }
 
         return list;
@@ -158,7 +163,7 @@ public sealed class AnswerBoard(UIManager ui, GameSession session, SoundBoard so
         PlayDealSound();
         foreach (var tile in ui.letterList)
         {
-            if (!tile.GetComponent<Image>()!.Enabled)
+            if (!tile.Require<Image>().Enabled)
             {
                 Show(tile);
             }
@@ -178,7 +183,7 @@ public sealed class AnswerBoard(UIManager ui, GameSession session, SoundBoard so
 
     private static void Show(Letter tile)
     {
-        tile.GetComponent<Image>()!.Enabled = true;
+        tile.Require<Image>().Enabled = true;
         tile.textField.Enabled = true;
 
         // A tile a kept board has out of play comes back as the faint socket it was left as.
@@ -284,6 +289,10 @@ public sealed class AnswerBoard(UIManager ui, GameSession session, SoundBoard so
         ShowMark(right: false, shown: true);
         ui.lettersFields.GetComponent<Animator>()?.Play(WrongRowClip);
         sounds.Play("key_wrong");
+        if (Attempt != null)
+        {
+            session.Record.WrongRow(Attempt);
+        }
     }
 
     /// <summary>The row is right: in the same frame its fields light green with a rim and a tick shows, before the popup.</summary>
@@ -291,7 +300,7 @@ public sealed class AnswerBoard(UIManager ui, GameSession session, SoundBoard so
     {
         foreach (var field in ui.letterFieldsList)
         {
-            field.GetComponent<Image>()!.Color = RightFace;
+            field.Require<Image>().Color = RightFace;
             field.lockedLook?.SetActive(false);
             Rim(field, RightRim);
         }
@@ -314,7 +323,7 @@ public sealed class AnswerBoard(UIManager ui, GameSession session, SoundBoard so
 
     private static void Rim(LetterField field, ColorF? colour)
     {
-        var image = field.GetComponent<Image>()!;
+        var image = field.Require<Image>();
         image.Outline = colour;
         image.OutlineWidth = colour == null ? 3f : 5f;
     }

@@ -103,7 +103,9 @@ public sealed class GameFlow(UIManager ui, GameSession session, SoundBoard sound
 
     private IEnumerator<Wait> OpenWin()
     {
-        session.Progress.IncreaseLevel();
+        // The level is raised in the same transaction as the question's result, so none is ever without the other.
+        session.Round.Outcome = session.Record.Solved(ui.BoardAttempt, session.Progress.IncreaseLevel);
+
         sounds.Play("finish");
         ui.lettersFields.GetComponent<Animator>()?.Play("lettersField");
         yield return Wait.Seconds(2);

@@ -72,7 +72,7 @@ public sealed class HintShop(UIManager ui, GameSession session, SoundBoard sound
     public void Use(Hint hint)
     {
         sounds.Play("click");
-        if (!session.Wallet.TrySpend(hint.Price))
+        if (!session.Record.BuyHint(ui.BoardAttempt, hint))
         {
             CloseScreens();
             return;

@@ -10,7 +10,7 @@ public sealed class Letter : Behaviour
 
     public event Action<Letter>? Clicked;
 
-    public Button Button => GetComponent<Button>()!;
+    public Button Button => Require<Button>();
 
     /// <summary>Called by the tile's button.</summary>
     public void OnClick() => Clicked?.Invoke(this);

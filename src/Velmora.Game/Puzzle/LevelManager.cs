@@ -57,6 +57,7 @@ public sealed class LevelManager : SessionBehaviour
 
         round.RightAnswerNoSpaces = round.RightAnswer.Replace(" ", string.Empty, StringComparison.Ordinal);
         round.Level = loader.questionIndex + 1;
+        round.Outcome = null;
 
         // A level left before it was solved is laid out as it was left, paid hints and all.
         round.Kept = Session.Board.For(round.Level, round.RightAnswer);

@@ -70,8 +70,8 @@ public sealed class LoadQuestion : SessionBehaviour
             return;
         }
 
-        totalQuestions = doc.SelectNodes("questions/question")!.Count;
         var list = QuestionRules.Questions(doc);
+        totalQuestions = doc.SelectNodes("questions/question")?.Count ?? 0;
         questions = list;
         var progress = Session.Progress;
         var level = progress.Level;
@@ -93,9 +93,13 @@ public sealed class LoadQuestion : SessionBehaviour
             }
         }
 
-        var question = list[questionIndex]!;
-        var first = question.FirstChild!;
-        var second = first.NextSibling!;
+        // A playable question always has its question and its answer, the first two children.
+        var question = QuestionRules.At(list, questionIndex);
+        if (question.FirstChild is not { NextSibling: { } second } first)
+        {
+            return;
+        }
+
         questionStr = first.InnerXml;
         answerStr = second.InnerXml;
         Question = QuestionRules.Shown(first);

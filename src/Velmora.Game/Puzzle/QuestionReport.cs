@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Velmora.Game.Puzzle;
 
 /// <summary>
@@ -6,7 +8,8 @@ namespace Velmora.Game.Puzzle;
 /// </summary>
 public sealed record QuestionReport(int Level, string? Question, string? Answer, IReadOnlyList<string> Reasons)
 {
-    public bool Playable => Reasons.Count == 0;
+    [MemberNotNullWhen(true, nameof(Question), nameof(Answer))]
+    public bool Playable => Reasons.Count == 0 && Question != null && Answer != null;
 
     /// <summary>What the player reads once the question is solved, why the answer is the answer; null when the bank gives none.</summary>
     public string? Explanation { get; init; }

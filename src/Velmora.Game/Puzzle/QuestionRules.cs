@@ -42,14 +42,17 @@ public static class QuestionRules
         var reports = new List<QuestionReport>(list.Count);
         for (var i = 0; i < list.Count; i++)
         {
-            reports.Add(Check(list[i]!, i + 1));
+            reports.Add(Check(At(list, i), i + 1));
         }
 
         return reports;
     }
 
     /// <summary>The question elements, one per level, as the loaders select them.</summary>
-    public static XmlNodeList Questions(XmlDocument bank) => bank.SelectNodes("//questions/question")!;
+    public static XmlNodeList Questions(XmlDocument bank) => bank.SelectNodes("//questions/question") ?? throw new XmlException("the bank has no question list");
+
+    /// <summary>The question element at <paramref name="index"/> of a list the loaders selected.</summary>
+    public static XmlNode At(XmlNodeList questions, int index) => questions[index] ?? throw new ArgumentOutOfRangeException(nameof(index), index, $"the bank holds {questions.Count} questions");
 
     /// <summary>Reads one question element: its first child is the question, its second the answer, their names free.</summary>
     public static QuestionReport Check(XmlNode question, int level)
@@ -155,7 +158,7 @@ public static class QuestionRules
     {
         for (var i = Math.Max(0, from); i < questions.Count; i++)
         {
-            var report = Check(questions[i]!, i + 1);
+            var report = Check(At(questions, i), i + 1);
             if (report.Playable)
             {
                 return i;
@@ -172,7 +175,7 @@ public static class QuestionRules
     {
         for (var i = Math.Min(before, questions.Count) - 1; i >= 0; i--)
         {
-            if (Check(questions[i]!, i + 1).Playable)
+            if (Check(At(questions, i), i + 1).Playable)
             {
                 return i;
             }

@@ -97,7 +97,7 @@ public static partial class StaticBehaviors
     {
         button.GetComponent<Animator>()?.Play("FadeOut");
         button.Interactable = false;
-        var image = button.GetComponent<Image>()!;
+        var image = button.Require<Image>();
         var c = image.Color;
         image.Color = c with { A = c.A - 0.5f };
     }

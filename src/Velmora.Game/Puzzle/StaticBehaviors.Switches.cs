@@ -42,7 +42,7 @@ public static partial class StaticBehaviors
     /// <summary>Lowers (or raises back) the alpha of a control's image by 0.5, unclamped so it restores exactly.</summary>
     public static void Grey(Button button, bool off)
     {
-        var image = button.GetComponent<Image>()!;
+        var image = button.Require<Image>();
         var c = image.Color;
         image.Color = c with { A = off ? c.A - 0.5f : c.A + 0.5f };
     }

@@ -96,6 +96,9 @@ public sealed class UIManager : SessionBehaviour
         set => Session.Pacing.Count = value;
     }
 
+    /// <summary>The play of the level's question in the player's record.</summary>
+    public Progress.Attempt BoardAttempt => Board.Attempt ?? Session.Record.Attempt(Session.Round.Level, Progress.PlayMode.Board);
+
     /// <summary>Whether the row on the board is marked as a wrong answer now.</summary>
     public bool WrongRowShown => Board.WrongRowShown;
 
@@ -105,7 +108,16 @@ public sealed class UIManager : SessionBehaviour
 
     private GameFlow Flow => flow ??= new GameFlow(this, Session, Sounds);
 
-    protected override void OnDestroy() => Engine.Instances.Release(this);
+    protected override void OnDestroy()
+    {
+        // The time on a question left unsolved stays with it for when the player comes back.
+        if (board?.Attempt is { } attempt && !board.WonShown)
+        {
+            Session.Record.KeepAttempt(attempt);
+        }
+
+        Engine.Instances.Release(this);
+    }
 
     protected override void Start()
     {
@@ -115,6 +127,11 @@ public sealed class UIManager : SessionBehaviour
 
     protected override void Update()
     {
+        if (board?.Attempt is { } attempt && !board.WonShown && gamePanel.ActiveInHierarchy)
+        {
+            attempt.AddTime(Engine.Clock.DeltaTime);
+        }
+
         if (beginCheck)
         {
             CheckForRightAnswer();

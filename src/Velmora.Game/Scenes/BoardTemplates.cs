@@ -42,7 +42,7 @@ public static class BoardTemplates
 
         // A letter a hint placed sits on gold with a small lock, under the letter; it scales with the field.
         var locked = Ui.Panel(o, "FieldLocked", new RectF(0, 0, 72, 84), Palette.Gold.Lerp(ColorF.White, 0.72f), 16, Palette.Gold.Lerp(ColorF.White, 0.45f), raycast: false);
-        var rim = locked.GetComponent<Image>()!;
+        var rim = locked.Require<Image>();
         rim.Outline = Palette.GoldDeep;
         rim.OutlineWidth = 3;
         Ui.Icon(locked, "FieldLockedIcon", new RectF(53, 5, 15, 15), "lock", Palette.GoldDeep);
@@ -74,7 +74,7 @@ public static class BoardTemplates
     private static SceneObject Mark(SceneObject field, string name, string icon, ColorF fill, ColorF deep)
     {
         var mark = Ui.Panel(field, name, new RectF(46, -16, 40, 40), fill, 20, deep, shadow: true, raycast: false);
-        mark.GetComponent<Image>()!.Sprite = "circle";
+        mark.Require<Image>().Sprite = "circle";
         Ui.Icon(mark, name + "Icon", new RectF(8, 8, 24, 24), icon, ColorF.White);
         mark.SetActive(false);
         return mark;

@@ -78,7 +78,7 @@ public static class Common
         {
             var badge = Ui.Panel(c, name + "Badge", new RectF((card.Width - 120) / 2, -60, 120, 120), Palette.Gold, 60, Palette.GoldDeep, shadow: true, raycast: false);
             badge.At((wide.Width - 120) / 2, -60);
-            badge.GetComponent<Image>()!.Sprite = "circle";
+            badge.Require<Image>().Sprite = "circle";
             Ui.Icon(badge, name + "BadgeIcon", new RectF(28, 28, 64, 64), icon, ColorF.White);
             top = 74f;
         }

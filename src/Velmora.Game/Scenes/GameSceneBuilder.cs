@@ -83,11 +83,11 @@ public static class GameSceneBuilder
         Ui.Text(levelChip, "LevelCaption", new RectF(20, 0, 110, 76), "Seviye", Palette.SmallSize, Palette.Cream, align: TextAlign.Left);
         menu.playerLevel = Ui.Text(levelChip, "playerLevel", new RectF(120, 0, 90, 76), "1", Palette.BodySize + 2, ColorF.White, bold: true, align: TextAlign.Left);
         menu.playerCoin = Ui.CoinChip(game, "CoinChip", new RectF(430, 42, 196, 76), "playerCoin");
-        menu.playerCoin.Object.Parent!.At(1000, 24);
+        menu.playerCoin.Object.Container.At(1000, 24);
         ui.getCoinButton = Ui.Button(game, "getCoinButton", new RectF(632, 46, 68, 68), "+", Palette.Green, Palette.GreenDeep, fontSize: 44).At(1202, 28);
 
         var border = Ui.Panel(questionLayer, "border", new RectF(30, 146, 660, 296), ColorF.White, 40, shadow: true, raycast: false).Landscape(new RectF(30, 116, 640, 400));
-        ui.border = border.GetComponent<Image>()!;
+        ui.border = border.Require<Image>();
         var card = Ui.Panel(border, "QuestionCard", new RectF(10, 10, 640, 276), Palette.Cream, 32, ColorF.Hex("#F6E9D2"), raycast: false).Landscape(new RectF(10, 10, 620, 380));
         Ui.Icon(card, "QuestionMark", new RectF(20, 18, 44, 44), "question", new ColorF(0.17f, 0.18f, 0.27f, 0.25f));
         var question = Ui.Text(card, "questionText", new RectF(40, 24, 560, 228), string.Empty, 38, Palette.Ink, bold: true, wrap: true).In(new RectF(40, 30, 540, 320));
@@ -137,7 +137,7 @@ public static class GameSceneBuilder
             "İpuçları",
             shade: ColorF.Transparent,
             landscape: new RectF(690, Math.Max(14, (Wide.Floor - wideTall) / 2), 570, wideTall));
-        hintCard.FindChild("hintmenuTitle")?.Landscape(new RectF(30, 24, 290, 64));
+        hintCard.RequireChild("hintmenuTitle").Landscape(new RectF(30, 24, 290, 64));
         var balance = Ui.Panel(hintCard, "HintBalance", new RectF(190, 100, 220, 60), new ColorF(0, 0, 0, 0.08f), 30, raycast: false).At(320, 26);
         Ui.Icon(balance, "HintBalanceGem", new RectF(20, 10, 40, 40), "diamond", Palette.GoldDeep);
         ui.playerCoin = Ui.Text(balance, "HintBalanceText", new RectF(70, 0, 130, 60), "0", Palette.BodySize, Palette.Ink, bold: true, align: TextAlign.Left);
@@ -155,7 +155,7 @@ public static class GameSceneBuilder
                 var tag = Ui.Panel(b.Object, name + "Price", new RectF(396, 20, 88, 52), new ColorF(1, 1, 1, 0.55f), 26, raycast: false);
                 Ui.Icon(tag, name + "PriceGem", new RectF(10, 10, 32, 32), "diamond", Palette.SkyDeep);
                 Ui.Text(tag, name + "PriceText", new RectF(44, 0, 38, 52), HintCatalogue.Decimal(priced.Price), Palette.SmallSize, Palette.Ink, bold: true);
-                var label = b.Object.FindChild(name + "Text")!;
+                var label = b.Object.RequireChild(name + "Text");
                 label.Rect = label.Rect with { Width = 396 - 8 - label.Rect.X };
             }
 
@@ -205,7 +205,7 @@ public static class GameSceneBuilder
         ui.winPanel = panel;
         var card = Ui.Card(panel, "WinCard", new RectF(50, 190, 620, 860)).Landscape(new RectF(60, 14, 1160, 620));
         var band = Ui.Panel(card, "winPanelBack", new RectF(0, 0, 620, 170), ColorF.White, 36, raycast: false).Landscape(new RectF(0, 0, 1160, 150));
-        ui.winPanelBack = band.GetComponent<Image>()!;
+        ui.winPanelBack = band.Require<Image>();
         Ui.Icon(band, "WinStar", new RectF(40, 45, 80, 80), "star", ColorF.White).At(360, 35);
         var title = Ui.Text(band, "WinTitle", new RectF(130, 20, 440, 130), "Tebrikler!", 64, ColorF.White, bold: true).At(450, 10);
         title.ShadowColor = new ColorF(0, 0, 0, 0.2f);
@@ -295,8 +295,8 @@ public static class GameSceneBuilder
         ui.blockPanel = Ui.Blocker(null, "blockPanel", ColorF.Transparent);
 
         var load = Ui.Blocker(null, "gameLoad", Palette.SkyTop);
-        load.GetComponent<Image>()!.GradientTo = Palette.SkyBottom;
-        load.GetComponent<Image>()!.Sprite = "pattern:stars";
+        load.Require<Image>().GradientTo = Palette.SkyBottom;
+        load.Require<Image>().Sprite = "pattern:stars";
         Ui.Text(load, "LoadTitle", new RectF(60, 560, 600, 90), "Velmora", 72, Palette.Gold, bold: true).At(340, 260);
         Ui.Text(load, "LoadText", new RectF(60, 660, 600, 60), "Yükleniyor…", Palette.BodySize, Palette.Cream).At(340, 360);
         ui.gameLoad = load;

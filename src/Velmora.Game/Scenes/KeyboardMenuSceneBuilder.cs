@@ -31,14 +31,14 @@ public static class KeyboardMenuSceneBuilder
         var back = Ui.IconButton(bar, "back", new RectF(28, 40, 84, 84), "back", Palette.GlassStrong).At(28, 14);
         back.OnClick.AddListener(() => ModeScenes.ToMainMenu(audio));
         player.playerLevelTxt = KeyboardWidgets.Chip(bar, "LevelChip", new RectF(128, 44, 226, 76), "star", Palette.Gold, "Seviye", "playerLevelTxt", "1");
-        player.playerLevelTxt.Object.Parent!.At(128, 18);
+        player.playerLevelTxt.Object.Container.At(128, 18);
         player.playerGoldTxt = KeyboardWidgets.GoldChip(bar, "GoldChip", new RectF(368, 44, 226, 76), "playerGoldTxt");
-        player.playerGoldTxt.Object.Parent!.At(368, 18);
+        player.playerGoldTxt.Object.Container.At(368, 18);
         KeyboardWidgets.SoundButton(bar, audio, new RectF(608, 40, 84, 84)).At(1168, 14);
 
         var main = Ui.Screen(null, "keyboardMenu");
         var emblem = Ui.Panel(main, "Emblem", new RectF(290, 176, 140, 140), new ColorF(1, 1, 1, 0.1f), 70, raycast: false).At(250, 110);
-        emblem.GetComponent<Image>()!.Sprite = "circle";
+        emblem.Require<Image>().Sprite = "circle";
         Ui.Icon(emblem, "EmblemIcon", new RectF(28, 28, 84, 84), "keyboard", Palette.Gold);
         var title = Ui.Text(main, "Title", new RectF(40, 324, 640, 104), "Klavye Modu", 80, Palette.Gold, bold: true).In(new RectF(30, 262, 580, 104));
         title.ShadowColor = new ColorF(0, 0, 0, 0.35f);
@@ -46,7 +46,7 @@ public static class KeyboardMenuSceneBuilder
         Rules(main);
 
         var begin = Common.GreenButton(main, "begin", new RectF(150, 776, 420, 120), "Başla", "play").At(740, 362);
-        begin.Object.FindChild("beginText")!.GetComponent<Label>()!.FontSize = 50;
+        begin.Object.RequireChild("beginText").Require<Label>().FontSize = 50;
         begin.OnClick.AddListener(menu.beginPlay);
         var again = Ui.Button(main, "again", new RectF(100, 918, 520, 96), "Tekrar Oyna (" + Session.HintCatalogue.Decimal(engine.Services.Get<Session.GameSession>().Prices.AgainGold) + " Altın)", Palette.Gold, Palette.GoldDeep, "refresh", Palette.Ink, Palette.BodySize).At(690, 500);
         again.OnClick.AddListener(menu.againPlay);
@@ -73,7 +73,7 @@ public static class KeyboardMenuSceneBuilder
         {
             var y = 26 + (i * 66);
             var dot = Ui.Panel(card, "RuleDot" + i, new RectF(28, y, 52, 52), Palette.Sky, 26, Palette.SkyDeep, raycast: false);
-            dot.GetComponent<Image>()!.Sprite = "circle";
+            dot.Require<Image>().Sprite = "circle";
             Ui.Icon(dot, "RuleIcon" + i, new RectF(12, 12, 28, 28), rules[i].Icon, ColorF.White);
             Ui.Text(card, "RuleText" + i, new RectF(96, y, 460, 52), rules[i].Text, Palette.SmallSize, Palette.Ink, align: TextAlign.Left);
         }
@@ -114,7 +114,7 @@ public static class KeyboardMenuSceneBuilder
             var x = 50 + (i * 190);
             var wideX = 330 + (i * 190);
             var swatch = Ui.Panel(card, "Legend" + legend[i].Name, new RectF(x, 966, 36, 36), legend[i].Color, 10, raycast: false).At(wideX, 592);
-            swatch.GetComponent<Image>()!.Sprite = legend[i].Sprite;
+            swatch.Require<Image>().Sprite = legend[i].Sprite;
             Ui.Text(card, "Legend" + legend[i].Name + "Text", new RectF(x + 46, 956, 140, 56), legend[i].Text, Palette.SmallSize, Palette.InkSoft, align: TextAlign.Left).At(wideX + 46, 582);
         }
 

@@ -35,11 +35,11 @@ public static class KeyboardPlaySceneBuilder
         var back = Ui.IconButton(bar, "back", new RectF(28, 40, 84, 84), "back", Palette.GlassStrong).At(28, 14);
         back.OnClick.AddListener(() => ModeScenes.ToModeMenu(audio));
         level.levelText = KeyboardWidgets.Chip(bar, "LevelChip", new RectF(128, 44, 226, 76), "star", Palette.Gold, "Seviye", "levelText", "1");
-        level.levelText.Object.Parent!.At(128, 18);
+        level.levelText.Object.Container.At(128, 18);
         answers.limitTxt = KeyboardWidgets.Chip(bar, "LimitChip", new RectF(368, 44, 226, 76), "heart", Palette.Coral, "Hak", "limitTxt", AnswerController.Placeholder);
-        answers.limitTxt.Object.Parent!.At(368, 18);
-        answers.limitChip = answers.limitTxt.Object.Parent!.GetComponent<Image>();
-        answers.limitTxt.Object.Parent!.AddComponent<Animator>().AddClip(Clips.Pulse()).AddClip(Clips.Steady());
+        answers.limitTxt.Object.Container.At(368, 18);
+        answers.limitChip = answers.limitTxt.Object.Container.GetComponent<Image>();
+        answers.limitTxt.Object.Container.AddComponent<Animator>().AddClip(Clips.Pulse()).AddClip(Clips.Steady());
         KeyboardWidgets.SoundButton(bar, audio, new RectF(608, 40, 84, 84)).At(1168, 14);
 
         var card = Ui.Card(Ui.Node(null, "QuestionLayer", default), "QuestionCard", new RectF(30, 150, 660, 290)).Landscape(new RectF(30, 116, 600, 214));

@@ -52,7 +52,7 @@ public static class KeyboardTemplates
         var label = Ui.Text(o, "LevelButtonText", new RectF(10, 0, 76, 96), string.Empty, 40, ColorF.White, bold: true);
         label.ShadowColor = new ColorF(0, 0, 0, 0.2f);
         var done = Ui.Panel(o, "DoneBadge", new RectF(62, -8, 42, 42), Palette.Gold, 21, Palette.GoldDeep, shadow: true, raycast: false);
-        done.GetComponent<Image>()!.Sprite = "circle";
+        done.Require<Image>().Sprite = "circle";
         Ui.Icon(done, "DoneIcon", new RectF(9, 9, 24, 24), "check", ColorF.White);
         o.AddComponent<SpriteLook>()
             .Add(null, Palette.Sky, Palette.SkyDeep)
@@ -84,7 +84,7 @@ public static class KeyboardTemplates
         image.Shadow = true;
         var button = o.AddComponent<Button>();
         Ui.AddPressedLook(o);
-        o.GetComponent<Animator>()!
+        o.Require<Animator>()
             .AddClip(KeyboardClips.KeyHop())
             .AddClip(KeyboardClips.KeyShake())
             .BindTrigger(keyAnimation.EndTrigger, "keyHop")

@@ -36,7 +36,7 @@ public static class KeyboardWidgets
         var chip = Ui.Panel(parent, name, rect, ChipFill, rect.Height / 2, raycast: false);
         var s = rect.Height * 0.7f;
         var coin = Ui.Panel(chip, name + "Coin", new RectF(rect.Height * 0.16f, (rect.Height - s) / 2, s, s), Palette.Gold, s / 2, Palette.GoldDeep, shadow: true, raycast: false);
-        coin.GetComponent<Image>()!.Sprite = "circle";
+        coin.Require<Image>().Sprite = "circle";
         Ui.Icon(coin, name + "CoinStar", new RectF(s * 0.22f, s * 0.22f, s * 0.56f, s * 0.56f), "star", ColorF.Hex("#FFF3C4"));
         var left = (rect.Height * 0.16f) + s + 12;
         Ui.Text(chip, name + "Caption", new RectF(left, 0, 86, rect.Height), "Altın", Palette.SmallSize, Palette.Cream, align: TextAlign.Left);
@@ -51,18 +51,18 @@ public static class KeyboardWidgets
     {
         var button = Ui.IconButton(parent, "soundButton", rect, "sound", Palette.GlassStrong);
         var o = button.Object;
-        var on = o.FindChild("soundButtonIcon")!;
+        var on = o.RequireChild("soundButtonIcon");
         var off = Ui.Node(o, "soundButtonOff", new RectF(0, 0, rect.Width, rect.Height));
         var s = rect.Height * 0.56f;
         Ui.Icon(off, "soundButtonOffIcon", new RectF((rect.Width - s) / 2, (rect.Height - s) / 2, s, s), "sound", new ColorF(1, 1, 1, 0.35f));
         var badge = Ui.Panel(off, "soundButtonOffBadge", new RectF(rect.Width - 32, rect.Height - 32, 32, 32), Palette.Coral, 16, Palette.CoralDeep, raycast: false);
-        badge.GetComponent<Image>()!.Sprite = "circle";
+        badge.Require<Image>().Sprite = "circle";
         Ui.Icon(badge, "soundButtonOffCross", new RectF(8, 8, 16, 16), "close", ColorF.White);
         o.AddComponent<SpriteLook>()
             .Add(audio.soundButtonSpriteList[1], Palette.GlassStrong, null, on)
             .Add(audio.soundButtonSpriteList[0], new ColorF(0.05f, 0.07f, 0.15f, 0.5f), null, off);
         // Off until the effects player has read the switch at its start-up.
-        o.GetComponent<Image>()!.Sprite = audio.soundButtonSpriteList[0];
+        o.Require<Image>().Sprite = audio.soundButtonSpriteList[0];
         audio.soundButton = button;
         button.OnClick.AddListener(audio.controlEffect);
 

@@ -33,7 +33,7 @@ public static class MainMenuSceneBuilder
         Common.MusicPlayer(engine);
 
         TopBar(menu);
-        MainPanel(menu);
+        var play = MainPanel(menu);
         SubPanels(menu, engine.Services.Get<GameSession>());
 
         var back = Ui.IconButton(Ui.Node(null, "BackLayer", new RectF(0, 0, 0, 0)), "back", new RectF(40, 40, 88, 88), "back", Palette.GlassStrong).At(16, 8);
@@ -41,8 +41,8 @@ public static class MainMenuSceneBuilder
         menu.back = back;
 
         var load = Ui.Blocker(null, "gameLoad", Palette.SkyTop);
-        load.GetComponent<Image>()!.GradientTo = Palette.SkyBottom;
-        load.GetComponent<Image>()!.Sprite = "pattern:stars";
+        load.Require<Image>().GradientTo = Palette.SkyBottom;
+        load.Require<Image>().Sprite = "pattern:stars";
         Ui.Text(load, "LoadTitle", new RectF(60, 560, 600, 90), "Velmora", 72, Palette.Gold, bold: true).At(340, 260);
         Ui.Text(load, "LoadText", new RectF(60, 660, 600, 60), "Yükleniyor…", Palette.BodySize, Palette.Cream).At(340, 360);
         load.SetActive(false);
@@ -64,10 +64,10 @@ public static class MainMenuSceneBuilder
         bankCheck.loader = loader;
         Common.SaveNotice(managers);
         Common.Toast(managers);
-        bankCheck.play = menu.play!.Object;
+        bankCheck.play = play.Object;
         bankCheck.finishAll = menu.finishAll;
 
-        keys.Enter.Add(menu.play!);
+        keys.Enter.Add(play);
         keys.Escape.Add(back);
     }
 
@@ -79,23 +79,24 @@ public static class MainMenuSceneBuilder
         Ui.Text(levelChip, "LevelCaption", new RectF(66, 0, 100, 76), "Seviye", Palette.SmallSize, Palette.Cream, align: TextAlign.Left);
         menu.playerLevel = Ui.Text(levelChip, "playerLevel", new RectF(156, 0, 70, 76), "1", Palette.BodySize + 2, ColorF.White, bold: true, align: TextAlign.Left);
         menu.playerCoin = Ui.CoinChip(bar, "CoinChip", new RectF(430, 40, 196, 76), "playerCoin");
-        menu.playerCoin.Object.Parent!.At(1000, 16);
+        menu.playerCoin.Object.Container.At(1000, 16);
         menu.getCoinButton = Ui.Button(bar, "getCoinButton", new RectF(632, 44, 68, 68), "+", Palette.Green, Palette.GreenDeep, fontSize: 44).At(1202, 20);
     }
 
-    private static void MainPanel(MainMenuManager menu)
+    private static Button MainPanel(MainMenuManager menu)
     {
         var main = Ui.Screen(null, "mainMenu");
         menu.mainMenu = main;
         var emblem = Ui.Panel(main, "Emblem", new RectF(290, 170, 140, 140), new ColorF(1, 1, 1, 0.1f), 70, raycast: false).At(250, 140);
-        emblem.GetComponent<Image>()!.Sprite = "circle";
+        emblem.Require<Image>().Sprite = "circle";
         Ui.Icon(emblem, "EmblemStar", new RectF(30, 30, 80, 80), "star", Palette.Gold);
         var title = Ui.Text(main, "Title", new RectF(40, 318, 640, 110), "Velmora", 88, Palette.Gold, bold: true).At(0, 290);
         title.ShadowColor = new ColorF(0, 0, 0, 0.35f);
         Ui.Text(main, "Subtitle", new RectF(40, 424, 640, 50), "Dini Bilgi Bulmacası", Palette.BodySize, Palette.Cream).At(0, 396);
 
-        menu.play = Common.GreenButton(main, "play", new RectF(150, 530, 420, 130), "OYNA", "play").At(750, 112);
-        menu.play.Object.FindChild("playText")!.GetComponent<Label>()!.FontSize = 52;
+        var play = Common.GreenButton(main, "play", new RectF(150, 530, 420, 130), "OYNA", "play").At(750, 112);
+        play.Object.RequireChild("playText").Require<Label>().FontSize = 52;
+        menu.play = play;
 
         var finish = Ui.Panel(main, "finishAll", new RectF(90, 520, 540, 150), Palette.Cream, 34, ColorF.Hex("#F6E9D2"), shadow: true).Landscape(new RectF(690, 108, 540, 142));
         Ui.Icon(finish, "FinishIcon", new RectF(30, 45, 60, 60), "check", Palette.GreenDeep);
@@ -104,7 +105,7 @@ public static class MainMenuSceneBuilder
         menu.finishAll = finish;
 
         var bonus = Common.GoldButton(main, "bonusButton", new RectF(160, 700, 400, 100), "Günlük Ödül", "gift").At(760, 262);
-        var bonusAnimator = bonus.GetComponent<Animator>()!;
+        var bonusAnimator = bonus.Require<Animator>();
         bonusAnimator.AddClip(Clips.Pulse());
         bonusAnimator.IdleClip = "pulse";
         menu.bonusButton = bonus;
@@ -143,6 +144,7 @@ public static class MainMenuSceneBuilder
         }
 
         menu.exit = Common.GlassButton(main, "exit", new RectF(250, 1100, 220, 64), "Çıkış", "close").At(210, 500);
+        return play;
     }
 
     /// <summary>The keyboard mode has its own menu; the music player goes along, as it does into the game.</summary>

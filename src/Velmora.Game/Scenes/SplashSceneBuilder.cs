@@ -11,7 +11,7 @@ public static class SplashSceneBuilder
     {
         var bg = Ui.Background("Background");
         var emblem = Ui.Panel(bg, "Emblem", new RectF(270, 360, 180, 180), new ColorF(1, 1, 1, 0.1f), 90, raycast: false).At(550, 120);
-        emblem.GetComponent<Engine.Widgets.Image>()!.Sprite = "circle";
+        emblem.Require<Engine.Widgets.Image>().Sprite = "circle";
         Ui.Icon(emblem, "EmblemStar", new RectF(35, 35, 110, 110), "star", Palette.Gold);
         var title = Ui.Text(bg, "Title", new RectF(40, 570, 640, 130), "Velmora", 96, Palette.Gold, bold: true).At(320, 320);
         title.ShadowColor = new ColorF(0, 0, 0, 0.35f);

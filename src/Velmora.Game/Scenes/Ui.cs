@@ -35,13 +35,7 @@ public static class Ui
     }
 
     /// <summary>Draws the object's image out over the window's margins where it covers the canvas.</summary>
-    private static void FillWindow(SceneObject o)
-    {
-        if (o.GetComponent<Image>() is { } image)
-        {
-            image.FillsWindow = true;
-        }
-    }
+    private static void FillWindow(SceneObject o) => o.Require<Image>().FillsWindow = true;
 
     /// <summary>A node as large as the canvas in either shape: a screen that its widgets are placed on.</summary>
     public static SceneObject Screen(SceneObject? parent, string name) => Node(parent, name, new RectF(0, 0, GameEngine.CanvasWidth, GameEngine.CanvasHeight)).Fill();
@@ -99,7 +93,7 @@ public static class Ui
     public static Button IconButton(SceneObject parent, string name, RectF rect, string icon, ColorF fill, ColorF? iconColor = null)
     {
         var o = Panel(parent, name, rect, fill, rect.Height / 2, shadow: true);
-        o.GetComponent<Image>()!.Sprite = "circle";
+        o.Require<Image>().Sprite = "circle";
         var button = o.AddComponent<Button>();
         AddPressedLook(o);
         var s = rect.Height * 0.56f;
@@ -118,7 +112,7 @@ public static class Ui
     public static SceneObject Background(string name)
     {
         var bg = Panel(null, name, new RectF(0, 0, GameEngine.CanvasWidth, GameEngine.CanvasHeight), Palette.SkyTop, 0, Palette.SkyBottom, raycast: false).Fill();
-        bg.GetComponent<Image>()!.Sprite = "pattern:stars";
+        bg.Require<Image>().Sprite = "pattern:stars";
         FillWindow(bg);
         return bg;
     }

@@ -1,6 +1,7 @@
 using Velmora.Engine.Platform;
 using Velmora.Engine.Randomness;
 using Velmora.Engine.Storage;
+using Velmora.Game.Progress;
 
 namespace Velmora.Game.Session;
 
@@ -22,6 +23,7 @@ public sealed class GameSession
         Bonus = new DailyBonus(store, clock);
         Pacing = new AdPacing(store);
         Board = new KeptBoard(store);
+        Record = new PlayerRecord(store, clock, Prices, Wallet, Progress, Hints);
     }
 
     /// <summary>Every stored key of the game with the type that owns it.</summary>
@@ -39,6 +41,9 @@ public sealed class GameSession
         (Preferences.CalmKey, typeof(Preferences)),
         (Preferences.KeyboardEffectsKey, typeof(Preferences)),
     ];
+
+    /// <summary>Every stored table of the game, owned by the player's record.</summary>
+    public static IReadOnlyList<StoredTable> StoredTables => ProgressTables.All;
 
     public ISettingsStore Store { get; }
 
@@ -60,6 +65,9 @@ public sealed class GameSession
 
     /// <summary>The board of the level in play as the player left it.</summary>
     public KeptBoard Board { get; }
+
+    /// <summary>What the player has done: results, reviews, streak, badges, bookmarks; the progress screens read it here.</summary>
+    public PlayerRecord Record { get; }
 
     public Round Round { get; set; } = new();
 

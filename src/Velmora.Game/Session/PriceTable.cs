@@ -24,4 +24,7 @@ public sealed class PriceTable
 
     /// <summary>The keyboard mode's "play again".</summary>
     public int AgainGold { get; set; } = 50;
+
+    /// <summary>Diamonds for finishing a day's review set, paid once a day.</summary>
+    public int ReviewCoin { get; set; } = 2;
 }

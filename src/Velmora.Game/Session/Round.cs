@@ -30,4 +30,7 @@ public sealed class Round
 
     /// <summary>The board the player left this level with, to be laid out again; null for a fresh deal.</summary>
     public BoardState? Kept { get; set; }
+
+    /// <summary>What solving this level did to the player's record (new or not, first try, badges earned), for the win popup; null until it is solved.</summary>
+    public Progress.SolveOutcome? Outcome { get; set; }
 }

@@ -14,7 +14,17 @@ public sealed class Wallet(ISettingsStore store, PriceTable prices)
     /// <summary>The stored diamonds, the price table's start balance when none are stored; a stored negative (a hand edit) counts as none.</summary>
     public int Diamonds => Math.Max(0, store.GetInt(DiamondsKey, prices.StartCoin));
 
-    public void Earn(int amount) => store.SetInt(DiamondsKey, Add(Diamonds, amount));
+    /// <summary>
+    /// Told of every change of the diamonds, what was earned and what was spent, inside the same transaction as
+    /// the balance, so a tally of them never drifts from it.
+    /// </summary>
+    public event Action<int, int>? Changed;
+
+    public void Earn(int amount)
+    {
+        var balance = Diamonds;
+        Keep(balance, Add(balance, amount));
+    }
 
     /// <summary>Takes the amount when the balance covers it (equal is enough); otherwise nothing changes.</summary>
     public bool TrySpend(int amount)
@@ -25,9 +35,15 @@ public sealed class Wallet(ISettingsStore store, PriceTable prices)
             return false;
         }
 
-        store.SetInt(DiamondsKey, Add(balance, -amount));
+        Keep(balance, Add(balance, -amount));
         return true;
     }
+
+    private void Keep(int balance, int after) => store.Batch(() =>
+    {
+        store.SetInt(DiamondsKey, after);
+        Changed?.Invoke(Math.Max(0, after - balance), Math.Max(0, balance - after));
+    });
 
     /// <summary>The stored gold; the start amount is stored the first time it is read.</summary>
     public int Gold()

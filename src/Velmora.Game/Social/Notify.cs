@@ -52,5 +52,5 @@ public sealed class Notify : Behaviour
     }
 
     private void Remind(DateTime day, int hour, string channel) =>
-        console!.SendNotification(Title, Text, new DateTime(day.Year, day.Month, day.Day, hour, 0, 0, DateTimeKind.Local), null, false, channel, "reminder_small", "reminder_large");
+        console?.SendNotification(Title, Text, new DateTime(day.Year, day.Month, day.Day, hour, 0, 0, DateTimeKind.Local), null, false, channel, "reminder_small", "reminder_large");
 }

@@ -21,7 +21,7 @@ public sealed class AnimatorTests
                 .BindBool("Open", "fade in", "fade out");
         });
         host.Frame();
-        return (host, host.Get("card").GetComponent<Animator>()!);
+        return (host, host.Get("card").Require<Animator>());
     }
 
     [Fact]
@@ -127,7 +127,7 @@ public sealed class AnimatorTests
     {
         var host = Hosts.Boot(static e => Hosts.Node(e, "pulse").AddComponent<Animator>()
             .AddClip(new AnimationClip("pulse", true, new Tween(TweenProperty.OffsetY, 0, 10, 0, 1, Ease.Linear))));
-        var animator = host.Get("pulse").GetComponent<Animator>()!;
+        var animator = host.Get("pulse").Require<Animator>();
         animator.Play("pulse");
 
         host.Frame(1.25);
@@ -146,10 +146,10 @@ public sealed class AnimatorTests
             o.AddComponent<Animator>().AddClip(new AnimationClip("flash", false, new Tween(TweenProperty.Tint, 0, 1, 0, 1, Ease.Linear) { Color = ColorF.White }));
         });
         var tile = host.Get("tile");
-        tile.GetComponent<Animator>()!.Play("flash");
+        tile.Require<Animator>().Play("flash");
 
         host.Frame(0.5);
 
-        Assert.Equal(0.5f, tile.GetComponent<Image>()!.Color.R, 4);
+        Assert.Equal(0.5f, tile.Require<Image>().Color.R, 4);
     }
 }

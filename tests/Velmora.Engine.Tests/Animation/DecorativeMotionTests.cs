@@ -18,7 +18,7 @@ public sealed class DecorativeMotionTests
             animator.IdleClip = "breathe";
         });
         host.Frame();
-        return (host, host.Get("button").GetComponent<Animator>()!);
+        return (host, host.Get("button").Require<Animator>());
     }
 
     [Fact]

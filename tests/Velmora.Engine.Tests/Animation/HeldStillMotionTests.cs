@@ -73,12 +73,12 @@ public sealed class HeldStillMotionTests
     public void A_burst_sends_no_particles_and_one_in_flight_is_gone_when_motion_is_held_still()
     {
         var host = Hosts.Boot(static e => Hosts.Node(e, "board"));
-        var flying = host.Engine.Instantiate(Burst, host.Get("board"), 0, 0).GetComponent<ParticleEffect>()!;
+        var flying = host.Engine.Instantiate(Burst, host.Get("board"), 0, 0).Require<ParticleEffect>();
         host.Frame();
         Assert.Equal(40, flying.Particles.Length);
 
         host.Engine.Motion.DesktopAsks = true;
-        var still = host.Engine.Instantiate(Burst, host.Get("board"), 0, 0).GetComponent<ParticleEffect>()!;
+        var still = host.Engine.Instantiate(Burst, host.Get("board"), 0, 0).Require<ParticleEffect>();
         host.Frame();
 
         Assert.True(still.Emitted);
@@ -106,6 +106,6 @@ public sealed class HeldStillMotionTests
         });
         host.Engine.Motion.PlayerChoice = still;
         host.Frame();
-        return (host, host.Get("card").GetComponent<Animator>()!);
+        return (host, host.Get("card").Require<Animator>());
     }
 }

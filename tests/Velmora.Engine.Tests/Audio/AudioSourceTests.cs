@@ -17,7 +17,7 @@ public sealed class AudioSourceTests
             source.Clip = Tap;
             source.Loop = loop;
         });
-        return (host, host.Get("speaker").GetComponent<AudioSource>()!);
+        return (host, host.Get("speaker").Require<AudioSource>());
     }
 
     [Fact]

@@ -88,7 +88,7 @@ public sealed class FocusRingTests
             Hosts.Button(e, "second", new RectF(200, 0, 100, 100), clicks);
             Hosts.Node(e, "shortcuts").AddComponent<KeyProbe>();
         });
-        var shortcuts = host.Get("shortcuts").GetComponent<KeyProbe>()!;
+        var shortcuts = host.Get("shortcuts").Require<KeyProbe>();
 
         host.PressKey(Key.Enter);
         host.PressKey(Key.Space);

@@ -18,8 +18,8 @@ public sealed class KeyboardTests
         host.PressKey(Key.Backspace);
         host.PressKey(Key.Enter, alt: true);
 
-        Assert.Equal(["text ç", "text İ", "text ı", "key Backspace", "key alt+Enter"], host.Get("field").GetComponent<KeyProbe>()!.Log);
-        Assert.Empty(host.Get("hidden field").GetComponent<KeyProbe>()!.Log);
+        Assert.Equal(["text ç", "text İ", "text ı", "key Backspace", "key alt+Enter"], host.Get("field").Require<KeyProbe>().Log);
+        Assert.Empty(host.Get("hidden field").Require<KeyProbe>().Log);
     }
 
     [Theory]
@@ -36,7 +36,7 @@ public sealed class KeyboardTests
 
         host.PressKey(Key.Escape);
 
-        var scene = host.Get("answer").GetComponent<KeyProbe>()!;
+        var scene = host.Get("answer").Require<KeyProbe>();
         Assert.Equal(sceneGetsKeys ? ["key Escape"] : [], scene.Log);
         Assert.Equal(sceneGetsKeys ? [] : ["key Escape"], sheet.Log);
     }
@@ -52,7 +52,7 @@ public sealed class KeyboardTests
         overlay.SetActive(false);
         host.Type("b");
 
-        Assert.Equal(["text b"], host.Get("answer").GetComponent<KeyProbe>()!.Log);
-        Assert.Equal(["text a"], overlay.GetComponent<KeyProbe>()!.Log);
+        Assert.Equal(["text b"], host.Get("answer").Require<KeyProbe>().Log);
+        Assert.Equal(["text a"], overlay.Require<KeyProbe>().Log);
     }
 }

@@ -37,7 +37,7 @@ public sealed class PointerHandlerTests
 
         host.Tap(host.Get("glyph"));
 
-        Assert.Equal(["down tile", "up tile"], host.Get("tile").GetComponent<PointerProbe>()!.Log);
+        Assert.Equal(["down tile", "up tile"], host.Get("tile").Require<PointerProbe>().Log);
     }
 
     [Fact]
@@ -53,6 +53,6 @@ public sealed class PointerHandlerTests
 
         host.Tap(host.Get("tile"));
 
-        Assert.Empty(host.Get("tile").GetComponent<PointerProbe>()!.Log);
+        Assert.Empty(host.Get("tile").Require<PointerProbe>().Log);
     }
 }

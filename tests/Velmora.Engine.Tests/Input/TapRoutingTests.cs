@@ -49,7 +49,7 @@ public sealed class TapRoutingTests
         {
             Hosts.Button(e, "button", Area, log);
             var blocker = Hosts.Blocker(e, "blocker");
-            blocker.GetComponent<Image>()!.RaycastTarget = raycastTarget;
+            blocker.Require<Image>().RaycastTarget = raycastTarget;
             blocker.SetActive(shown);
         });
 

@@ -51,7 +51,7 @@ public sealed class NotificationToasterTests
         Assert.Equal("Günün sorusu", host.Label("ToastTitle").Text);
         Assert.True(host.Label("ToastTitle").Bold);
         Assert.Equal("Yeni bir soru seni bekliyor", host.Label("ToastText").Text);
-        Assert.StartsWith("icon:", host.Get("ToastIcon").GetComponent<Image>()!.Sprite, StringComparison.Ordinal);
+        Assert.StartsWith("icon:", host.Get("ToastIcon").Require<Image>().Sprite, StringComparison.Ordinal);
         Assert.Equal(NotificationStatus.Delivered, service.CheckScheduledNotificationStatus(1));
     }
 

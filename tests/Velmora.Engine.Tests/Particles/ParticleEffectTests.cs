@@ -20,7 +20,7 @@ public sealed class ParticleEffectTests
     {
         var host = Hosts.Boot(static e => Hosts.Node(e, "board"));
 
-        var effect = host.Engine.Instantiate(Burst, host.Get("board"), 0, 0).GetComponent<ParticleEffect>()!;
+        var effect = host.Engine.Instantiate(Burst, host.Get("board"), 0, 0).Require<ParticleEffect>();
         effect.StartColor = Red;
         Assert.False(effect.Emitted);
         host.Frame();
@@ -39,7 +39,7 @@ public sealed class ParticleEffectTests
     public void Particles_fall_under_gravity_and_die_after_their_lifetime()
     {
         var host = Hosts.Boot(static e => Hosts.Node(e, "board"));
-        var effect = host.Engine.Instantiate(Burst, host.Get("board")).GetComponent<ParticleEffect>()!;
+        var effect = host.Engine.Instantiate(Burst, host.Get("board")).Require<ParticleEffect>();
         effect.MinSpeed = effect.MaxSpeed = 0;
         host.Frame();
 
@@ -54,5 +54,31 @@ public sealed class ParticleEffectTests
         {
             Assert.False(p.Alive);
         }
+    }
+
+    [Fact]
+    public void Bursts_set_off_apart_step_together_thirty_times_a_second_and_say_when_they_move_next()
+    {
+        var host = Hosts.Boot(static e => Hosts.Node(e, "board"));
+        var first = host.Engine.Instantiate(Burst, host.Get("board")).Require<ParticleEffect>();
+        host.Frame();
+        host.Frame(0.01);
+        var second = host.Engine.Instantiate(Burst, host.Get("board")).Require<ParticleEffect>();
+        host.Frame(0.005);
+
+        var stepped = 0;
+        for (var frame = 0; frame < 60; frame++)
+        {
+            var (a, b) = (first.Steps, second.Steps);
+            host.Frame(1.0 / 60);
+            Assert.Equal(first.Steps - a, second.Steps - b);
+            stepped += first.Steps - a;
+            var due = Assert.NotNull(host.Engine.UntilNextMotion);
+            Assert.InRange(due, 0, ParticleEffect.StepSeconds);
+        }
+
+        Assert.InRange(stepped, 29, 31);
+        host.Advance(first.MaxLifetime + 0.1);
+        Assert.Null(host.Engine.UntilNextMotion);
     }
 }

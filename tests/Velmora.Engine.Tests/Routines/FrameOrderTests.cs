@@ -58,8 +58,8 @@ public sealed class FrameOrderTests
             },
             e => Hosts.Probe(e, "next scene", log));
         host.Frame();
-        fader!.GetComponent<Animator>()!.Play("fade");
-        host.Get("ticker").GetComponent<Probe>()!.StartRoutine(Due());
+        fader!.Require<Animator>().Play("fade");
+        host.Get("ticker").Require<Probe>().StartRoutine(Due());
         armed = true;
         log.Clear();
 

@@ -68,7 +68,7 @@ public sealed class ResumeOrderTests
         // Owners in reverse creation order, so neither the owner's order nor the wait's kind can explain the result.
         for (var i = 0; i < kinds.Length; i++)
         {
-            host.Get("owner" + (kinds.Length - 1 - i)).GetComponent<Probe>()!.StartRoutine(Waiting(kinds[i]));
+            host.Get("owner" + (kinds.Length - 1 - i)).Require<Probe>().StartRoutine(Waiting(kinds[i]));
         }
 
         host.Frame(0.05);
@@ -120,7 +120,7 @@ public sealed class ResumeOrderTests
         var host = Hosts.Boot(
             static e => e.MarkSurvivor(Hosts.Probe(e, "keeper").Object),
             e => Hosts.Probe(e, "fresh").WhenAwake = p => p.StartRoutine(Waiting("fresh")));
-        var keeper = host.Get("keeper").GetComponent<Probe>()!;
+        var keeper = host.Get("keeper").Require<Probe>();
 
         keeper.StartRoutine(Waiting("keeper first"));
         host.Engine.LoadScene(1);

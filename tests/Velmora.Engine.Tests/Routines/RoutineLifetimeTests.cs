@@ -34,7 +34,7 @@ public sealed class RoutineLifetimeTests
                 Hosts.Probe(e, "owner", parent: parent);
             },
             static _ => { });
-        var owner = host.Get("owner").GetComponent<Probe>()!;
+        var owner = host.Get("owner").Require<Probe>();
         var handle = owner.StartRoutine(Ticking());
         host.Frame();
         Assert.Equal(1, ticks);
@@ -76,8 +76,8 @@ public sealed class RoutineLifetimeTests
             Hosts.Probe(e, "victim");
             Hosts.Probe(e, "killer");
         });
-        host.Get("victim").GetComponent<Probe>()!.StartRoutine(Body());
-        host.Get("killer").GetComponent<Probe>()!.EachFrame = p => p.Engine.Destroy(p.Engine.Find("victim")!);
+        host.Get("victim").Require<Probe>().StartRoutine(Body());
+        host.Get("killer").Require<Probe>().EachFrame = p => p.Engine.Destroy(p.Engine.Find("victim")!);
 
         host.Frame();
 
@@ -99,7 +99,7 @@ public sealed class RoutineLifetimeTests
         }
 
         var host = Hosts.Boot(static e => e.MarkSurvivor(Hosts.Probe(e, "keeper").Object), static _ => { });
-        host.Get("keeper").GetComponent<Probe>()!.StartRoutine(Ticking());
+        host.Get("keeper").Require<Probe>().StartRoutine(Ticking());
         host.Engine.LoadScene(1);
         host.Frame(0.1);
         host.Frame(0.1);

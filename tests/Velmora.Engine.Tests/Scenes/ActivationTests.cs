@@ -38,7 +38,7 @@ public sealed class ActivationTests
     {
         var host = Hosts.Boot(static e => Hosts.Probe(e, "win panel").Object.SetActive(false));
         var panelObject = host.Get("win panel");
-        var panel = panelObject.GetComponent<Probe>()!;
+        var panel = panelObject.Require<Probe>();
 
         for (var i = 0; i < 3; i++)
         {
@@ -56,7 +56,7 @@ public sealed class ActivationTests
     {
         var host = Hosts.Boot(static e => Hosts.Probe(e, "panel").Object.SetActive(false));
         var panelObject = host.Get("panel");
-        var panel = panelObject.GetComponent<Probe>()!;
+        var panel = panelObject.Require<Probe>();
 
         panelObject.SetActive(true);
         panelObject.SetActive(false);
@@ -93,7 +93,7 @@ public sealed class ActivationTests
     public void A_component_switched_off_in_its_layout_wakes_with_its_object_and_starts_when_switched_on()
     {
         var host = Hosts.Boot(static e => Hosts.Probe(e, "timer").Enabled = false);
-        var timer = host.Get("timer").GetComponent<Probe>()!;
+        var timer = host.Get("timer").Require<Probe>();
         host.Frame();
         Assert.Equal((1, 0, 0, 0), (timer.Awakes, timer.Enables, timer.Starts, timer.Updates));
 
@@ -107,7 +107,7 @@ public sealed class ActivationTests
     public void A_component_switched_on_while_its_object_is_hidden_starts_once_the_object_is_shown()
     {
         var host = Hosts.Boot(static e => Hosts.Probe(e, "timer").Enabled = false);
-        var timer = host.Get("timer").GetComponent<Probe>()!;
+        var timer = host.Get("timer").Require<Probe>();
         host.Frame();
 
         timer.Object.SetActive(false);
@@ -123,7 +123,7 @@ public sealed class ActivationTests
     public void A_hidden_component_s_per_frame_step_does_not_run()
     {
         var host = Hosts.Boot(static e => Hosts.Probe(e, "ticker"));
-        var ticker = host.Get("ticker").GetComponent<Probe>()!;
+        var ticker = host.Get("ticker").Require<Probe>();
         host.Frame();
 
         ticker.Object.SetActive(false);

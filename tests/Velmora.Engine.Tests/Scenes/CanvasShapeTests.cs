@@ -99,17 +99,17 @@ public sealed class CanvasShapeTests
             o.AddComponent<TurnProbe>().Turns = turns;
             o.AddComponent<ParticleEffect>().Burst = 20;
         });
-        var probe = host.Get("o").GetComponent<TurnProbe>()!;
+        var probe = host.Get("o").Require<TurnProbe>();
         probe.StartRoutine(After(0.3, () => resumed++));
         host.Advance(0.1);
-        var particles = host.Get("o").GetComponent<ParticleEffect>()!.Particles.Length;
+        var particles = host.Get("o").Require<ParticleEffect>().Particles.Length;
         Assert.True(particles > 0);
 
         host.Engine.SetShape(CanvasShape.Landscape);
         host.Engine.SetShape(CanvasShape.Landscape);
         Assert.Equal([CanvasShape.Landscape], turns);
         Assert.Equal(1, host.Engine.Routines.Count);
-        Assert.Equal(particles, host.Get("o").GetComponent<ParticleEffect>()!.Particles.Length);
+        Assert.Equal(particles, host.Get("o").Require<ParticleEffect>().Particles.Length);
 
         host.Advance(0.5);
         Assert.Equal(1, resumed);

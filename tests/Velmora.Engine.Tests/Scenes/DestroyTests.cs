@@ -30,7 +30,7 @@ public sealed class DestroyTests
     public void A_destroyed_component_s_per_frame_step_stops()
     {
         var host = Hosts.Boot(static e => Hosts.Probe(e, "ticker"));
-        var ticker = host.Get("ticker").GetComponent<Probe>()!;
+        var ticker = host.Get("ticker").Require<Probe>();
         host.Frame();
 
         host.Engine.Destroy(ticker.Object);

@@ -45,6 +45,6 @@ public sealed class SceneEndTests
 
         host.Engine.Destroy(host.Get("board"));
 
-        Assert.All(children, c => Assert.Equal(1, c.GetComponent<Probe>()!.Destroys));
+        Assert.All(children, c => Assert.Equal(1, c.Require<Probe>().Destroys));
     }
 }

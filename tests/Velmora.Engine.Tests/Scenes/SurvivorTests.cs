@@ -18,7 +18,7 @@ public sealed class SurvivorTests
             },
             e => Hosts.Probe(e, "board", log),
             e => Hosts.Probe(e, "results", log));
-        var music = host.Get("music").GetComponent<Probe>()!;
+        var music = host.Get("music").Require<Probe>();
         log.Clear();
 
         host.Engine.LoadScene(1);

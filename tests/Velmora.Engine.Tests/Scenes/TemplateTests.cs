@@ -28,10 +28,10 @@ public sealed class TemplateTests
 
         var first = host.Engine.Instantiate(template, board);
         var second = host.Engine.Instantiate(template, board);
-        first.GetComponentInChildren<Label>()!.Text = "B";
+        first.RequireInChildren<Label>().Text = "B";
 
         Assert.NotSame(first, second);
-        Assert.Equal("A", second.GetComponentInChildren<Label>()!.Text);
+        Assert.Equal("A", second.RequireInChildren<Label>().Text);
         Assert.Equal([first, second], board.Children);
     }
 

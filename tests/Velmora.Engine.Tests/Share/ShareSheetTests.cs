@@ -92,7 +92,7 @@ public sealed class ShareSheetTests : IDisposable
         Assert.True(host.Get("ShareSheetClose").WorldRect.Bottom <= GameEngine.CanvasHeight);
         var backdrop = host.Get("ShareSheetBackdrop");
         Assert.Equal(1f, backdrop.Alpha);
-        Assert.InRange(backdrop.GetComponent<Image>()!.Color.A, 0.3f, 0.9f);
+        Assert.InRange(backdrop.Require<Image>().Color.A, 0.3f, 0.9f);
     }
 
     [Fact]
@@ -220,13 +220,13 @@ public sealed class ShareSheetTests : IDisposable
         ShareAndSettle(sheet.NewRequest().AddFile(path));
         var thumbnail = host.Get("ShareSheetThumbnail");
         Assert.True(Shown("ShareSheetThumbnail"));
-        Assert.Equal($"file:{path}?1", thumbnail.GetComponent<Image>()!.Sprite);
+        Assert.Equal($"file:{path}?1", thumbnail.Require<Image>().Sprite);
         Assert.Equal(54f / 96f, thumbnail.Rect.Width / thumbnail.Rect.Height, 3);
 
         sheet.Close();
         ShareAndSettle(sheet.NewRequest().AddFile(Picture()));
 
-        Assert.Equal($"file:{path}?2", thumbnail.GetComponent<Image>()!.Sprite);
+        Assert.Equal($"file:{path}?2", thumbnail.Require<Image>().Sprite);
     }
 
     [Fact]

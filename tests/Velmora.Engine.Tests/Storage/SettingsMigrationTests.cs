@@ -7,14 +7,16 @@ using Velmora.Tests.Shared;
 namespace Velmora.Engine.Tests.Storage;
 
 /// <summary>
-/// Files as earlier builds wrote them open with every value kept: the first build's (the settings table alone) and
-/// the one before the layout carried a version (settings, reminders, their counter and the desktop's bubble ids).
-/// The step that brings them up runs once, in one transaction.
+/// Files as earlier builds wrote them open with every value kept: the first build's (the settings table alone),
+/// the one before the layout carried a version (settings, reminders, their counter and the desktop's bubble ids) and
+/// the one before the game kept tables of its own (the same, at layout 1). The steps that bring them up run once,
+/// in one transaction, and leave the table of the game's own tables, empty, for the game to fill.
 /// </summary>
 public sealed class SettingsMigrationTests : IDisposable
 {
     private const string FirstBuild = "the first build";
     private const string Unversioned = "the last build without a layout version";
+    private const string BeforeOwnTables = "the last build before the game's own tables";
 
     private const string SettingsTable = "CREATE TABLE IF NOT EXISTS settings (key TEXT PRIMARY KEY, kind INTEGER NOT NULL, value TEXT NOT NULL)";
 
@@ -49,7 +51,7 @@ public sealed class SettingsMigrationTests : IDisposable
 
     public void Dispose() => folder.Dispose();
 
-    public static TheoryData<string> Builds => [FirstBuild, Unversioned];
+    public static TheoryData<string> Builds => [FirstBuild, Unversioned, BeforeOwnTables];
 
     [Theory]
     [MemberData(nameof(Builds))]
@@ -66,7 +68,8 @@ public sealed class SettingsMigrationTests : IDisposable
 
             Assert.Equal(SettingsSchema.Version, SettingsSchema.VersionOf(store.Connection));
             using var reminders = new LocalNotificationService(store.Connection, log);
-            if (build == Unversioned)
+            Assert.Equal(0L, Count(store.Connection, SettingsSchema.StoredTables));
+            if (build != FirstBuild)
             {
                 var kept = Assert.Single(reminders.Scheduled);
                 Assert.Equal((4, "Günlük Ödülün Seni Bekliyor!", TimeSpan.FromHours(6)), (kept.Id, kept.Notification.Title, kept.Notification.RepeatInterval));
@@ -107,7 +110,7 @@ public sealed class SettingsMigrationTests : IDisposable
         Assert.Equal("Şükrü İğdeli", mended.GetString("player_name"));
     }
 
-    /// <summary>The file as the build wrote it: WAL, no layout version, its tables and rows, closed cleanly.</summary>
+    /// <summary>The file as the build wrote it: WAL, its layout version (none before the version), its tables and rows, closed cleanly.</summary>
     private void Write(string build)
     {
         using (var c = new SqliteConnection($"Data Source={DbPath};Pooling=False"))
@@ -125,7 +128,7 @@ public sealed class SettingsMigrationTests : IDisposable
                 cmd.ExecuteNonQuery();
             }
 
-            if (build == Unversioned)
+            if (build != FirstBuild)
             {
                 foreach (var sql in ReminderTables)
                 {
@@ -133,7 +136,12 @@ public sealed class SettingsMigrationTests : IDisposable
                 }
             }
 
-            Assert.Equal(0L, Scalar(c, "PRAGMA user_version"));
+            if (build == BeforeOwnTables)
+            {
+                Execute(c, "PRAGMA user_version = 1");
+            }
+
+            Assert.Equal(build == BeforeOwnTables ? 1L : 0L, Scalar(c, "PRAGMA user_version"));
         }
 
         SqliteConnection.ClearAllPools();

@@ -21,7 +21,7 @@ public static class Hosts
     public static (HeadlessHost Host, Probe Runner) WithRunner()
     {
         var host = Boot(static e => Probe(e, "runner"));
-        return (host, host.Get("runner").GetComponent<Probe>()!);
+        return (host, host.Get("runner").Require<Probe>());
     }
 
     public static SceneObject Node(GameEngine engine, string name, SceneObject? parent = null, RectF? rect = null) =>

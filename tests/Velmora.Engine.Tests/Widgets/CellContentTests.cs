@@ -75,9 +75,9 @@ public sealed class CellContentTests
             Near(cell.WorldRect, label.WorldRect);
             Assert.True(Inside(host.Get("badge" + i).WorldRect, cell.WorldRect), $"badge {i} lies outside its cell");
             Near(new RectF(54 * s, 6 * sy, 14 * s, 14 * sy), host.Get("badge" + i).Rect);
-            Assert.Equal(50 * Math.Min(s, sy), label.GetComponent<Label>()!.FontSize, 3);
-            Assert.Equal(16 * Math.Min(s, sy), cell.GetComponent<Image>()!.CornerRadius, 3);
-            Assert.Equal(4 * Math.Min(s, sy), cell.GetComponent<Image>()!.OutlineWidth, 3);
+            Assert.Equal(50 * Math.Min(s, sy), label.Require<Label>().FontSize, 3);
+            Assert.Equal(16 * Math.Min(s, sy), cell.Require<Image>().CornerRadius, 3);
+            Assert.Equal(4 * Math.Min(s, sy), cell.Require<Image>().OutlineWidth, 3);
         }
     }
 
@@ -85,12 +85,12 @@ public sealed class CellContentTests
     public void Later_frames_leave_the_content_as_the_first_layout_made_it()
     {
         var host = Build(grid: false, 17, new RectF(20, 400, 680, 200));
-        var font = host.Get("label16").GetComponent<Label>()!.FontSize;
+        var font = host.Get("label16").Require<Label>().FontSize;
         var badge = host.Get("badge16").Rect;
 
         host.Advance(1);
 
-        Assert.Equal(font, host.Get("label16").GetComponent<Label>()!.FontSize);
+        Assert.Equal(font, host.Get("label16").Require<Label>().FontSize);
         Assert.Equal(badge, host.Get("badge16").Rect);
     }
 
@@ -100,8 +100,8 @@ public sealed class CellContentTests
         var host = Build(grid: false, 3, new RectF(20, 400, 680, 200));
 
         Assert.Equal(new RectF(0, 0, 72, 84), host.Get("label1").Rect);
-        Assert.Equal(50f, host.Get("label1").GetComponent<Label>()!.FontSize);
-        Assert.Equal(16f, host.Get("cell1").GetComponent<Image>()!.CornerRadius);
+        Assert.Equal(50f, host.Get("label1").Require<Label>().FontSize);
+        Assert.Equal(16f, host.Get("cell1").Require<Image>().CornerRadius);
     }
 
     [Fact]

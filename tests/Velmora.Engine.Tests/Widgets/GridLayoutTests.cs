@@ -53,7 +53,7 @@ public sealed class GridLayoutTests
     public void A_roomy_rectangle_keeps_the_cell_size_and_centres_the_rows(int tiles, int rows)
     {
         var (_, grid) = Grid(tiles, new RectF(0, 0, 720, 600));
-        var layout = grid.GetComponent<GridLayout>()!;
+        var layout = grid.Require<GridLayout>();
         var cells = grid.Children.Select(static c => c.Rect).ToList();
 
         Assert.All(cells, c => Assert.Equal(layout.CellSize, c.Width, 3));

@@ -37,7 +37,7 @@ public class HintPurchaseTests
         Assert.Equal(0, board.Coins);
         Assert.Equal("0", board.Game.Text("playerCoin"));
         Assert.Equal("-" + price, board.Game.Text("pricePopupText"));
-        Assert.Equal("prize_animation", board.Game.Host.Get("prizePopup").GetComponent<Animator>()!.PlayedClips[^1]);
+        Assert.Equal("prize_animation", board.Game.Host.Get("prizePopup").Require<Animator>().PlayedClips[^1]);
         var sounds = board.Game.Host.Audio.Played().ToList();
         Assert.Equal("click", sounds[0]);
         Assert.Equal(lastSound, sounds[^1]);

@@ -25,7 +25,7 @@ public class KeptBoardTests
         {
             sb.Append(t.textField.Text.Length == 0 ? "-" : t.textField.Text)
                 .Append(t.Button.Interactable ? '+' : '.')
-                .Append(t.GetComponent<Image>()!.Color.A.ToString("0.0", CultureInfo.InvariantCulture)).Append(' ');
+                .Append(t.Require<Image>().Color.A.ToString("0.0", CultureInfo.InvariantCulture)).Append(' ');
         }
 
         sb.Append('|');

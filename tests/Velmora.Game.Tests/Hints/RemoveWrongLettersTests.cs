@@ -108,8 +108,8 @@ public class RemoveWrongLettersTests
         board.Random.Queue(0, 0);
         board.Buy(RemoveWrong);
         Assert.Equal([4, 5], Enumerable.Range(4, board.Tiles.Count - 4).Where(board.InPlay));
-        var alpha = board.Tiles[6].GetComponent<Image>()!.Color.A;
-        var clips = board.Tiles[6].GetComponent<Animator>()!.PlayedClips.Count;
+        var alpha = board.Tiles[6].Require<Image>().Color.A;
+        var clips = board.Tiles[6].Require<Animator>().PlayedClips.Count;
         board.Game.Host.Advance(0.5);
 
         board.Random.Queue(1, 0);
@@ -118,8 +118,8 @@ public class RemoveWrongLettersTests
 
         Assert.Equal([5], Enumerable.Range(4, board.Tiles.Count - 4).Where(board.InPlay));
         Assert.Equal(2, board.Random.Asked.Count - asked);
-        Assert.Equal(alpha, board.Tiles[6].GetComponent<Image>()!.Color.A);
-        Assert.Equal(clips, board.Tiles[6].GetComponent<Animator>()!.PlayedClips.Count);
+        Assert.Equal(alpha, board.Tiles[6].Require<Image>().Color.A);
+        Assert.Equal(clips, board.Tiles[6].Require<Animator>().PlayedClips.Count);
         Assert.Equal(0, board.Coins);
     }
 
@@ -128,9 +128,9 @@ public class RemoveWrongLettersTests
     {
         var board = new HintBoard("kabe");
         board.Pool("KABE");
-        var image = board.Tiles[4].GetComponent<Image>()!;
+        var image = board.Tiles[4].Require<Image>();
         var before = image.Color;
-        var faded = board.Tiles[5].GetComponent<Image>()!;
+        var faded = board.Tiles[5].Require<Image>();
         faded.Color = faded.Color with { A = 0.3f }; // half an alpha lower still, with no clamping at zero
         board.Random.Queue(Enumerable.Repeat(1, 20).ToArray());
 
@@ -139,7 +139,7 @@ public class RemoveWrongLettersTests
         Assert.Equal(before.A - 0.5f, image.Color.A, 5);
         Assert.Equal(-0.2f, faded.Color.A, 5);
         Assert.Equal((before.R, before.G, before.B), (image.Color.R, image.Color.G, image.Color.B));
-        Assert.Equal("FadeOut", board.Tiles[4].GetComponent<Animator>()!.PlayedClips[^1]);
+        Assert.Equal("FadeOut", board.Tiles[4].Require<Animator>().PlayedClips[^1]);
         board.Game.Host.Advance(0.5);
         board.TapTile(4);
         Assert.Equal("____", board.Row);

@@ -22,7 +22,7 @@ public class RevealOneLetterTests
         Assert.False(board.InPlay(2));
         Assert.True(board.InPlay(4));
         Assert.Null(board.Fields[0].letterReference);
-        Assert.Equal("FadeOut", board.Tiles[2].Object.GetComponent<Animator>()!.PlayedClips[^1]);
+        Assert.Equal("FadeOut", board.Tiles[2].Object.Require<Animator>().PlayedClips[^1]);
     }
 
     [Theory]
@@ -60,7 +60,7 @@ public class RevealOneLetterTests
         Assert.Equal("LL..", board.Locks);
         Assert.Equal("--KBE", board.PoolText[..5]);
         Assert.True(board.InPlay(2));
-        Assert.Equal("FadeIn", board.Tiles[2].Object.GetComponent<Animator>()!.PlayedClips[^1]);
+        Assert.Equal("FadeIn", board.Tiles[2].Object.Require<Animator>().PlayedClips[^1]);
     }
 
     [Fact]

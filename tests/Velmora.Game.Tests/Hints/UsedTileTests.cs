@@ -52,7 +52,7 @@ public class UsedTileTests
         Assert.All(used, t =>
         {
             Assert.False(t.Button.Interactable);
-            Assert.Equal("FadeOut", t.GetComponent<Animator>()!.PlayedClips[^1]);
+            Assert.Equal("FadeOut", t.Require<Animator>().PlayedClips[^1]);
             Assert.True(t.Object.Alpha < 0.5f, $"the used tile is drawn at alpha {t.Object.Alpha}, like a live one");
         });
     }

@@ -4,7 +4,7 @@ namespace Velmora.Game.Tests.KeyboardMode;
 
 public class EffectsTests
 {
-    private static string? SoundSprite(ModeHost mode) => mode.Host.Get("soundButton").GetComponent<Engine.Widgets.Image>()!.Sprite;
+    private static string? SoundSprite(ModeHost mode) => mode.Host.Get("soundButton").Require<Engine.Widgets.Image>().Sprite;
 
     [Fact]
     public void A_first_start_stores_the_effects_switch_on_and_shows_the_sound_on_look()

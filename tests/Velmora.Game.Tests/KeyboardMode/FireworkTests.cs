@@ -50,7 +50,7 @@ public class FireworkTests
     {
         var mode = new ModeHost().ToModeMenu().Begin();
         mode.Host.Type("kül");
-        var panel = mode.Host.Get("successPanel").GetComponent<FinishPanel>()!;
+        var panel = mode.Host.Get("successPanel").Require<FinishPanel>();
         mode.Host.Audio.Clear();
         panel.stopFireWorks();
         panel.Fire(4);

@@ -37,9 +37,9 @@ public class LevelPanelTests
     /// <summary>d completed, o open, L locked and blank, one letter per button.</summary>
     private static string States(LevelPanelScript panel) => string.Concat(panel.buttonList.Select(b =>
     {
-        var open = b.GetComponent<Button>()!.Interactable;
-        var label = b.GetComponentInChildren<Label>()!.Text;
-        var image = b.GetComponent<Image>()!;
+        var open = b.Require<Button>().Interactable;
+        var label = b.RequireInChildren<Label>().Text;
+        var image = b.Require<Image>();
         return (open, image.Sprite, label) switch
         {
             (true, "circle", _) when image.Color == Palette.Green => 'd',
@@ -75,14 +75,14 @@ public class LevelPanelTests
         Assert.Equal("dddoL", States(panel));
         Assert.Equal(5, panel.buttonList.Count);
         Assert.Equal(5, panel.levelButtonsPanel.Children.Count);
-        Assert.Equal(["1", "2", "3", "4", ""], panel.buttonList.Select(b => b.GetComponentInChildren<Label>()!.Text));
+        Assert.Equal(["1", "2", "3", "4", ""], panel.buttonList.Select(b => b.RequireInChildren<Label>().Text));
     }
 
     [Fact]
     public void Open_buttons_keep_their_numbers_in_order()
     {
         var (_, panel) = PanelOf(5, 3);
-        Assert.Equal(["1", "2", "3", "", ""], panel.buttonList.Select(b => b.GetComponentInChildren<Label>()!.Text));
+        Assert.Equal(["1", "2", "3", "", ""], panel.buttonList.Select(b => b.RequireInChildren<Label>().Text));
     }
 
     [Fact]

@@ -71,9 +71,9 @@ public sealed class ModeHost
     public string Limit => Text("limitTxt");
 
     /// <summary>The answer boxes' letters, an underscore for an empty box.</summary>
-    public string Boxes => string.Concat(Answers.answerBoxes.Select(b => b.GetComponentInChildren<Engine.Widgets.Label>()!.Text is { Length: > 0 } t ? t : "_"));
+    public string Boxes => string.Concat(Answers.answerBoxes.Select(b => b.RequireInChildren<Engine.Widgets.Label>().Text is { Length: > 0 } t ? t : "_"));
 
-    public List<KeyScript> KeyScripts => Keys.keyboardKeys.Select(k => k.GetComponent<KeyScript>()!).ToList();
+    public List<KeyScript> KeyScripts => Keys.keyboardKeys.Select(k => k.Require<KeyScript>()).ToList();
 
     /// <summary>The keys' characters in keyboard order.</summary>
     public string KeyLetters => string.Concat(KeyScripts.Select(k => k.keyCode));
@@ -90,11 +90,11 @@ public sealed class ModeHost
     /// <summary>Presses a key the way a click does, also when an end panel lies over the keyboard.</summary>
     public void Press(KeyScript key)
     {
-        Assert.True(key.Object.GetComponent<Engine.Widgets.Button>()!.Press());
+        Assert.True(key.Object.Require<Engine.Widgets.Button>().Press());
         Host.Frame();
     }
 
-    public static int Triggers(KeyScript key, string trigger) => key.Object.GetComponent<Animator>()!.TriggerCount(trigger);
+    public static int Triggers(KeyScript key, string trigger) => key.Object.Require<Animator>().TriggerCount(trigger);
 
     public int EveryKeyTriggered(string trigger)
     {

@@ -62,6 +62,6 @@ public class UnplayableLevelTests
 
         Assert.Equal("1", mode.Text("playerLevelTxt"));
         var first = Velmora.Game.KeyboardMode.LevelPanelScript.instance!.buttonList[0];
-        Assert.True(first.GetComponent<Velmora.Engine.Widgets.Button>()!.Interactable);
+        Assert.True(first.Require<Velmora.Engine.Widgets.Button>().Interactable);
     }
 }

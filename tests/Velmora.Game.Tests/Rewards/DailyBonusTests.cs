@@ -74,14 +74,14 @@ public class DailyBonusTests
         Assert.Equal("22", game.Text("playerCoin"));
         Assert.Contains("coin", game.Host.Audio.Played());
         Assert.Equal("+2", game.Text("pricePopupText"));
-        Assert.Equal("prize_animation", game.Host.Get("prizePopup").GetComponent<Animator>()!.PlayedClips[^1]);
+        Assert.Equal("prize_animation", game.Host.Get("prizePopup").Require<Animator>().PlayedClips[^1]);
         Assert.True(game.Shown("bonusMessage"));
 
         // The button keeps its place at once, greyed, saying when the next bonus comes.
         Assert.True(game.Shown("bonusButton"));
         Assert.False(bonus.Interactable);
         Assert.Equal("muted", bonus.TargetImage!.Sprite);
-        Assert.False(bonus.GetComponent<Animator>()!.Enabled);
+        Assert.False(bonus.Require<Animator>().Enabled);
         Assert.Equal(MainMenuManager.TakenText, game.Text("bonusButtonText"));
 
         game.Host.Advance(9.9);

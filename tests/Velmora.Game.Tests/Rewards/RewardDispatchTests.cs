@@ -94,7 +94,7 @@ public class RewardDispatchTests
 
         Assert.Equal("24", game.Text("playerCoin"));
         Assert.Equal("+4", game.Text("pricePopupText"));
-        Assert.Equal("prize_animation", game.Host.Get("prizePopup").GetComponent<Animator>()!.PlayedClips[^1]);
+        Assert.Equal("prize_animation", game.Host.Get("prizePopup").Require<Animator>().PlayedClips[^1]);
         Assert.False(game.Shown("getCoinPanel"));
         Assert.False(game.Shown("back"));
         Assert.True(game.Shown("mainMenu"));
@@ -153,7 +153,7 @@ public class RewardDispatchTests
         var multiple = game.Button("multiple");
         Assert.False(multiple.Interactable);
         Assert.Equal("muted", multiple.TargetImage!.Sprite);
-        Assert.False(multiple.Object.GetComponentInChildren<Animator>()!.Enabled);
+        Assert.False(multiple.Object.RequireInChildren<Animator>().Enabled);
         Assert.Equal("2", game.Text("cost"));
         Assert.Equal("x2", game.Text("prizePopup2"));
         Assert.Equal(22, Coins(game)); // 20, the level reward, and the same again

@@ -122,7 +122,7 @@ public class DailyReminderTests
     public void The_round_of_reminders_asks_the_console_for_seven_noon_and_five_on_each_of_the_next_three_days()
     {
         var game = new GameHost(now: Local("2025-12-30T21:15:00")).ToMenu();
-        var notify = game.Host.Get("Managers").GetComponent<Notify>()!;
+        var notify = game.Host.Get("Managers").Require<Notify>();
         var before = Service(game).Scheduled.Count;
 
         notify.OnPlayReminder();

@@ -10,7 +10,8 @@ namespace Velmora.Game.Tests.Storage;
 /// <summary>
 /// A settings file as the first build wrote it (no layout version, its six keys, the day key of the bonus) and as
 /// today's build writes it (every key, the bonus as a date) opens with every value kept, read through the model
-/// and shown on the menu, and the file is left at this build's layout with every row it had.
+/// and shown on the menu, and the file is left at this build's layout with every row it had. The levels solved
+/// before results were kept are counted, known only as solved: no moment, no first try, no figures, due for review.
 /// </summary>
 public sealed class EarlierSettingsFileTests : IDisposable
 {
@@ -74,12 +75,21 @@ public sealed class EarlierSettingsFileTests : IDisposable
             }
 
             Assert.Equal(SettingsSchema.Version, SettingsSchema.VersionOf(store.Connection));
+            var record = session.Record;
+            Assert.Equal(Enumerable.Range(1, 36), record.Results.Newest().Select(r => r.Question).Order());
+            Assert.All(record.Results.Newest(), r => Assert.Equal((true, null, null, null, null), (r.KnownOnlyAsSolved, r.FirstTry, r.Diamonds, r.Seconds, r.LastSolved)));
+            Assert.Equal(5, record.ReviewsDueToday);
+            var figures = record.Figures();
+            Assert.Equal((36, 0, 0L, 0, 0), (figures.Solved, figures.FirstTryKnown, figures.DiamondsSpent, figures.CurrentStreak, figures.LongestStreak));
         }
 
         Assert.Equal(Rows(build).OrderBy(r => r.Key, StringComparer.Ordinal), Read());
         Assert.Empty(log.Lines);
 
         using var again = SqliteSettingsStore.Open(DbPath, log, new FixedLocalClock(Now));
+        again.SetInt(PlayerProgress.LevelKey, 40);
+        Assert.Equal(36, new GameSession(again, new FixedLocalClock(Now), new Engine.Randomness.GameRandom()).Record.Results.Count);
+        again.SetInt(PlayerProgress.LevelKey, 37);
         var game = new GameHost(again, now: Now).ToMenu();
         Assert.Equal("37", game.Text("playerLevel"));
         Assert.Equal("123", game.Text("playerCoin"));

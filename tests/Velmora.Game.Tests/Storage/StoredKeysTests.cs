@@ -7,7 +7,7 @@ namespace Velmora.Game.Tests.Storage;
 
 /// <summary>
 /// Every key the game stores is a constant of the model type that owns it, under the name earlier builds wrote
-/// (a renamed key would lose the player's value), and playing touches no key outside that list.
+/// (a renamed key would lose the player's value), and playing touches no key or table outside the lists.
 /// </summary>
 public class StoredKeysTests
 {
@@ -73,6 +73,9 @@ public class StoredKeysTests
         var listed = GameSession.StoredKeys.Select(k => k.Key).Order(StringComparer.Ordinal);
         Assert.Equal(listed, store.Written.Order(StringComparer.Ordinal));
         Assert.Equal(listed, store.Touched.Order(StringComparer.Ordinal));
+        var tables = GameSession.StoredTables.Select(t => t.Name).ToHashSet();
+        Assert.Equal(tables.Order(StringComparer.Ordinal), store.Used.Order(StringComparer.Ordinal));
+        Assert.Subset(tables, store.Tables);
     }
 
     /// <summary>A store in memory that notes every key read or written.</summary>
@@ -83,6 +86,11 @@ public class StoredKeysTests
         public HashSet<string> Touched { get; } = [];
 
         public HashSet<string> Written { get; } = [];
+
+        /// <summary>The stored tables rows were written to, and the ones asked for.</summary>
+        public HashSet<string> Tables { get; } = [];
+
+        public HashSet<string> Used { get; } = [];
 
         public bool HasUnsavedWrites => inner.HasUnsavedWrites;
 
@@ -95,6 +103,24 @@ public class StoredKeysTests
         public void SetString(string key, string value) => Write(key).SetString(key, value);
 
         public bool HasKey(string key) => Read(key).HasKey(key);
+
+        public IReadOnlyCollection<string> UseTables(IReadOnlyList<StoredTable> tables)
+        {
+            Used.UnionWith(tables.Select(t => t.Name));
+            return inner.UseTables(tables);
+        }
+
+        public IReadOnlyList<object?[]> Rows(string table) => inner.Rows(table);
+
+        public void PutRow(string table, IReadOnlyList<object?> values)
+        {
+            Tables.Add(table);
+            inner.PutRow(table, values);
+        }
+
+        public void DeleteRow(string table, IReadOnlyList<object?> key) => inner.DeleteRow(table, key);
+
+        public void Batch(Action writes) => inner.Batch(writes);
 
         private MemorySettingsStore Read(string key)
         {
