@@ -129,10 +129,15 @@ internal sealed class StarrySky
         ? default
         : PixelRect.Covering(new RectF(sky.X, sky.Y, sky.Width, (sky.Width > sky.Height ? WideBar : TallBar) * k));
 
-    /// <summary>The copies of the sky's rectangle, by column and row about the sky itself (0, 0), that cover the fill.</summary>
+    /// <summary>
+    /// The copies of the sky's rectangle, by column and row about the sky itself (0, 0), that cover the fill; the few
+    /// pixels a backdrop reaches past the window's edges call for none.
+    /// </summary>
     private static (int I0, int I1, int J0, int J1) Tiles(RectF fill, RectF sky)
     {
         const int Most = 16;
+        const float Past = 4;
+        fill = new RectF(fill.X + Past, fill.Y + Past, Math.Max(0, fill.Width - (2 * Past)), Math.Max(0, fill.Height - (2 * Past)));
         var i0 = Math.Max(-Most, (int)MathF.Floor((fill.X - sky.X) / sky.Width));
         var i1 = Math.Min(Most, (int)MathF.Ceiling((fill.Right - sky.X) / sky.Width) - 1);
         var j0 = Math.Max(-Most, (int)MathF.Floor((fill.Y - sky.Y) / sky.Height));
