@@ -184,6 +184,12 @@ internal sealed unsafe class GameWindow : IDisposable
             if (show)
             {
                 SDL_ShowWindow(window);
+                SDL_SyncWindow(window);
+                if (WindowPlacement.KeepOnScreen(window))
+                {
+                    SDL_GetWindowSize(window, &width, &height);
+                }
+
                 SDL_StartTextInput(window);
             }
 

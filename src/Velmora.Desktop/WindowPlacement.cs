@@ -4,7 +4,7 @@ using static SDL.SDL3;
 
 namespace Velmora.Desktop;
 
-/// <summary>Where and how large the window first opens: at the display's scale, and within its monitor.</summary>
+/// <summary>Where and how large the window first opens: at the display's scale, and within a monitor.</summary>
 internal static unsafe class WindowPlacement
 {
     /// <summary>
@@ -41,6 +41,85 @@ internal static unsafe class WindowPlacement
         height = Math.Max(GameWindow.MinHeight, (int)(height * scale));
         SDL_SetWindowPosition(window, usable.x + ((usable.w - width) / 2), usable.y + ((usable.h - height) / 2));
         return true;
+    }
+
+    /// <summary>
+    /// A window that does not lie wholly on one display (placed where a monitor used to be, or by a window manager
+    /// that remembers a place of its own) is fitted to the display it overlaps most, or the nearest one when it
+    /// overlaps none, and centred on it; true when it was moved. Where the window system does not say where the
+    /// window is (Wayland), nothing is done.
+    /// </summary>
+    public static bool KeepOnScreen(SDL_Window* window)
+    {
+        int x, y, w, h;
+        if (!SDL_GetWindowPosition(window, &x, &y) || !SDL_GetWindowSize(window, &w, &h) || w <= 0 || h <= 0)
+        {
+            return false;
+        }
+
+        using var displays = SDL_GetDisplays();
+        if (displays == null || displays.Count == 0)
+        {
+            return false;
+        }
+
+        var placed = new SDL_Rect { x = x, y = y, w = w, h = h };
+        SDL_DisplayID chosen = 0;
+        long bestOverlap = -1;
+        var bestDistance = long.MaxValue;
+        foreach (var id in displays)
+        {
+            SDL_Rect bounds;
+            if (!SDL_GetDisplayBounds(id, &bounds) || bounds.w <= 0 || bounds.h <= 0)
+            {
+                continue;
+            }
+
+            if (Inside(placed, bounds))
+            {
+                return false;
+            }
+
+            var overlap = Overlap(placed, bounds);
+            var distance = Distance(placed, bounds);
+            if (overlap > bestOverlap || (overlap == 0 && bestOverlap == 0 && distance < bestDistance))
+            {
+                (chosen, bestOverlap, bestDistance) = (id, overlap, distance);
+            }
+        }
+
+        SDL_Rect usable;
+        if (chosen == 0 || !SDL_GetDisplayUsableBounds(chosen, &usable) || usable.w <= 0 || usable.h <= 0)
+        {
+            return false;
+        }
+
+        if (w > usable.w || h > usable.h)
+        {
+            var scale = Math.Min(usable.w * 0.9f / w, usable.h * 0.9f / h);
+            w = Math.Max(GameWindow.MinWidth, (int)(w * scale));
+            h = Math.Max(GameWindow.MinHeight, (int)(h * scale));
+            SDL_SetWindowSize(window, w, h);
+        }
+
+        SDL_SetWindowPosition(window, usable.x + ((usable.w - w) / 2), usable.y + ((usable.h - h) / 2));
+        SDL_SyncWindow(window);
+        return true;
+    }
+
+    private static bool Inside(SDL_Rect r, SDL_Rect bounds) =>
+        r.x >= bounds.x && r.y >= bounds.y && r.x + r.w <= bounds.x + bounds.w && r.y + r.h <= bounds.y + bounds.h;
+
+    private static long Overlap(SDL_Rect a, SDL_Rect b) =>
+        (long)Math.Max(0, Math.Min(a.x + a.w, b.x + b.w) - Math.Max(a.x, b.x)) * Math.Max(0, Math.Min(a.y + a.h, b.y + b.h) - Math.Max(a.y, b.y));
+
+    /// <summary>The squared distance between the window's centre and the nearest point of the display.</summary>
+    private static long Distance(SDL_Rect r, SDL_Rect bounds)
+    {
+        long cx = r.x + (r.w / 2), cy = r.y + (r.h / 2);
+        var dx = Math.Max(0, Math.Max(bounds.x - cx, cx - (bounds.x + bounds.w)));
+        var dy = Math.Max(0, Math.Max(bounds.y - cy, cy - (bounds.y + bounds.h)));
+        return (dx * dx) + (dy * dy);
     }
 
     /// <summary>

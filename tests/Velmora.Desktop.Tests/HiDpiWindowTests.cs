@@ -3,7 +3,10 @@ using Velmora.Game;
 
 namespace Velmora.Desktop.Tests;
 
-/// <summary>A first start on a screen scaled to twice the size: the window twice as large, painted at its real pixels.</summary>
+/// <summary>
+/// A first start on a screen scaled to twice the size: the window twice as large, painted at its real pixels; and a
+/// window as wide as an ultra-wide monitor on the same 4K screen.
+/// </summary>
 [Collection(HiDpiWindowCollection.Name)]
 public class HiDpiWindowTests(HiDpiDisplay hiDpi)
 {
@@ -29,6 +32,16 @@ public class HiDpiWindowTests(HiDpiDisplay hiDpi)
         {
             DisplayServer.LoadResources(display.Display!, HiDpiDisplay.Resources);
         }
+    }
+
+    /// <summary>A window as wide as an ultra-wide monitor: the wide canvas in the middle, the sky out to both sides.</summary>
+    [SkippableFact]
+    public void AWindowOf2560By1080ShowsTheSkyOnBothSidesOfTheWideCanvas()
+    {
+        var display = hiDpi.Server;
+        display.SkipUnlessAvailable();
+        Skip.IfNot(display.Own, "the 4K screen is an Xvfb of the tests' own; unset DISPLAY");
+        WindowMarginTests.MenuAndBoard(display.Display, 2560, 1080);
     }
 
     private static void FirstStart(DisplayServer display, Dictionary<string, string>? env)

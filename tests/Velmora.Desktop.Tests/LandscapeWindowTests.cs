@@ -8,15 +8,13 @@ namespace Velmora.Desktop.Tests;
 /// <summary>
 /// The real window turned wide: the menu, a level and its win popup on the landscape canvas of a 1280 x 720
 /// window with no bars, a turn from portrait to landscape and back in the middle of a level that keeps the
-/// placed letters, and full screen on the 1280 x 1024 screen, which is wide enough for the landscape canvas.
+/// placed letters, and full screen on the 1280 x 1024 screen, which is wide enough for the landscape canvas and
+/// shows the sky above and below it.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public class LandscapeWindowTests(DisplayServer display)
 {
     private const CanvasShape Wide = CanvasShape.Landscape;
-
-    /// <summary>The letterbox bars: the sky's top colour at half brightness.</summary>
-    private static readonly Rgb Bars = new(14, 21, 41);
 
     [SkippableFact]
     public void AWindowOf1280By720ShowsTheMenuWithTheTitleLeftAndTheButtonsRightAndNoBars()
@@ -104,7 +102,7 @@ public class LandscapeWindowTests(DisplayServer display)
     }
 
     [SkippableFact]
-    public void FullScreenOnThe1280By1024ScreenShowsTheWideCanvasBetweenThinBarsAboveAndBelowAndTakesClicksOnIt()
+    public void FullScreenOnThe1280By1024ScreenShowsTheWideCanvasWithTheSkyAboveAndBelowAndTakesClicksOnIt()
     {
         display.SkipUnlessAvailable();
         var play = HeadlessLayout.Of(VelmoraGame.MainMenuScene, Wide).Rect("play");
@@ -115,10 +113,9 @@ public class LandscapeWindowTests(DisplayServer display)
         var full = game.WaitForPicture(shot => shot.Width == 1280 && IsGreen(Mean(shot, Spot(new Vec2(play.X + (play.Width * 0.08f), play.Center.Y)))), "the wide menu in full screen");
         Assert.Equal((1280, 1024), (full.Width, full.Height));
 
-        // The canvas keeps its width: 720 of the 1024 rows, bars of 152 above and below, none at the sides.
-        Assert.True(full.Mean(100, 10, 1080, 130).DistanceTo(Bars) <= 3, $"the top bar is {full.Mean(100, 10, 1080, 130)}");
-        Assert.True(full.Mean(100, 884, 1080, 130).DistanceTo(Bars) <= 3, $"the bottom bar is {full.Mean(100, 884, 1080, 130)}");
-        Assert.True(full.Mean(0, 300, 4, 400).DistanceTo(Bars) > 6 && full.Mean(1276, 300, 4, 400).DistanceTo(Bars) > 6, "the canvas reaches both sides");
+        // The canvas keeps its width: 720 of the 1024 rows, the sky's 152 above and below, no margin at the sides.
+        Margins.AssertSkyFills(full, "full screen");
+        Assert.Equal(["top", "bottom"], Margins.Of(full.Width, full.Height).Select(m => m.Side));
 
         game.Click(play);
         game.WaitForPicture(shot => ShowsQuestion(shot, question), "the wide game screen after a click on play");
@@ -139,7 +136,7 @@ public class LandscapeWindowTests(DisplayServer display)
             {
                 for (var i = x; i < x + w; i++)
                 {
-                    barPixels += shot[i, j].DistanceTo(Bars) <= 3 ? 1 : 0;
+                    barPixels += shot[i, j].DistanceTo(Margins.Bars) <= 3 ? 1 : 0;
                 }
             }
 

@@ -19,18 +19,19 @@ namespace Velmora.Desktop.Tests;
 [Collection(WindowCollection.Name)]
 public class PartialPaintTests(DisplayServer display)
 {
-    public static TheoryData<string, CanvasShape> Tours() => new()
+    public static TheoryData<string, CanvasShape, int, int> Tours() => new()
     {
-        { "the twinkling menu, a hover, the board dealt and typed, the win popup's fireworks", CanvasShape.Portrait },
-        { "the same in a wide window", CanvasShape.Landscape },
+        { "the twinkling menu, a hover, the board dealt and typed, the win popup's fireworks", CanvasShape.Portrait, 540, 960 },
+        { "the same in a wide window", CanvasShape.Landscape, 960, 540 },
+        { "the same with the sky filling the margins beside a tall canvas", CanvasShape.Portrait, 800, 760 },
+        { "the same with the sky filling the margins beside a wide canvas", CanvasShape.Landscape, 1200, 420 },
     };
 
     [SkippableTheory]
     [MemberData(nameof(Tours))]
-    public void PaintingOnlyWhatChangedGivesThePicturePaintedWhole(string tour, CanvasShape shape)
+    public void PaintingOnlyWhatChangedGivesThePicturePaintedWhole(string tour, CanvasShape shape, int width, int height)
     {
         display.SkipUnlessAvailable();
-        var (width, height) = shape == CanvasShape.Portrait ? (540, 960) : (960, 540);
         using var gl = InProcessWindow.Open(display.Display!);
         using var fonts = FontSet.Load(FontLocator.Discover());
         using var partial = new SceneRenderer(fonts, VelmoraGame.DefaultAssetsPath, new Engine.Platform.MemoryLog());

@@ -12,7 +12,6 @@ public class WindowTests(DisplayServer display)
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(90);
 
     /// <summary>The letterbox bars: the sky's top colour at half brightness.</summary>
-    private static readonly Rgb Bars = new(14, 21, 41);
 
     [SkippableFact]
     public void OpensAt540By960AndReachesTheMainMenu()
@@ -208,7 +207,7 @@ public class WindowTests(DisplayServer display)
     }
 
     [SkippableFact]
-    public void F11AndAltEnterToggleFullScreenWithTheCanvasLetterboxed()
+    public void F11AndAltEnterToggleFullScreenWithTheCanvasCentredInTheSky()
     {
         display.SkipUnlessAvailable();
         using var game = GameProcess.Start(display.Display);
@@ -216,11 +215,9 @@ public class WindowTests(DisplayServer display)
 
         game.Key("F11");
         // A window manager grants full screen in steps of its own; the picture settles on the landscape canvas.
-        // The screen is wide enough for it: 1280 x 720, centred, with bars above and below.
-        var full = game.WaitForPicture(shot => shot.Width == 1280 && shot.Mean(100, 20, 1080, 100).DistanceTo(Bars) <= 3, "a full-screen picture, bars above the canvas");
-        Assert.Equal((1280, 1024), (full.Width, full.Height));
-        Assert.True(full.Mean(100, 904, 1080, 100).DistanceTo(Bars) <= 3, $"bottom bar is {full.Mean(100, 904, 1080, 100)}");
-        Assert.True(full.DistinctColours(0, 152, 1280, 720) > 800);
+        // The screen is wide enough for it: 1280 x 720, centred, with the sky above and below.
+        var full = game.WaitForPicture(shot => (shot.Width, shot.Height) == (1280, 1024) && shot.DistinctColours(0, 152, 1280, 720) > 800, "a full-screen picture of the wide canvas");
+        Margins.AssertSkyFills(full, "full screen");
 
         game.Key("alt+Return");
         var windowed = game.WaitForPicture(shot => shot.Width == 540, "the window again");
@@ -228,7 +225,7 @@ public class WindowTests(DisplayServer display)
     }
 
     [SkippableFact]
-    public void RemembersTheWindowSizeAndLetterboxesAWideWindow()
+    public void RemembersTheWindowSizeAndCentresTheCanvasInTheSkyOfAWideWindow()
     {
         display.SkipUnlessAvailable();
         var data = Directory.CreateTempSubdirectory("velmora-size-").FullName;
@@ -253,10 +250,8 @@ public class WindowTests(DisplayServer display)
             var shot = second.Screenshot();
             Assert.Equal((720, 900), (shot.Width, shot.Height));
 
-            // 900 / 1280 of the canvas: 506 pixels wide, from x = 106.
-            Assert.True(shot.Mean(10, 200, 80, 500).DistanceTo(Bars) <= 3, $"left bar is {shot.Mean(10, 200, 80, 500)}");
-            Assert.True(shot.Mean(630, 200, 80, 500).DistanceTo(Bars) <= 3, $"right bar is {shot.Mean(630, 200, 80, 500)}");
-            Assert.True(shot.Mean(120, 200, 40, 500).DistanceTo(Bars) > 6, "the canvas starts where the bar ends");
+            // 900 / 1280 of the canvas: 506 pixels wide, from x = 106, the sky on either side.
+            Margins.AssertSkyFills(shot, "a remembered 720 x 900 window");
         }
         finally
         {

@@ -20,8 +20,11 @@ internal sealed class FrameDamage(TextRenderer text, StarrySky sky)
     /// <summary>The reach of command <paramref name="i"/> of the list measured last.</summary>
     public PixelRect Reach(int i) => reach[i];
 
-    /// <summary>Measures <paramref name="now"/> and works out what differs from <paramref name="painted"/>; whole when nothing valid was painted.</summary>
-    public void Measure(DrawList painted, DrawList now, PixelRect canvas, bool paintedValid)
+    /// <summary>
+    /// Measures <paramref name="now"/> and works out what differs from <paramref name="painted"/>; whole when nothing
+    /// valid was painted. Only a backdrop reaches past <paramref name="canvas"/> into the rest of <paramref name="window"/>.
+    /// </summary>
+    public void Measure(DrawList painted, DrawList now, PixelRect window, PixelRect canvas, bool paintedValid)
     {
         if (reach.Length < now.Count)
         {
@@ -30,10 +33,11 @@ internal sealed class FrameDamage(TextRenderer text, StarrySky sky)
 
         for (var i = 0; i < now.Count; i++)
         {
-            reach[i] = ReachOf(now[i]);
+            var r = ReachOf(now[i]);
+            reach[i] = (now[i].Flags & FrameRecorder.Backdrop) != 0 ? r : r.Intersect(canvas);
         }
 
-        Damage.Reset(canvas);
+        Damage.Reset(window);
         if (!paintedValid)
         {
             Damage.AddWhole();
@@ -85,7 +89,7 @@ internal sealed class FrameDamage(TextRenderer text, StarrySky sky)
         // A sky that only moved on in time repaints the stars whose light changed, not the whole sky.
         if (was.Kind == DrawKind.Sky && now.Kind == DrawKind.Sky && (was with { Time = now.Time }).Equals(now))
         {
-            sky.Twinkled(now.Screen, now.K, now.Alpha, was.Time, now.Time, Damage);
+            sky.Twinkled(StarrySky.LayoutOf(now), now.K, now.Alpha, was.Time, now.Time, Damage);
             return;
         }
 

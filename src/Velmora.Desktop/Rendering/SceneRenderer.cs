@@ -74,16 +74,17 @@ internal sealed class SceneRenderer : IDisposable
     /// </summary>
     public bool PaintFrame(FrameTarget target, Surface surface, Letterbox box, Color bars)
     {
+        var window = new PixelRect(0, 0, target.Width, target.Height);
         var canvas = new PixelRect((int)box.OffsetX, (int)box.OffsetY, (int)box.OffsetX + (int)MathF.Ceiling(box.Width), (int)box.OffsetY + (int)MathF.Ceiling(box.Height))
-            .Intersect(new PixelRect(0, 0, target.Width, target.Height));
-        damage.Measure(painted, recorded, canvas, paintedValid);
+            .Intersect(window);
+        damage.Measure(painted, recorded, window, canvas, paintedValid);
         var found = damage.Damage;
         Rlgl.DisableBackfaceCulling();
         if (found.Whole)
         {
             target.Begin(surface, bars);
-            surface.Clip(canvas.X0, canvas.Y0, canvas.Width, canvas.Height);
-            PaintRegion(canvas, all: true);
+            PaintArea(surface, window, canvas);
+            surface.Clip(window.X0, window.Y0, window.Width, window.Height);
             FrameTarget.MakeOpaque();
             Surface.Unclip();
         }
@@ -94,7 +95,8 @@ internal sealed class SceneRenderer : IDisposable
             {
                 surface.Clip(region.X0, region.Y0, region.Width, region.Height);
                 Surface.Clear(bars);
-                PaintRegion(region, all: false);
+                PaintArea(surface, region, canvas);
+                surface.Clip(region.X0, region.Y0, region.Width, region.Height);
                 FrameTarget.MakeOpaque();
             }
 
@@ -159,14 +161,33 @@ internal sealed class SceneRenderer : IDisposable
         return new ColorF(g, g, g + 0.03f, c.A);
     }
 
-    /// <summary>Paints, in order, every command that reaches into <paramref name="region"/> (all of them for a whole frame).</summary>
-    private void PaintRegion(PixelRect region, bool all)
+    /// <summary>
+    /// Paints <paramref name="region"/>: where it lies on the canvas, every command in order; in the window's margins
+    /// around the canvas, the backdrops alone, so nothing else shows past the canvas's edge (a panel sliding in).
+    /// </summary>
+    private void PaintArea(Surface surface, PixelRect region, PixelRect canvas)
     {
-        clip = region;
+        PaintPart(surface, region.Intersect(canvas), backdropsOnly: false);
+        PaintPart(surface, region.Intersect(new PixelRect(region.X0, region.Y0, region.X1, canvas.Y0)), backdropsOnly: true);
+        PaintPart(surface, region.Intersect(new PixelRect(region.X0, canvas.Y1, region.X1, region.Y1)), backdropsOnly: true);
+        PaintPart(surface, region.Intersect(new PixelRect(region.X0, canvas.Y0, canvas.X0, canvas.Y1)), backdropsOnly: true);
+        PaintPart(surface, region.Intersect(new PixelRect(canvas.X1, canvas.Y0, region.X1, canvas.Y1)), backdropsOnly: true);
+    }
+
+    /// <summary>Paints, in order, every command that reaches into <paramref name="part"/>, clipped to it.</summary>
+    private void PaintPart(Surface surface, PixelRect part, bool backdropsOnly)
+    {
+        if (part.IsEmpty)
+        {
+            return;
+        }
+
+        clip = part;
+        surface.Clip(part.X0, part.Y0, part.Width, part.Height);
         painter.Begin();
         for (var i = 0; i < recorded.Count; i++)
         {
-            if (all || damage.Reach(i).Overlaps(region))
+            if ((!backdropsOnly || (recorded[i].Flags & FrameRecorder.Backdrop) != 0) && damage.Reach(i).Overlaps(part))
             {
                 Paint(in recorded[i]);
             }
@@ -190,7 +211,7 @@ internal sealed class SceneRenderer : IDisposable
                 DrawShape(c, new Shape(screen, c.Size * k, false), Muted(c.Top), Muted(c.Bottom));
                 break;
             case DrawKind.Sky:
-                sky.Draw(painter, screen, k, Painter.ToColor(c.Top, alpha), Painter.ToColor(c.Bottom, alpha), alpha, c.Time, clip);
+                sky.Draw(painter, screen, StarrySky.LayoutOf(c), k, Painter.ToColor(c.Top, alpha), Painter.ToColor(c.Bottom, alpha), alpha, c.Time, clip);
                 break;
             case DrawKind.Picture when c.Name is SpriteName picture:
                 if ((picture.Kind == SpriteKind.File ? pictures.GetFile(picture.Name) : pictures.Get(picture.Name)) is { } texture)

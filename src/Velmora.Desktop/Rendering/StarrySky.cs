@@ -8,12 +8,19 @@ namespace Velmora.Desktop.Rendering;
 /// <summary>
 /// The "pattern:stars" background: the image's vertical gradient, faint eight-pointed-star motifs, softly
 /// twinkling stars and a crescent moon (right, below the top bar; on a wide sky, in the top bar's middle). Star places come from a fixed seed, so every
-/// run and every screen shows the same sky.
+/// run and every screen shows the same sky. A sky drawn past its own rectangle to the window's edges repeats its
+/// stars and motifs there, tile by tile, and holds its end colours above and below, so it runs on without a seam.
 /// </summary>
 internal sealed class StarrySky
 {
     private const int StarCount = 64;
     private const int MoonPoints = 40;
+
+    /// <summary>
+    /// The band along the top of a tall and of a wide sky, in canvas units, where the screens keep their bar of
+    /// translucent pills: no star twinkles there, so none shines through a pill.
+    /// </summary>
+    private const float TallBar = 130, WideBar = 110;
 
     /// <summary>Motifs as (x, y) in fractions of the sky and size in canvas units.</summary>
     private static readonly (float X, float Y, float Size)[] Motifs =
@@ -45,34 +52,97 @@ internal sealed class StarrySky
         }
     }
 
-    /// <summary>Draws the sky; what lies wholly outside <paramref name="clip"/> is skipped, as it would draw no pixel.</summary>
-    public void Draw(Painter painter, RectF sky, float k, Color top, Color bottom, float alpha, double time, PixelRect clip)
+    /// <summary>The rectangle a sky's pattern is laid out on: its own, where it is drawn out past it.</summary>
+    public static RectF LayoutOf(in DrawCommand c) => c.Frame.Width > 0 && c.Frame.Height > 0 ? c.Frame : c.Screen;
+
+    /// <summary>
+    /// Draws the sky over <paramref name="fill"/>, its pattern laid out on <paramref name="sky"/>; what lies wholly
+    /// outside <paramref name="clip"/> is skipped, as it would draw no pixel.
+    /// </summary>
+    public void Draw(Painter painter, RectF fill, RectF sky, float k, Color top, Color bottom, float alpha, double time, PixelRect clip)
     {
-        painter.Fill(new Shape(sky, 0, ellipse: false), top, bottom);
         if (sky.Width < 1 || sky.Height < 1)
         {
+            painter.Fill(new Shape(fill, 0, ellipse: false), top, bottom);
             return;
         }
 
-        DrawMotifs(painter, sky, k, alpha, clip);
-        DrawStars(painter, sky, k, alpha, time, clip);
+        // Above and below the sky its end colours hold; each band reaches under the gradient, so the gradient's soft
+        // edge blends into its own colour rather than into what lies behind.
+        const float Under = 2f;
+        if (fill.Y < sky.Y)
+        {
+            painter.Fill(new Shape(new RectF(fill.X, fill.Y, fill.Width, sky.Y - fill.Y + Under), 0, ellipse: false), top);
+        }
+
+        if (fill.Bottom > sky.Bottom)
+        {
+            painter.Fill(new Shape(new RectF(fill.X, sky.Bottom - Under, fill.Width, fill.Bottom - sky.Bottom + Under), 0, ellipse: false), bottom);
+        }
+
+        painter.Fill(new Shape(new RectF(fill.X, sky.Y, fill.Width, sky.Height), 0, ellipse: false), top, bottom);
+
+        var (i0, i1, j0, j1) = Tiles(fill, sky);
+        for (var j = j0; j <= j1; j++)
+        {
+            for (var i = i0; i <= i1; i++)
+            {
+                var tile = sky.Offset(i * sky.Width, j * sky.Height);
+                DrawMotifs(painter, tile, k, alpha, clip);
+                // Only the sky's own stars twinkle; their copies beyond the canvas shine steadily, so a still
+                // screen in a window of another shape repaints no more than one of the canvas's shape.
+                DrawStars(painter, tile, Bar(sky, k, i, j), k, alpha, i == 0 && j == 0 ? time : 0, clip);
+            }
+        }
+
         if (MoonReach(sky, k).Overlaps(clip))
         {
             DrawMoon(painter, sky, k, alpha);
         }
     }
 
-    /// <summary>Adds to <paramref name="damage"/> the stars whose light differs between the two times; the rest of the sky stays as it is.</summary>
+    /// <summary>
+    /// Adds to <paramref name="damage"/> the stars whose light differs between the two times; the rest of the sky
+    /// stays as it is, its copies beyond the canvas too, whose stars do not twinkle.
+    /// </summary>
     public void Twinkled(RectF sky, float k, float alpha, double from, double to, Damage damage)
     {
-        for (var i = 0; i < stars.Length; i++)
+        if (sky.Width < 1 || sky.Height < 1)
         {
-            ref readonly var s = ref stars[i];
-            if (Light(s, alpha, from) != Light(s, alpha, to))
+            return;
+        }
+
+        var bar = Bar(sky, k, 0, 0);
+        for (var n = 0; n < stars.Length; n++)
+        {
+            ref readonly var s = ref stars[n];
+            var reach = StarReach(s, sky, k);
+            if (Light(s, alpha, from) != Light(s, alpha, to) && !reach.Overlaps(bar))
             {
-                damage.Add(StarReach(s, sky, k));
+                damage.Add(reach);
             }
         }
+    }
+
+    /// <summary>The top bar's band of the sky itself, in window pixels; none on its copies beyond the canvas.</summary>
+    private static PixelRect Bar(RectF sky, float k, int i, int j) => i != 0 || j != 0
+        ? default
+        : PixelRect.Covering(new RectF(sky.X, sky.Y, sky.Width, (sky.Width > sky.Height ? WideBar : TallBar) * k));
+
+    /// <summary>
+    /// The copies of the sky's rectangle, by column and row about the sky itself (0, 0), that cover the fill; the few
+    /// pixels a backdrop reaches past the window's edges call for none.
+    /// </summary>
+    private static (int I0, int I1, int J0, int J1) Tiles(RectF fill, RectF sky)
+    {
+        const int Most = 16;
+        const float Past = 4;
+        fill = new RectF(fill.X + Past, fill.Y + Past, Math.Max(0, fill.Width - (2 * Past)), Math.Max(0, fill.Height - (2 * Past)));
+        var i0 = Math.Max(-Most, (int)MathF.Floor((fill.X - sky.X) / sky.Width));
+        var i1 = Math.Min(Most, (int)MathF.Ceiling((fill.Right - sky.X) / sky.Width) - 1);
+        var j0 = Math.Max(-Most, (int)MathF.Floor((fill.Y - sky.Y) / sky.Height));
+        var j1 = Math.Min(Most, (int)MathF.Ceiling((fill.Bottom - sky.Y) / sky.Height) - 1);
+        return (Math.Min(i0, 0), Math.Max(i1, 0), Math.Min(j0, 0), Math.Max(j1, 0));
     }
 
     private static float Twinkle(in SkyStar s, double time) => 0.62f + (0.38f * MathF.Sin((float)(time * s.Speed) + s.Phase));
@@ -141,12 +211,13 @@ internal sealed class StarrySky
         }
     }
 
-    private void DrawStars(Painter painter, RectF sky, float k, float alpha, double time, PixelRect clip)
+    private void DrawStars(Painter painter, RectF sky, PixelRect bar, float k, float alpha, double time, PixelRect clip)
     {
         for (var i = 0; i < stars.Length; i++)
         {
             ref readonly var s = ref stars[i];
-            if (!StarReach(s, sky, k).Overlaps(clip))
+            var reach = StarReach(s, sky, k);
+            if (!reach.Overlaps(clip) || reach.Overlaps(bar))
             {
                 continue;
             }

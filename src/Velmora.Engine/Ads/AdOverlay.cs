@@ -63,7 +63,7 @@ internal sealed class AdOverlay
     {
         EnsureRoot();
         HideFullScreen();
-        var o = AdWidgets.Fill(AdWidgets.Panel(fullScreenLayer, "AdFullScreen", default, AdWidgets.Backdrop, raycast: true));
+        var o = AdWidgets.Shade(fullScreenLayer, "AdFullScreen");
         fullScreen = o;
 
         // Wide, the card puts the game's icon beside its lines.
@@ -117,7 +117,7 @@ internal sealed class AdOverlay
         }
 
         EnsureRoot();
-        var o = AdWidgets.Fill(AdWidgets.Panel(inspectorLayer, "AdInspector", default, AdWidgets.Backdrop, raycast: true));
+        var o = AdWidgets.Shade(inspectorLayer, "AdInspector");
         inspector = o;
 
         // Wide, the lines stand closer together on a wider card.

@@ -22,6 +22,18 @@ internal static class AdWidgets
     /// <summary>Makes the object cover the whole canvas in either shape.</summary>
     public static SceneObject Fill(SceneObject o) => o.SetShapeRects(Canvas.Rect(CanvasShape.Portrait), Canvas.Rect(CanvasShape.Landscape));
 
+    /// <summary>The dark layer under an advertisement's card, over the whole window, taking every tap.</summary>
+    public static SceneObject Shade(SceneObject parent, string name)
+    {
+        var o = Fill(Panel(parent, name, default, Backdrop, raycast: true));
+        if (o.GetComponent<Image>() is { } image)
+        {
+            image.FillsWindow = true;
+        }
+
+        return o;
+    }
+
     public static SceneObject Panel(SceneObject parent, string name, RectF rect, ColorF color, float radius = 0, bool raycast = false)
     {
         var o = parent.CreateChild(name, rect);

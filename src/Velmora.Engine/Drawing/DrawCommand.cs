@@ -19,6 +19,12 @@ public readonly record struct DrawCommand
     /// <summary>Where it lands, in window pixels.</summary>
     public RectF Screen { get; init; }
 
+    /// <summary>
+    /// A backdrop's own rectangle in window pixels, which its pattern is laid out on, where <see cref="Screen"/>
+    /// reaches past it to the window's edges; empty otherwise.
+    /// </summary>
+    public RectF Frame { get; init; }
+
     /// <summary>Window pixels per canvas unit, the objects' scales folded in.</summary>
     public float K { get; init; }
 

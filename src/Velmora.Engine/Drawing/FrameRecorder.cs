@@ -15,7 +15,7 @@ namespace Velmora.Engine.Drawing;
 public sealed class FrameRecorder
 {
     /// <summary>Bits of <see cref="DrawCommand.Flags"/>.</summary>
-    public const int Shadow = 1, Bold = 2, Wrap = 4, Fit = 8, AlignShift = 4, Round = 1 << 10;
+    public const int Shadow = 1, Bold = 2, Wrap = 4, Fit = 8, AlignShift = 4, Round = 1 << 10, Backdrop = 1 << 11;
 
     private static readonly ColorF RingGold = ColorF.Hex("#FFD54A");
     private static readonly ColorF RingEdge = new(0.07f, 0.08f, 0.16f, 0.85f);
@@ -24,11 +24,13 @@ public sealed class FrameRecorder
     private readonly SpriteName plain = SpriteName.Parse(null);
     private DrawList list = new();
     private GameEngine engine = null!;
+    private Letterbox box;
 
     /// <summary>Records the frame of the engine's tree, placed in the window by <paramref name="box"/>, into <paramref name="into"/>.</summary>
     public void Record(GameEngine game, Letterbox box, DrawList into)
     {
         engine = game;
+        this.box = box;
         list = into;
         list.Clear();
         var canvas = new Affine(box.Scale, box.OffsetX, box.OffsetY);
@@ -147,12 +149,21 @@ public sealed class FrameRecorder
             SpriteKind.Picture or SpriteKind.File => DrawKind.Picture,
             _ => DrawKind.Icon,
         };
+        var frame = default(RectF);
+        var flags = image.Shadow ? Shadow : 0;
+        if (image.FillsWindow && Bleed(screen) is var bled && bled != screen)
+        {
+            (frame, screen) = (screen, bled);
+            flags |= Backdrop;
+        }
+
         list.Add(new DrawCommand
         {
             Kind = kind,
             Source = image,
             Name = sprite,
             Screen = screen,
+            Frame = frame,
             K = k,
             Alpha = alpha,
             Top = top,
@@ -160,9 +171,40 @@ public sealed class FrameRecorder
             Accent = image.OutlineWidth > 0 ? image.Outline : null,
             Size = image.CornerRadius,
             Width = image.OutlineWidth,
-            Flags = image.Shadow ? Shadow : 0,
+            Flags = flags,
             Time = kind == DrawKind.Sky ? engine.Decorations.Time : 0,
         });
+    }
+
+    /// <summary>
+    /// The rectangle with each edge that lies on the canvas's edge (or past it) moved out a little past the window's,
+    /// so the soft fringe every shape fades out over falls outside the window.
+    /// </summary>
+    private RectF Bleed(RectF screen)
+    {
+        const float Slack = 0.5f, Past = 2f;
+        float x0 = screen.X, y0 = screen.Y, x1 = screen.Right, y1 = screen.Bottom;
+        if (x0 <= box.OffsetX + Slack)
+        {
+            x0 = Math.Min(x0, -Past);
+        }
+
+        if (y0 <= box.OffsetY + Slack)
+        {
+            y0 = Math.Min(y0, -Past);
+        }
+
+        if (x1 >= box.OffsetX + box.Width - Slack)
+        {
+            x1 = Math.Max(x1, box.Window.X + Past);
+        }
+
+        if (y1 >= box.OffsetY + box.Height - Slack)
+        {
+            y1 = Math.Max(y1, box.Window.Y + Past);
+        }
+
+        return new RectF(x0, y0, x1 - x0, y1 - y0);
     }
 
     private void AddLabel(Label label, RectF screen, float k, float alpha)

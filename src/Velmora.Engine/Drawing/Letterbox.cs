@@ -9,19 +9,22 @@ public readonly record struct Letterbox(float Scale, float OffsetX, float Offset
 
     public float Height => Canvas.Y * Scale;
 
+    /// <summary>The window's size in pixels, which a backdrop reaches out to.</summary>
+    public Vec2 Window { get; init; }
+
     public static Letterbox For(int windowWidth, int windowHeight, CanvasShape shape)
     {
         var canvas = Core.Canvas.Size(shape);
         var scale = Math.Min(windowWidth / canvas.X, windowHeight / canvas.Y);
         if (!(scale > 0))
         {
-            return new Letterbox(1, 0, 0, canvas);
+            return new Letterbox(1, 0, 0, canvas) { Window = new Vec2(Math.Max(windowWidth, 0), Math.Max(windowHeight, 0)) };
         }
 
         // Whole-pixel offsets keep text and hairlines sharp.
         var x = MathF.Floor((windowWidth - (canvas.X * scale)) / 2);
         var y = MathF.Floor((windowHeight - (canvas.Y * scale)) / 2);
-        return new Letterbox(scale, x, y, canvas);
+        return new Letterbox(scale, x, y, canvas) { Window = new Vec2(windowWidth, windowHeight) };
     }
 
     /// <summary>

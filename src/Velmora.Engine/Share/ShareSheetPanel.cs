@@ -73,7 +73,9 @@ internal sealed class ShareSheetPanel : Behaviour, IKeyboardHandler
     {
         var overlay = engine.CreateOverlay("ShareSheet");
         var backdrop = overlay.CreateChild("ShareSheetBackdrop", default).SetShapeRects(Canvas.Rect(CanvasShape.Portrait), Canvas.Rect(CanvasShape.Landscape));
-        backdrop.AddComponent<Image>().Color = new ColorF(0, 0, 0, 0.55f);
+        var shade = backdrop.AddComponent<Image>();
+        shade.Color = new ColorF(0, 0, 0, 0.55f);
+        shade.FillsWindow = true;
 
         // A tap beside the sheet dismisses it, as on a phone; the keyboard has Escape and the close button for that.
         var dismiss = backdrop.AddComponent<Button>();

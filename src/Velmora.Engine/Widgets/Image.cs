@@ -24,6 +24,12 @@ public sealed class Image : Behaviour
     /// <summary>Draws a soft drop shadow below the shape.</summary>
     public bool Shadow { get; set; }
 
+    /// <summary>
+    /// A backdrop: each edge that lies on the canvas's edge is drawn out to the window's, so a window of another
+    /// shape than the canvas shows the backdrop around it rather than bare bars. Only such images reach past the canvas.
+    /// </summary>
+    public bool FillsWindow { get; set; }
+
     /// <summary>Whether pointer input can hit this image; off for purely decorative images.</summary>
     public bool RaycastTarget { get; set; } = true;
 

@@ -144,18 +144,20 @@ public static class GameSceneBuilder
         pause.AddComponent<DefaultButton>().candidates = [ui.contnue];
         ui.pauseMenu = pause;
 
-        // Wide, the five hints stand in two columns, the last one centred under them.
-        // The card holds a button per slot: one under another standing on the card's foot, wide in rows of two.
+        // The card holds a button per slot, one under another, standing on the card's foot below the question; wide,
+        // it stands beside the question, in the board's place, its title and balance sharing a row. The question is
+        // left undimmed, to be read while choosing.
         var slots = HintSlots(session.Hints);
         var tall = 190 + (slots.Length * 102);
-        var wideTall = 210 + ((slots.Length + 1) / 2 * 102);
+        var wideTall = 124 + (slots.Length * 102);
         var (hints, hintCard) = Common.Dialog(
             "hintmenu",
             new RectF(60, 1162 - tall, 600, tall),
             "İpuçları",
-            shade: new ColorF(0.05f, 0.07f, 0.15f, 0.45f),
-            landscape: new RectF(80, Math.Clamp(Wide.Floor - wideTall, 0, 104), 1120, wideTall));
-        var balance = Ui.Panel(hintCard, "HintBalance", new RectF(190, 100, 220, 60), new ColorF(0, 0, 0, 0.08f), 30, raycast: false).At(450, 100);
+            shade: ColorF.Transparent,
+            landscape: new RectF(690, Math.Max(14, (Wide.Floor - wideTall) / 2), 570, wideTall));
+        hintCard.RequireChild("hintmenuTitle").Landscape(new RectF(30, 24, 290, 64));
+        var balance = Ui.Panel(hintCard, "HintBalance", new RectF(190, 100, 220, 60), new ColorF(0, 0, 0, 0.08f), 30, raycast: false).At(320, 26);
         Ui.Icon(balance, "HintBalanceGem", new RectF(20, 10, 40, 40), "diamond", Palette.Diamond);
         ui.playerCoin = Ui.Text(balance, "HintBalanceText", new RectF(70, 0, 130, 60), "0", Palette.BodySize, Palette.Ink, bold: true, align: TextAlign.Left);
         ui.hintSlots = slots;
@@ -176,9 +178,7 @@ public static class GameSceneBuilder
                 label.Rect = label.Rect with { Width = 396 - 8 - label.Rect.X };
             }
 
-            // Wide, two columns; an odd last button stands centred under them.
-            var centred = i == slots.Length - 1 && slots.Length % 2 == 1;
-            b.At(centred ? 310 : 40 + (i % 2 * 540), 180 + (i / 2 * 102));
+            b.At(35, 104 + (i * 102));
             ui.hintButtons[i] = b;
         }
 

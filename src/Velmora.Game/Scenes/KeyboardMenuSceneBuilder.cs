@@ -29,13 +29,13 @@ public static class KeyboardMenuSceneBuilder
         var keys = managers.AddComponent<KeyShortcuts>();
 
         var bar = KeyboardWidgets.TopBar();
-        var back = Ui.IconButton(bar, "back", new RectF(28, 40, 84, 84), "back", Palette.GlassStrong).At(28, 24);
+        var back = Ui.IconButton(bar, "back", new RectF(28, 40, 84, 84), "back", Palette.GlassStrong).At(28, 14);
         back.OnClick.AddListener(() => ModeScenes.ToMainMenu(audio));
         player.playerLevelTxt = KeyboardWidgets.Chip(bar, "LevelChip", new RectF(128, 44, 226, 76), "star", Palette.Gold, "Seviye", "playerLevelTxt", "1");
-        player.playerLevelTxt.Object.Container.At(128, 28);
+        player.playerLevelTxt.Object.Container.At(128, 18);
         player.playerGoldTxt = KeyboardWidgets.GoldChip(bar, "GoldChip", new RectF(368, 44, 226, 76), "playerGoldTxt");
-        player.playerGoldTxt.Object.Container.At(368, 28);
-        KeyboardWidgets.SoundButton(bar, audio, new RectF(608, 40, 84, 84)).At(1168, 24);
+        player.playerGoldTxt.Object.Container.At(368, 18);
+        KeyboardWidgets.SoundButton(bar, audio, new RectF(608, 40, 84, 84)).At(1168, 14);
 
         var main = Ui.Screen(null, "keyboardMenu");
         var emblem = Ui.Panel(main, "Emblem", new RectF(290, 176, 140, 140), new ColorF(1, 1, 1, 0.1f), 70, raycast: false).At(250, 110);
@@ -67,7 +67,7 @@ public static class KeyboardMenuSceneBuilder
     private static void Rules(SceneObject main)
     {
         // The rules are running text: wrapped at the reading size, in rows a little shorter on the wide screen.
-        var card = Ui.Card(main, "RulesCard", new RectF(70, 500, 580, 340)).Landscape(new RectF(670, 96, 580, 300));
+        var card = Ui.Card(main, "RulesCard", new RectF(70, 500, 580, 340)).Landscape(new RectF(670, 114, 580, 282));
         (string Icon, string Text)[] rules =
         [
             ("keyboard", "Klavyeden cevabın harflerine bas."),

@@ -33,21 +33,21 @@ public static class KeyboardPlaySceneBuilder
         var keys = managers.AddComponent<KeyShortcuts>();
 
         var bar = KeyboardWidgets.TopBar();
-        var back = Ui.IconButton(bar, "back", new RectF(28, 40, 84, 84), "back", Palette.GlassStrong).At(28, 24);
+        var back = Ui.IconButton(bar, "back", new RectF(28, 40, 84, 84), "back", Palette.GlassStrong).At(28, 14);
         back.OnClick.AddListener(() => ModeScenes.ToModeMenu(audio));
         level.levelText = KeyboardWidgets.Chip(bar, "LevelChip", new RectF(128, 44, 226, 76), "star", Palette.Gold, "Seviye", "levelText", "1");
-        level.levelText.Object.Container.At(128, 28);
+        level.levelText.Object.Container.At(128, 18);
         answers.limitTxt = KeyboardWidgets.Chip(bar, "LimitChip", new RectF(368, 44, 226, 76), "heart", Palette.Coral, "Hak", "limitTxt", AnswerController.Placeholder);
-        answers.limitTxt.Object.Container.At(368, 28);
+        answers.limitTxt.Object.Container.At(368, 18);
         answers.limitChip = answers.limitTxt.Object.Container.GetComponent<Image>();
         answers.limitTxt.Object.Container.AddComponent<Animator>().AddClip(Clips.Pulse()).AddClip(Clips.Steady());
-        KeyboardWidgets.SoundButton(bar, audio, new RectF(608, 40, 84, 84)).At(1168, 24);
+        KeyboardWidgets.SoundButton(bar, audio, new RectF(608, 40, 84, 84)).At(1168, 14);
 
-        var card = Ui.Card(Ui.Node(null, "QuestionLayer", default), "QuestionCard", new RectF(30, 150, 660, 290)).Landscape(new RectF(30, 100, 600, 236));
+        var card = Ui.Card(Ui.Node(null, "QuestionLayer", default), "QuestionCard", new RectF(30, 150, 660, 290)).Landscape(new RectF(30, 116, 600, 214));
         Ui.Icon(card, "QuestionMark", new RectF(22, 20, 44, 44), "question", new ColorF(0.17f, 0.18f, 0.27f, 0.25f)).At(16, 14);
-        level.questionText = Ui.Text(card, "questionText", new RectF(44, 14, 572, 264), string.Empty, Palette.ReadingSize, Palette.Ink, bold: true, wrap: true).In(new RectF(40, 20, 540, 196));
+        level.questionText = Ui.Text(card, "questionText", new RectF(44, 26, 572, 238), string.Empty, Palette.ReadingSize, Palette.Ink, bold: true, wrap: true).In(new RectF(60, 16, 508, 182));
 
-        var boxes = Ui.Node(null, "answerBoxes", new RectF(20, 470, 680, 112)).Landscape(new RectF(650, 110, 610, 112));
+        var boxes = Ui.Node(null, "answerBoxes", new RectF(20, 470, 680, 112)).Landscape(new RectF(650, 126, 610, 112));
         var row = boxes.AddComponent<RowLayout>();
         row.CellWidth = 76;
         row.CellHeight = 90;

@@ -48,7 +48,8 @@ public static class KeyboardTemplates
         image.Shadow = true;
         o.AddComponent<Button>();
         Ui.AddPressedLook(o);
-        var label = Ui.Text(o, "LevelButtonText", new RectF(0, 0, 96, 96), string.Empty, 40, ColorF.White, bold: true);
+        // Inset from the edge, so a number of four digits shrinks to lie inside a completed level's circle.
+        var label = Ui.Text(o, "LevelButtonText", new RectF(10, 0, 76, 96), string.Empty, 40, ColorF.White, bold: true);
         label.ShadowColor = new ColorF(0, 0, 0, 0.2f);
         var done = Ui.Panel(o, "DoneBadge", new RectF(62, -8, 42, 42), Palette.Gold, 21, Palette.GoldDeep, shadow: true, raycast: false);
         done.Require<Image>().Sprite = "circle";

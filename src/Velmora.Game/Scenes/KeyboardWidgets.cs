@@ -19,14 +19,15 @@ public static class KeyboardWidgets
         var s = rect.Height * 0.58f;
         Ui.Icon(chip, name + "Icon", new RectF(rect.Height * 0.22f, (rect.Height - s) / 2, s, s), icon, iconColor);
         var captionLeft = (rect.Height * 0.22f) + s + 10;
-        var captionWidth = caption.Length == 0 ? 0 : 92f;
+        // The caption leaves the value room for a level of four digits.
+        var captionWidth = caption.Length == 0 ? 0 : 80f;
         if (captionWidth > 0)
         {
             Ui.Text(chip, name + "Caption", new RectF(captionLeft, 0, captionWidth, rect.Height), caption, Palette.SmallSize, Palette.Cream, align: TextAlign.Left);
         }
 
         var valueLeft = captionLeft + captionWidth;
-        return Ui.Text(chip, labelName, new RectF(valueLeft, 0, rect.Width - valueLeft - 18, rect.Height), value, Palette.BodySize + 2, ColorF.White, bold: true, align: TextAlign.Left);
+        return Ui.Text(chip, labelName, new RectF(valueLeft, 0, rect.Width - valueLeft - 12, rect.Height), value, Palette.BodySize + 2, ColorF.White, bold: true, align: TextAlign.Left);
     }
 
     /// <summary>The gold balance: a gold coin with a star, apart from the main game's diamonds.</summary>

@@ -66,7 +66,7 @@ public static class MainMenuSceneBuilder
         menu.pricePopupText = popupText;
         popupText.Object.Name = "pricePopupText";
 
-        var problem = Ui.Panel(menu.mainMenu, "bankProblem", new RectF(90, 428, 540, 150), Palette.Cream, 34, ColorF.Hex("#F6E9D2"), shadow: true).At(690, 94);
+        var problem = Ui.Panel(menu.mainMenu, "bankProblem", new RectF(90, 428, 540, 150), Palette.Cream, 34, ColorF.Hex("#F6E9D2"), shadow: true).Landscape(new RectF(690, 108, 540, 142));
         Ui.Icon(problem, "BankProblemIcon", new RectF(30, 45, 60, 60), "info", Palette.CoralDeep);
         Ui.Text(problem, "BankProblemText", new RectF(100, 10, 420, 130), "Sorular okunamadı. Lütfen oyunu yeniden yükleyin.", Palette.ReadingSize, Palette.Ink, bold: true, wrap: true);
         problem.SetActive(false);
@@ -88,13 +88,13 @@ public static class MainMenuSceneBuilder
     private static void TopBar(MainMenuManager menu)
     {
         var bar = Ui.Node(null, "TopBar", new RectF(0, 0, 720, 130)).Landscape(new RectF(0, 0, Wide.Width, 110));
-        var levelChip = Ui.Panel(bar, "LevelChip", new RectF(28, 40, 236, 76), new ColorF(0, 0, 0, 0.28f), 38, raycast: false).At(120, 24);
+        var levelChip = Ui.Panel(bar, "LevelChip", new RectF(28, 40, 236, 76), new ColorF(0, 0, 0, 0.28f), 38, raycast: false).At(120, 16);
         Ui.Icon(levelChip, "LevelStar", new RectF(16, 16, 44, 44), "star", Palette.Gold);
         Ui.Text(levelChip, "LevelCaption", new RectF(66, 0, 100, 76), "Seviye", Palette.SmallSize, Palette.Cream, align: TextAlign.Left);
         menu.playerLevel = Ui.Text(levelChip, "playerLevel", new RectF(156, 0, 70, 76), "1", Palette.BodySize + 2, ColorF.White, bold: true, align: TextAlign.Left);
         menu.playerCoin = Ui.CoinChip(bar, "CoinChip", new RectF(430, 40, 196, 76), "playerCoin");
-        menu.playerCoin.Object.Container.At(1000, 24);
-        menu.getCoinButton = Ui.Button(bar, "getCoinButton", new RectF(632, 44, 68, 68), "+", Palette.Green, Palette.GreenDeep, fontSize: 44).At(1202, 28);
+        menu.playerCoin.Object.Container.At(1000, 16);
+        menu.getCoinButton = Ui.Button(bar, "getCoinButton", new RectF(632, 44, 68, 68), "+", Palette.Green, Palette.GreenDeep, fontSize: 44).At(1202, 20);
     }
 
     /// <summary>The days in a row the player has come back, beside the level.</summary>
@@ -132,11 +132,11 @@ public static class MainMenuSceneBuilder
         title.ShadowColor = new ColorF(0, 0, 0, 0.35f);
         Ui.Text(main, "Subtitle", new RectF(40, 368, 640, 48), "Dini Bilgi Bulmacası", Palette.BodySize, Palette.Cream).At(0, 346);
 
-        var play = Common.GreenButton(main, "play", new RectF(150, 440, 420, 124), "OYNA", "play").At(750, 110);
+        var play = Common.GreenButton(main, "play", new RectF(150, 440, 420, 124), "OYNA", "play").At(750, 112);
         play.Object.RequireChild("playText").Require<Label>().FontSize = 52;
         menu.play = play;
 
-        var finish = Ui.Panel(main, "finishAll", new RectF(90, 428, 540, 150), Palette.Cream, 34, ColorF.Hex("#F6E9D2"), shadow: true).At(690, 94);
+        var finish = Ui.Panel(main, "finishAll", new RectF(90, 428, 540, 150), Palette.Cream, 34, ColorF.Hex("#F6E9D2"), shadow: true).Landscape(new RectF(690, 108, 540, 142));
         Ui.Icon(finish, "FinishIcon", new RectF(30, 45, 60, 60), "check", Palette.GreenDeep);
         Ui.Text(finish, "FinishText", new RectF(100, 10, 420, 130), "Tebrikler! Bütün soruları tamamladın.", Palette.ReadingSize, Palette.Ink, bold: true, wrap: true);
         finish.SetActive(false);

@@ -27,9 +27,16 @@ public static class Ui
         return o;
     }
 
-    /// <summary>A full-canvas panel that swallows every tap under it.</summary>
-    public static SceneObject Blocker(SceneObject? parent, string name, ColorF color) =>
-        Panel(parent, name, new RectF(0, 0, GameEngine.CanvasWidth, GameEngine.CanvasHeight), color).Fill();
+    /// <summary>A full-canvas panel that swallows every tap under it; its shade reaches over the window's margins too.</summary>
+    public static SceneObject Blocker(SceneObject? parent, string name, ColorF color)
+    {
+        var o = Panel(parent, name, new RectF(0, 0, GameEngine.CanvasWidth, GameEngine.CanvasHeight), color).Fill();
+        FillWindow(o);
+        return o;
+    }
+
+    /// <summary>Draws the object's image out over the window's margins where it covers the canvas.</summary>
+    private static void FillWindow(SceneObject o) => o.Require<Image>().FillsWindow = true;
 
     /// <summary>A node as large as the canvas in either shape: a screen that its widgets are placed on.</summary>
     public static SceneObject Screen(SceneObject? parent, string name) => Node(parent, name, new RectF(0, 0, GameEngine.CanvasWidth, GameEngine.CanvasHeight)).Fill();
@@ -138,11 +145,12 @@ public static class Ui
         o.AddComponent<ButtonAnim>();
     }
 
-    /// <summary>The night-sky background with soft stars and a crescent, shared by every screen.</summary>
+    /// <summary>The night-sky background with soft stars and a crescent, shared by every screen, filling the whole window.</summary>
     public static SceneObject Background(string name)
     {
         var bg = Panel(null, name, new RectF(0, 0, GameEngine.CanvasWidth, GameEngine.CanvasHeight), Palette.SkyTop, 0, Palette.SkyBottom, raycast: false).Fill();
         bg.Require<Image>().Sprite = "pattern:stars";
+        FillWindow(bg);
         return bg;
     }
 

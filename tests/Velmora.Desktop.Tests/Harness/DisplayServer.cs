@@ -9,6 +9,9 @@ namespace Velmora.Desktop.Tests.Harness;
 /// </summary>
 public sealed class DisplayServer : IDisposable
 {
+    /// <summary>The settings openbox is installed with.</summary>
+    internal const string PackagedOpenboxConfig = "/etc/xdg/openbox/rc.xml";
+
     private readonly Process? xvfb;
     private readonly Process? windowManager;
     private readonly string? failure;
@@ -18,8 +21,11 @@ public sealed class DisplayServer : IDisposable
     {
     }
 
-    /// <summary>A display of our own; <paramref name="withWindowManager"/> false leaves it bare, no window manager.</summary>
-    internal DisplayServer(bool withWindowManager, string screen = "1280x1024x24", string? resources = null)
+    /// <summary>
+    /// A display of our own; <paramref name="withWindowManager"/> false leaves it bare, no window manager, and
+    /// <paramref name="windowManagerConfig"/> names openbox settings of the test's own instead of the packaged ones.
+    /// </summary>
+    internal DisplayServer(bool withWindowManager, string screen = "1280x1024x24", string? resources = null, string? windowManagerConfig = null)
     {
         var existing = SessionDisplay.Value;
         if (!string.IsNullOrEmpty(existing))
@@ -59,7 +65,7 @@ public sealed class DisplayServer : IDisposable
 
             if (withWindowManager && Unavailable == null)
             {
-                (windowManager, failure) = StartWindowManager(Display);
+                (windowManager, failure) = StartWindowManager(Display, windowManagerConfig);
                 WindowManager = windowManager == null ? null : "openbox";
             }
         }
@@ -140,10 +146,10 @@ public sealed class DisplayServer : IDisposable
     }
 
     /// <summary>
-    /// Starts openbox with its packaged settings (never a developer's own) and waits until it manages the
-    /// screen: a window manager names its check window on the root window once it has taken over.
+    /// Starts openbox with its packaged settings (never a developer's own), or the test's, and waits until it manages
+    /// the screen: a window manager names its check window on the root window once it has taken over.
     /// </summary>
-    private static (Process? Manager, string? Failure) StartWindowManager(string display)
+    private static (Process? Manager, string? Failure) StartWindowManager(string display, string? config)
     {
         var openbox = Tools.Find("openbox");
         if (openbox == null || Tools.Find("xprop") == null)
@@ -154,10 +160,11 @@ public sealed class DisplayServer : IDisposable
         var info = new ProcessStartInfo(openbox) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
         info.Environment["DISPLAY"] = display;
         info.Environment.Remove("SESSION_MANAGER");
-        if (File.Exists("/etc/xdg/openbox/rc.xml"))
+        config ??= File.Exists(PackagedOpenboxConfig) ? PackagedOpenboxConfig : null;
+        if (config != null)
         {
             info.ArgumentList.Add("--config-file");
-            info.ArgumentList.Add("/etc/xdg/openbox/rc.xml");
+            info.ArgumentList.Add(config);
         }
 
         var p = Process.Start(info)!;

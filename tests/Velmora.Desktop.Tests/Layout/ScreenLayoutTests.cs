@@ -137,6 +137,13 @@ public class ScreenLayoutTests
         {
             for (var j = i + 1; j < reached.Count; j++)
             {
+                // A reminder's toast stands over the screen for a few seconds, as a phone's banner does; what lies
+                // under it takes taps again once it goes.
+                if (IsToast(reached[i].Object) != IsToast(reached[j].Object))
+                {
+                    continue;
+                }
+
                 if (Overlap(reached[i].Object.WorldRect, reached[j].Object.WorldRect) > 1f)
                 {
                     problems.Add($"{reached[i].Object.Name} at {reached[i].Object.WorldRect} overlaps {reached[j].Object.Name} at {reached[j].Object.WorldRect}");
@@ -197,6 +204,16 @@ public class ScreenLayoutTests
         }
 
         return false;
+    }
+
+    private static bool IsToast(SceneObject o)
+    {
+        while (o.Parent != null)
+        {
+            o = o.Parent;
+        }
+
+        return o.Name == "Toasts";
     }
 
     private static bool IsOverlay(SceneObject o)

@@ -49,6 +49,12 @@ public sealed class ScreenTour
         return Folder("<?xml version=\"1.0\" encoding=\"utf-8\"?>\n<questions>" + string.Concat(Enumerable.Repeat(q, 3)) + "</questions>\n");
     });
 
+    /// <summary>A bank long enough for levels of four digits, the stored level among them.</summary>
+    private static readonly Lazy<string> LongBank = new(() => Folder(Xml(LongestTexts.Value.Question, LongestTexts.Value.Answer, FourDigitLevel + 20)));
+
+    /// <summary>The stored level of the four-digit panel: the levels before it are completed, so they show in circles.</summary>
+    private const int FourDigitLevel = 1888;
+
     private ScreenTour(HeadlessHost host) => Host = host;
 
     public HeadlessHost Host { get; }
@@ -68,7 +74,7 @@ public sealed class ScreenTour
         ("game all finished", "finisPanel"), ("game loading", "gameLoad"), ("banner", "AdBanner"), ("interstitial", "AdInstallButton"),
         ("rewarded", "AdCountdown"), ("app open", "AdFullScreen"), ("ad inspector", "AdInspectorCard"), ("share sheet", "ShareSheetCopy"),
         ("share sheet with a picture", "ShareSheetThumbnail"), ("reminder toast", "ToastCard"), ("keyboard menu", "RulesCard"),
-        ("keyboard level panel", "levelButtonsPanel"), ("keyboard play", "MyPanel"), ("keyboard finish panel", "finishPanel"),
+        ("keyboard level panel", "levelButtonsPanel"), ("keyboard level panel of four digits", "levelButtonsPanel"), ("keyboard play", "MyPanel"), ("keyboard finish panel", "finishPanel"),
         ("keyboard success panel", "solvedExplanationText"), ("keyboard no question", "noQuestionPanel"),
         ("progress summary", "summaryPage"), ("progress badges", "badgesPage"), ("progress topics", "topicsPage"), ("learned", "Card1"),
         ("learned nothing found", "emptyText"), ("review board", "reviewBoard"), ("review explanation", "reviewSolved"), ("review done", "reviewDone"),
@@ -79,7 +85,13 @@ public sealed class ScreenTour
     public static ScreenTour To(string screen, CanvasShape shape, int textSize = 0)
     {
         var learning = screen.StartsWith("progress", StringComparison.Ordinal) || screen.StartsWith("learned", StringComparison.Ordinal) || screen.StartsWith("review", StringComparison.Ordinal);
-        var assets = screen is "menu bank problem" or "keyboard no question" ? Folder("<questions><question>") : learning ? LearningBank.Value : Bank.Value;
+        var assets = screen switch
+        {
+            "menu bank problem" or "keyboard no question" => Folder("<questions><question>"),
+            "keyboard level panel of four digits" => LongBank.Value,
+            _ when learning => LearningBank.Value,
+            _ => Bank.Value,
+        };
         var host = new HeadlessHost(VelmoraGame.Scenes, assets);
         host.Settings.SetInt(Velmora.Game.Session.Preferences.TextSizeKey, textSize);
 
@@ -110,6 +122,11 @@ public sealed class ScreenTour
         if (screen == "menu all finished" || screen == "game all finished")
         {
             Host.Settings.SetInt("level", screen == "menu all finished" ? 3 : 2);
+        }
+
+        if (screen == "keyboard level panel of four digits")
+        {
+            Host.Settings.SetInt("level", FourDigitLevel);
         }
 
         Host.Advance(1.1);
@@ -215,9 +232,18 @@ public sealed class ScreenTour
     {
         Tap("keyboardMode");
         Host.Advance(1);
-        if (screen == "keyboard level panel")
+        if (screen.StartsWith("keyboard level panel", StringComparison.Ordinal))
         {
             Tap("levelSelect");
+
+            // On to the page of the stored level, with the widest numbers, 1000 and up, completed in circles.
+            var wanted = (FourDigitLevel - 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            while (screen != "keyboard level panel" && Host.Button("nextPage").Interactable
+                && !Host.Get("levelButtonsPanel").Children.Any(c => c.ActiveInHierarchy && c.GetComponentInChildren<Label>()?.Text == wanted))
+            {
+                Tap("nextPage");
+            }
+
             return;
         }
 
