@@ -27,6 +27,7 @@ public class FirstLevelTests(DisplayServer display)
         Assert.Equal(8, fields.Count);
         var question = FirstLevelLayout.Rect("questionText");
         var card = FirstLevelLayout.Won("WinCard");
+        var bandRect = FirstLevelLayout.Won("winPanelBack");
         var answer = FirstLevelLayout.Won("answer");
 
         // Left of the win card's button, below its band: on the board there are tiles or sky there, never cream.
@@ -56,7 +57,7 @@ public class FirstLevelTests(DisplayServer display)
                 Assert.True(ink.Right - ink.Left > 160, $"the answer's ink spans only {ink}: not the eight letters of MUHAMMED");
 
                 // The band at the card's top is the level colour, not cream: the card is the win card.
-                var band = Mean(won, Spot(new Vec2(card.X + 24, card.Y + 150)));
+                var band = Mean(won, Spot(new Vec2(card.X + 24, bandRect.Center.Y)));
                 Assert.False(IsCream(band), $"the win card's band is {band}");
                 Assert.DoesNotContain("Exception", first.StandardError, StringComparison.Ordinal);
             }

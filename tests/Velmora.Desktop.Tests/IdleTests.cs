@@ -43,7 +43,8 @@ public partial class IdleTests(DisplayServer display)
 
         var before = Mean(game.Screenshot(), Disc(music));
         var after = Mean(game.ClickAndScreenshot(music.Center), Disc(music));
-        Assert.True(after.Luma < before.Luma - 15, $"the music button is {after} in the frame that took the click, lit it was {before}");
+        // Switched off, the disc is let through to the sky behind it: its colour moves well away from the lit one.
+        Assert.True(after.DistanceTo(before) > 20, $"the music button is {after} in the frame that took the click, lit it was {before}");
     }
 
     private static (int Run, int Drawn, double Seconds) Parse(string line)

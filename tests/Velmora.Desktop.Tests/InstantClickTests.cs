@@ -52,8 +52,8 @@ public abstract class InstantClickTests(DisplayServer display)
         var question = FirstLevelLayout.Rect("questionText");
         var hintCard = FirstLevelLayout.Rect("hintmenuCard");
         var yes = FirstLevelLayout.Rect("hintYes");
-        var card = FirstLevelLayout.Rect("WinCard");
-        var next = FirstLevelLayout.Rect("nextlevel");
+        var card = FirstLevelLayout.Won("WinCard");
+        var next = FirstLevelLayout.Won("nextlevel");
         var adClose = new RectF(GameEngine.CanvasWidth - 104, 40, 72, 72);
 
         // Every ad request filled: the way into the game passes an interstitial.
@@ -91,7 +91,8 @@ public abstract class InstantClickTests(DisplayServer display)
 
         // An interstitial may come first; its close button is clicked at once too.
         var creamSpot = Spot(new Vec2(card.X + 16, card.Y + 620));
-        var nextSpot = Spot(new Vec2(next.X + (next.Width * 0.08f), next.Center.Y));
+        // Below the button's arrow, where only its green shows.
+        var nextSpot = Spot(new Vec2(next.X + (next.Width * 0.08f), next.Y + (next.Height * 0.85f)));
         game.WaitUntil(() => ClosingAds(game, adClose, shot => IsCream(Mean(shot, creamSpot)) && IsGreen(Mean(shot, nextSpot))), "opened the win popup");
 
         game.Click(next);
