@@ -199,12 +199,12 @@ internal static class Comparison
     /// <summary>Where the main menu's play button lies in the 540 x 960 window the game opens at first.</summary>
     private static (int X, int Y) PlayButton()
     {
-        var host = new HeadlessHost(VelmoraGame.Scenes, VelmoraGame.DefaultAssetsPath);
+        var host = new HeadlessHost(VelmoraGame.Scenes, VelmoraGame.Canvas, VelmoraGame.DefaultAssetsPath);
         VelmoraGame.Install(host.Engine, new LaunchOptions { Build = BuildSettings.Load(BuildSettings.DefaultPath), Ads = new AdNetworkOptions { Manual = true } });
         host.Boot(VelmoraGame.MainMenuScene);
         host.Frame();
         var c = host.Get("play").WorldRect.Center;
-        var box = Letterbox.For(GameWindow.DefaultWidth, GameWindow.DefaultHeight, Velmora.Engine.Core.CanvasShape.Portrait);
+        var box = Letterbox.For(GameWindow.DefaultWidth, GameWindow.DefaultHeight, VelmoraGame.Canvas.Size(Velmora.Engine.Core.CanvasShape.Portrait));
         return ((int)((c.X * box.Scale) + box.OffsetX), (int)((c.Y * box.Scale) + box.OffsetY));
     }
 

@@ -10,7 +10,7 @@ internal static class GameBench
 {
     public static HeadlessHost Start(string assets)
     {
-        var host = new HeadlessHost(VelmoraGame.Scenes, assets);
+        var host = new HeadlessHost(VelmoraGame.Scenes, VelmoraGame.Canvas, assets);
         VelmoraGame.Install(host.Engine, new LaunchOptions { Build = BuildSettings.Load(BuildSettings.DefaultPath), Ads = new AdNetworkOptions { Manual = true } });
         host.Boot();
         host.Advance(1.2);

@@ -43,7 +43,7 @@ public class RenderBenchmarks
         renderer = new SceneRenderer(fonts, VelmoraGame.DefaultAssetsPath, new MemoryLog());
         target = new FrameTarget();
         target.Fit(GameWindow.DefaultWidth, GameWindow.DefaultHeight);
-        box = Letterbox.For(GameWindow.DefaultWidth, GameWindow.DefaultHeight, Velmora.Engine.Core.CanvasShape.Portrait);
+        box = Letterbox.For(GameWindow.DefaultWidth, GameWindow.DefaultHeight, VelmoraGame.Canvas.Size(Velmora.Engine.Core.CanvasShape.Portrait));
         clear = new Color(10, 20, 40, 255);
         host = GameBench.Start(VelmoraGame.DefaultAssetsPath);
 

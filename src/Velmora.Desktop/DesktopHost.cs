@@ -151,7 +151,8 @@ internal static class DesktopHost
                     Random = new GameRandom(new SystemRandomSource(options.Seed)),
                     AssetsPath = VelmoraGame.DefaultAssetsPath,
                 },
-                VelmoraGame.Scenes);
+                VelmoraGame.Scenes,
+                VelmoraGame.Canvas);
             platform.Post = engine.Post;
 
             // The desktop's answer may come after the first frames; the player's own switch outranks it.
@@ -245,7 +246,7 @@ internal static class DesktopHost
             var drawnScene = engine.SceneIndex;
 
             var (width, height) = window.PixelSize;
-            var box = Letterbox.For(width, height, engine.Shape);
+            var box = Letterbox.For(width, height, engine.CanvasSize);
             if (input.Resized)
             {
                 // Mesa's software driver takes a new drawable size only at a swap; the frame after it fits.

@@ -9,7 +9,7 @@ using Velmora.Game.Scenes;
 
 namespace Velmora.Game;
 
-/// <summary>The game as the hosts see it: the fixed scene list and the start-up settings.</summary>
+/// <summary>The game as the hosts see it: its canvas, the fixed scene list and the start-up settings.</summary>
 public static class VelmoraGame
 {
     public const int SplashScene = 0;
@@ -20,6 +20,9 @@ public static class VelmoraGame
     public const int ProgressScene = 5;
     public const int LearnedScene = 6;
     public const int ReviewScene = 7;
+
+    /// <summary>The portrait canvas every screen is laid out on; a wide window gets it turned on its side.</summary>
+    public static Canvas Canvas { get; } = new(720, 1280);
 
     public static IReadOnlyList<SceneBuilder> Scenes { get; } =
     [

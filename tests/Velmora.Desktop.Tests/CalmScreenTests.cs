@@ -10,7 +10,7 @@ namespace Velmora.Desktop.Tests;
 [Collection(WindowCollection.Name)]
 public class CalmScreenTests(DisplayServer display)
 {
-    private static readonly RectF Canvas = new(0, 0, GameEngine.CanvasWidth, GameEngine.CanvasHeight);
+    private static readonly RectF Canvas = VelmoraGame.Canvas.Rect(CanvasShape.Portrait);
 
     [SkippableFact]
     public void WithTheCalmSwitchPressedTheMenuStandsStill()

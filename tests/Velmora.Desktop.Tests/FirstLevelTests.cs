@@ -74,7 +74,7 @@ public class FirstLevelTests(DisplayServer display)
 
             second.Click(play);
             second.WaitForPicture(shot => ShowsQuestion(shot, question) && WhiteFields(shot, fields) > 0, "the game screen again");
-            var boardAfter = second.WaitForStill(new RectF(0, question.Y, GameEngine.CanvasWidth, fields[0].Bottom - question.Y), "the question and the answer row settled");
+            var boardAfter = second.WaitForStill(new RectF(0, question.Y, VelmoraGame.Canvas.PortraitSize.X, fields[0].Bottom - question.Y), "the question and the answer row settled");
             Assert.True(Differences(boardBefore, boardAfter, question) > 300, "the question card shows the first question again");
 
             // The second question's answer, "kuran", has five fields.
@@ -94,7 +94,7 @@ public class FirstLevelTests(DisplayServer display)
     private static int FieldCount(Picture shot, IReadOnlyList<RectF> fields)
     {
         var row = fields[0];
-        var (x0, y, w, _) = ToPixels(shot, new RectF(0, row.Y + 10, GameEngine.CanvasWidth, 1));
+        var (x0, y, w, _) = ToPixels(shot, new RectF(0, row.Y + 10, VelmoraGame.Canvas.PortraitSize.X, 1));
         var runs = 0;
         var inRun = false;
         for (var x = x0; x < x0 + w; x++)

@@ -67,7 +67,7 @@ public class HintAndShareTests(DisplayServer display)
         var close = sheet.Rect("ShareSheetClose");
         var thumbnail = sheet.Rect("ShareSheetThumbnail");
 
-        Assert.True(panel.Bottom >= GameEngine.CanvasHeight && panel.Y > GameEngine.CanvasHeight / 3, $"the share sheet lies at {panel}, not at the bottom");
+        Assert.True(panel.Bottom >= VelmoraGame.Canvas.PortraitSize.Y && panel.Y > VelmoraGame.Canvas.PortraitSize.Y / 3, $"the share sheet lies at {panel}, not at the bottom");
 
         // The sheet's face beside its buttons, at the bottom of the window, where the board shows sky.
         var face = Spot(new Vec2(panel.X + 16, close.Center.Y));
@@ -211,7 +211,7 @@ public class HintAndShareTests(DisplayServer display)
                 shot => IsCream(Mean(shot, Spot(new Vec2(question.X + 6, question.Bottom - 6)))) && Count(shot, question, IsInk) > 200
                     && fields.All(f => Lit(shot, f)),
                 "the first level's board");
-            game.MoveTo(new Vec2(GameEngine.CanvasWidth / 2, 450));
+            game.MoveTo(new Vec2(VelmoraGame.Canvas.PortraitSize.X / 2, 450));
             return game;
         }
         catch

@@ -54,7 +54,7 @@ public abstract class InstantClickTests(DisplayServer display)
         var yes = FirstLevelLayout.Rect("hintYes");
         var card = FirstLevelLayout.Won("WinCard");
         var next = FirstLevelLayout.Won("nextlevel");
-        var adClose = new RectF(GameEngine.CanvasWidth - 104, 40, 72, 72);
+        var adClose = new RectF(VelmoraGame.Canvas.PortraitSize.X - 104, 40, 72, 72);
 
         // Every ad request filled: the way into the game passes an interstitial.
         using var game = GameProcess.Start(display.Display, ["--ad-fill", "1"]);

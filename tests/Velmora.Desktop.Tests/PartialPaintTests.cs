@@ -43,11 +43,11 @@ public class PartialPaintTests(DisplayServer display)
         var surface = new Surface();
         var bars = new Color(10, 20, 40, 255);
 
-        var host = new HeadlessHost(VelmoraGame.Scenes, VelmoraGame.DefaultAssetsPath, new MemorySettingsStore());
+        var host = new HeadlessHost(VelmoraGame.Scenes, VelmoraGame.Canvas, VelmoraGame.DefaultAssetsPath, new MemorySettingsStore());
         VelmoraGame.Install(host.Engine, new LaunchOptions { Ads = new AdNetworkOptions { Manual = true } });
         host.Engine.SetShape(shape);
         host.Boot(VelmoraGame.MainMenuScene);
-        var box = Letterbox.For(width, height, shape);
+        var box = Letterbox.For(width, height, VelmoraGame.Canvas.Size(shape));
         var frame = 0;
         var partFrames = 0;
 

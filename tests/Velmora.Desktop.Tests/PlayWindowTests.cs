@@ -122,7 +122,7 @@ public class PlayWindowTests(DisplayServer display)
         WaitForMainMenu(game, Play);
         game.Click(Play);
         game.WaitForPicture(shot => ShowsQuestion(shot, Question) && Fields.Skip(1).All(f => Mean(shot, Spot(new Vec2(f.X + 10, f.Y + 10), 4)).Luma > 230), "the first level's board");
-        game.MoveTo(new Vec2(GameEngine.CanvasWidth / 2, 450));
+        game.MoveTo(new Vec2(VelmoraGame.Canvas.PortraitSize.X / 2, 450));
     }
 
     /// <summary>The hint button, then the one-letter hint, each clicked until what it opens shows.</summary>

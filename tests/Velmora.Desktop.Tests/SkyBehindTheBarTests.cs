@@ -38,12 +38,12 @@ public class SkyBehindTheBarTests(DisplayServer display)
         using var target = new FrameTarget();
         target.Fit(width, height);
         var surface = new Surface();
-        var host = new HeadlessHost(VelmoraGame.Scenes, VelmoraGame.DefaultAssetsPath, new MemorySettingsStore());
+        var host = new HeadlessHost(VelmoraGame.Scenes, VelmoraGame.Canvas, VelmoraGame.DefaultAssetsPath, new MemorySettingsStore());
         VelmoraGame.Install(host.Engine, new LaunchOptions { Ads = new AdNetworkOptions { Manual = true } });
         host.Engine.SetShape(shape);
         host.Boot(VelmoraGame.MainMenuScene);
-        var box = Letterbox.For(width, height, shape);
-        var canvas = Pixels(Canvas.Rect(shape), box);
+        var box = Letterbox.For(width, height, VelmoraGame.Canvas.Size(shape));
+        var canvas = Pixels(VelmoraGame.Canvas.Rect(shape), box);
 
         foreach (var screen in new[] { "menu", "board" })
         {

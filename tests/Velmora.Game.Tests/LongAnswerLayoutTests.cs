@@ -96,7 +96,7 @@ public class LongAnswerLayoutTests
         var (assets, answers) = Bank(bankName);
         var game = new GameHost(assets: assets).ToMenu();
         game.Engine.SetShape(shape);
-        var canvas = Canvas.Rect(shape);
+        var canvas = VelmoraGame.Canvas.Rect(shape);
         var bad = new List<string>();
         for (var level = 1; level <= answers.Count; level++)
         {
@@ -136,7 +136,7 @@ public class LongAnswerLayoutTests
         var mode = new ModeHost(answers: null, random: null, assets: assets);
         mode.Game.ToMenu();
         mode.Host.Engine.SetShape(shape);
-        var canvas = Canvas.Rect(shape);
+        var canvas = VelmoraGame.Canvas.Rect(shape);
         var bad = new List<string>();
         for (var level = 1; level <= answers.Count; level++)
         {

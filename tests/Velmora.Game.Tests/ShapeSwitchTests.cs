@@ -205,7 +205,7 @@ public class ShapeSwitchTests
     /// <summary>On the wide canvas the tiles and fields lie on it, and the question card stands beside the row.</summary>
     private static void AssertOnWideCanvas(GameEngine engine)
     {
-        var canvas = Canvas.Rect(CanvasShape.Landscape);
+        var canvas = VelmoraGame.Canvas.Rect(CanvasShape.Landscape);
         foreach (var cell in UIManager.instance!.lettersBoard.Children.Concat(UIManager.instance.lettersFields.Children))
         {
             var r = cell.WorldRect;

@@ -16,7 +16,7 @@ public class SwitchLookTests
     private static bool SlashDrawn(GameHost game, string button)
     {
         var list = new DrawList();
-        new FrameRecorder().Record(game.Engine, Letterbox.For(720, 1280, CanvasShape.Portrait), list);
+        new FrameRecorder().Record(game.Engine, Letterbox.For(720, 1280, VelmoraGame.Canvas.Size(CanvasShape.Portrait)), list);
         for (var i = 0; i < list.Count; i++)
         {
             if (list[i] is { Kind: DrawKind.Icon, Source: Engine.Widgets.Image image } && image.Object.Name == button + "Off")

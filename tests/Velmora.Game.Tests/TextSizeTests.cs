@@ -18,7 +18,7 @@ public class TextSizeTests
     private static List<(Label Label, float Size)> Drawn(GameHost game)
     {
         var list = new DrawList();
-        new FrameRecorder().Record(game.Engine, Letterbox.For(720, 1280, CanvasShape.Portrait), list);
+        new FrameRecorder().Record(game.Engine, Letterbox.For(720, 1280, VelmoraGame.Canvas.Size(CanvasShape.Portrait)), list);
         var drawn = new List<(Label, float)>();
         for (var i = 0; i < list.Count; i++)
         {

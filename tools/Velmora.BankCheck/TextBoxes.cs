@@ -54,7 +54,7 @@ internal static class TextBoxes
     /// <summary>The screen as a player reaches it: the game screen through the menu's play button.</summary>
     private static HeadlessHost Open(int scene, CanvasShape shape)
     {
-        var host = new HeadlessHost(VelmoraGame.Scenes, VelmoraGame.DefaultAssetsPath);
+        var host = new HeadlessHost(VelmoraGame.Scenes, VelmoraGame.Canvas, VelmoraGame.DefaultAssetsPath);
         VelmoraGame.Install(host.Engine, new LaunchOptions { Ads = new AdNetworkOptions { Manual = true } });
         host.Engine.SetShape(shape);
         if (scene == VelmoraGame.GameScene)

@@ -67,7 +67,9 @@ internal sealed class AdOverlay
         fullScreen = o;
 
         // Wide, the card puts the game's icon beside its lines.
-        var card = AdWidgets.Panel(o, "AdCard", new RectF(60, 250, 600, 780), AdWidgets.Paper, 36, raycast: true).Landscape(new RectF(140, 96, 1000, 540));
+        var canvas = engine.Canvas;
+        var card = AdWidgets.Panel(o, "AdCard", Centred(canvas.PortraitSize, 600, 780), AdWidgets.Paper, 36, raycast: true)
+            .Landscape(Centred(canvas.LandscapeSize, 1000, 540) with { Y = 96 });
         card.Require<Image>().Shadow = true;
         AdWidgets.AdTag(card, "AdTag", new RectF(24, 24, 110, 36));
         AdWidgets.AppIcon(card, "AdAppIcon", new RectF(220, 90, 160, 160), new RectF(80, 150, 160, 160));
@@ -83,13 +85,14 @@ internal sealed class AdOverlay
         Label? countdown = null;
         if (session.Rewarded)
         {
-            var pill = AdWidgets.Panel(o, "AdCountdownPill", new RectF(160, 150, 400, 64), new ColorF(0, 0, 0, 0.55f), 32).Landscape(new RectF(440, 16, 400, 64));
+            var pill = AdWidgets.Panel(o, "AdCountdownPill", Centred(canvas.PortraitSize, 400, 64) with { Y = 150 }, new ColorF(0, 0, 0, 0.55f), 32)
+                .Landscape(Centred(canvas.LandscapeSize, 400, 64) with { Y = 16 });
             countdown = AdWidgets.Text(pill, "AdCountdown", new RectF(16, 0, 368, 64), string.Empty, 32, ColorF.White, bold: true);
         }
 
-        var closeRect = new RectF(GameEngine.CanvasWidth - 104, 40, 72, 72);
+        var closeRect = new RectF(canvas.PortraitSize.X - 104, 40, 72, 72);
         var close = AdWidgets.Button(o, "AdCloseButton", closeRect, "X", 38, new ColorF(1, 1, 1, 0.92f), AdWidgets.Ink);
-        close.Object.Landscape(closeRect with { X = Canvas.LandscapeSize.X - 104, Y = 16 });
+        close.Object.Landscape(closeRect with { X = canvas.LandscapeSize.X - 104, Y = 16 });
         close.OnClick.AddListener(() => network.Dismiss(session, session.RewardEarned));
 
         // A rewarded ad may be left at any time (it then pays nothing); a test in manual mode closes when it likes.
@@ -194,14 +197,17 @@ internal sealed class AdOverlay
         return o;
     }
 
-    private static RectF Strip(BannerView banner, CanvasShape shape)
+    private RectF Strip(BannerView banner, CanvasShape shape)
     {
-        var canvas = Canvas.Size(shape);
+        var canvas = engine.Canvas.Size(shape);
         var height = shape == CanvasShape.Landscape ? LandscapeBannerHeight : BannerHeight;
         var width = banner.Size == AdSize.SmartBanner ? canvas.X : FixedBannerWidth;
         var y = banner.Position == AdPosition.Bottom ? canvas.Y - height : 0;
         return new RectF((canvas.X - width) / 2, y, width, height);
     }
+
+    /// <summary>A box of this size in the middle of a canvas.</summary>
+    private static RectF Centred(Vec2 canvas, float width, float height) => new((canvas.X - width) / 2, (canvas.Y - height) / 2, width, height);
 
     private void EnsureRoot()
     {

@@ -20,7 +20,7 @@ internal static class AdWidgets
     public static readonly ColorF Backdrop = new(0.03f, 0.04f, 0.09f, 0.9f);
 
     /// <summary>Makes the object cover the whole canvas in either shape.</summary>
-    public static SceneObject Fill(SceneObject o) => o.SetShapeRects(Canvas.Rect(CanvasShape.Portrait), Canvas.Rect(CanvasShape.Landscape));
+    public static SceneObject Fill(SceneObject o) => o.SetShapeRects(o.Engine.Canvas.Rect(CanvasShape.Portrait), o.Engine.Canvas.Rect(CanvasShape.Landscape));
 
     /// <summary>The dark layer under an advertisement's card, over the whole window, taking every tap.</summary>
     public static SceneObject Shade(SceneObject parent, string name)

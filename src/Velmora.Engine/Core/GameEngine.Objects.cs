@@ -16,7 +16,7 @@ public sealed partial class GameEngine
     /// </summary>
     public SceneObject CreateOverlay(string name, int layer = OverlayLayer.Panel)
     {
-        var o = new SceneObject(this, name, new RectF(0, 0, CanvasWidth, CanvasHeight)) { SurvivesSceneLoads = true, OverlayLayer = layer };
+        var o = new SceneObject(this, name, Canvas.Rect(CanvasShape.Portrait)) { SurvivesSceneLoads = true, OverlayLayer = layer };
         AddOverlay(o);
         o.IsOverlay = true;
         o.SetShapeRects(Canvas.Rect(CanvasShape.Portrait), Canvas.Rect(CanvasShape.Landscape));

@@ -13,10 +13,6 @@ namespace Velmora.Engine.Core;
 /// </summary>
 public sealed partial class GameEngine
 {
-    /// <summary>The portrait canvas; <see cref="CanvasSize"/> is the canvas of the shape in force.</summary>
-    public const float CanvasWidth = 720f;
-    public const float CanvasHeight = 1280f;
-
     /// <summary>Canvas units per world unit, for points given in world coordinates (origin at the canvas centre, y up, in either shape).</summary>
     public const float WorldScale = 100f;
 
@@ -36,10 +32,11 @@ public sealed partial class GameEngine
     private int? queuedScene;
     private bool compactNeeded;
 
-    public GameEngine(EngineServices services, IReadOnlyList<SceneBuilder> scenes)
+    public GameEngine(EngineServices services, IReadOnlyList<SceneBuilder> scenes, Canvas canvas)
     {
         Services = services;
         this.scenes = scenes;
+        Canvas = canvas;
         Routines = new RoutineScheduler(this);
         Input = new InputDispatcher(this);
         Motion = new MotionPreference();
@@ -61,6 +58,9 @@ public sealed partial class GameEngine
     public InstanceSlots Instances { get; } = new();
 
     public EngineServices Services { get; }
+
+    /// <summary>The game's canvas, in both shapes; <see cref="CanvasSize"/> is the canvas of the shape in force.</summary>
+    public Canvas Canvas { get; }
 
     public FrameClock Clock { get; } = new();
 

@@ -12,9 +12,9 @@ public readonly record struct Letterbox(float Scale, float OffsetX, float Offset
     /// <summary>The window's size in pixels, which a backdrop reaches out to.</summary>
     public Vec2 Window { get; init; }
 
-    public static Letterbox For(int windowWidth, int windowHeight, CanvasShape shape)
+    /// <summary>Where a canvas of this size (that of the shape in force) sits in a window of this many pixels.</summary>
+    public static Letterbox For(int windowWidth, int windowHeight, Vec2 canvas)
     {
-        var canvas = Core.Canvas.Size(shape);
         var scale = Math.Min(windowWidth / canvas.X, windowHeight / canvas.Y);
         if (!(scale > 0))
         {
@@ -34,7 +34,7 @@ public readonly record struct Letterbox(float Scale, float OffsetX, float Offset
     public static Letterbox Choose(GameEngine engine, int windowWidth, int windowHeight)
     {
         engine.SetShape(Core.Canvas.For(windowWidth, windowHeight, engine.Shape));
-        return For(windowWidth, windowHeight, engine.Shape);
+        return For(windowWidth, windowHeight, engine.CanvasSize);
     }
 
     public Vec2 ToCanvas(float windowX, float windowY) => new((windowX - OffsetX) / Scale, (windowY - OffsetY) / Scale);

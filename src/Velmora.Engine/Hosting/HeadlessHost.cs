@@ -18,7 +18,7 @@ public sealed class HeadlessHost
 
     public const int DefaultSeed = 1;
 
-    public HeadlessHost(IReadOnlyList<SceneBuilder> scenes, string assetsPath, ISettingsStore? settings = null, IRandomSource? random = null, DateTime? localNow = null)
+    public HeadlessHost(IReadOnlyList<SceneBuilder> scenes, Canvas canvas, string assetsPath, ISettingsStore? settings = null, IRandomSource? random = null, DateTime? localNow = null)
     {
         Settings = settings ?? new MemorySettingsStore();
         LocalClock = new FixedLocalClock(localNow ?? new DateTime(2026, 12, 22, 10, 0, 0, DateTimeKind.Local));
@@ -35,7 +35,8 @@ public sealed class HeadlessHost
                 Random = new GameRandom(random ?? new SystemRandomSource(DefaultSeed)),
                 AssetsPath = assetsPath,
             },
-            scenes);
+            scenes,
+            canvas);
         Audio.Now = () => Engine.Clock.RealTime;
     }
 

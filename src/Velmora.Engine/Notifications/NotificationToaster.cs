@@ -164,9 +164,10 @@ public sealed class NotificationToaster : Behaviour
     {
         overlay = Engine.CreateOverlay("Toasts");
         // On a wide canvas the card keeps its width and sits in the middle of the top edge.
-        var width = GameEngine.CanvasWidth - (2 * Margin);
+        var canvas = Engine.Canvas;
+        var width = canvas.PortraitSize.X - (2 * Margin);
         card = overlay.CreateChild("ToastCard", new RectF(Margin, Margin, width, CardHeight))
-            .Landscape(new RectF((Canvas.LandscapeSize.X - width) / 2, Margin, width, CardHeight));
+            .Landscape(new RectF((canvas.LandscapeSize.X - width) / 2, Margin, width, CardHeight));
         var face = card.AddComponent<Image>();
         face.Color = StandInColors.Card;
         face.CornerRadius = 28;

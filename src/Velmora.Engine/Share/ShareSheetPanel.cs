@@ -72,7 +72,7 @@ internal sealed class ShareSheetPanel : Behaviour, IKeyboardHandler
     public static ShareSheetPanel Create(GameEngine engine, ShareSheet sheet)
     {
         var overlay = engine.CreateOverlay("ShareSheet");
-        var backdrop = overlay.CreateChild("ShareSheetBackdrop", default).SetShapeRects(Canvas.Rect(CanvasShape.Portrait), Canvas.Rect(CanvasShape.Landscape));
+        var backdrop = overlay.CreateChild("ShareSheetBackdrop", default).SetShapeRects(engine.Canvas.Rect(CanvasShape.Portrait), engine.Canvas.Rect(CanvasShape.Landscape));
         var shade = backdrop.AddComponent<Image>();
         shade.Color = new ColorF(0, 0, 0, 0.55f);
         shade.FillsWindow = true;
@@ -82,7 +82,8 @@ internal sealed class ShareSheetPanel : Behaviour, IKeyboardHandler
         dismiss.Focusable = false;
         dismiss.OnClick.AddListener(sheet.Close);
 
-        var o = overlay.CreateChild("ShareSheetPanel", new RectF(0, GameEngine.CanvasHeight, GameEngine.CanvasWidth, Tuck));
+        var canvas = engine.Canvas.PortraitSize;
+        var o = overlay.CreateChild("ShareSheetPanel", new RectF(0, canvas.Y, canvas.X, Tuck));
         var face = o.AddComponent<Image>();
         face.Color = Cream;
         face.CornerRadius = 36;
@@ -181,7 +182,7 @@ internal sealed class ShareSheetPanel : Behaviour, IKeyboardHandler
     {
         var canvas = Engine.CanvasSize;
         var wide = Engine.Shape == CanvasShape.Landscape;
-        var width = wide ? LandscapeWidth : canvas.X;
+        var width = wide ? MathF.Min(LandscapeWidth, canvas.X) : canvas.X;
         handle.Rect = new RectF((width - 100) / 2, 16, 100, 10);
         title.Rect = new RectF(Pad, 40, width - (2 * Pad), 56);
 
@@ -313,13 +314,13 @@ internal sealed class ShareSheetPanel : Behaviour, IKeyboardHandler
 
     private void Build()
     {
-        var grip = Object.CreateChild("ShareSheetHandle", new RectF((GameEngine.CanvasWidth - 100) / 2, 16, 100, 10)).AddComponent<Image>();
+        var grip = Object.CreateChild("ShareSheetHandle", new RectF((Object.Rect.Width - 100) / 2, 16, 100, 10)).AddComponent<Image>();
         grip.Color = Quiet;
         grip.CornerRadius = 5;
         grip.RaycastTarget = false;
         handle = grip.Object;
 
-        var heading = AddLabel("ShareSheetTitle", new RectF(Pad, 40, GameEngine.CanvasWidth - (2 * Pad), 56), 36, Ink);
+        var heading = AddLabel("ShareSheetTitle", new RectF(Pad, 40, Object.Rect.Width - (2 * Pad), 56), 36, Ink);
         heading.Text = Texts.Title;
         heading.Bold = true;
         title = heading.Object;
@@ -353,7 +354,7 @@ internal sealed class ShareSheetPanel : Behaviour, IKeyboardHandler
 
     private SceneObject AddButton(string name, string caption, ColorF fill, ColorF ink, Action onClick, out Label label)
     {
-        var o = Object.CreateChild(name, new RectF(Pad, 0, GameEngine.CanvasWidth - (2 * Pad), ButtonHeight));
+        var o = Object.CreateChild(name, new RectF(Pad, 0, Object.Rect.Width - (2 * Pad), ButtonHeight));
         var face = o.AddComponent<Image>();
         face.Color = fill;
         face.CornerRadius = ButtonHeight / 2;

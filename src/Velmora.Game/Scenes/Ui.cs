@@ -13,7 +13,7 @@ public static class Ui
         parent?.CreateChild(name, rect) ?? Building.CreateObject(name, null, rect);
 
     /// <summary>The engine whose scene is being built.</summary>
-    private static GameEngine Building => GameEngine.Current ?? throw new InvalidOperationException("screens are built by a running engine");
+    internal static GameEngine Building => GameEngine.Current ?? throw new InvalidOperationException("screens are built by a running engine");
 
     public static SceneObject Panel(SceneObject? parent, string name, RectF rect, ColorF color, float radius = 0, ColorF? gradientTo = null, bool shadow = false, bool raycast = true)
     {
@@ -30,7 +30,7 @@ public static class Ui
     /// <summary>A full-canvas panel that swallows every tap under it; its shade reaches over the window's margins too.</summary>
     public static SceneObject Blocker(SceneObject? parent, string name, ColorF color)
     {
-        var o = Panel(parent, name, new RectF(0, 0, GameEngine.CanvasWidth, GameEngine.CanvasHeight), color).Fill();
+        var o = Panel(parent, name, Building.Canvas.Rect(CanvasShape.Portrait), color).Fill();
         FillWindow(o);
         return o;
     }
@@ -39,7 +39,7 @@ public static class Ui
     private static void FillWindow(SceneObject o) => o.Require<Image>().FillsWindow = true;
 
     /// <summary>A node as large as the canvas in either shape: a screen that its widgets are placed on.</summary>
-    public static SceneObject Screen(SceneObject? parent, string name) => Node(parent, name, new RectF(0, 0, GameEngine.CanvasWidth, GameEngine.CanvasHeight)).Fill();
+    public static SceneObject Screen(SceneObject? parent, string name) => Node(parent, name, Building.Canvas.Rect(CanvasShape.Portrait)).Fill();
 
     public static Image Icon(SceneObject parent, string name, RectF rect, string icon, ColorF color)
     {
@@ -148,7 +148,7 @@ public static class Ui
     /// <summary>The night-sky background with soft stars and a crescent, shared by every screen, filling the whole window.</summary>
     public static SceneObject Background(string name)
     {
-        var bg = Panel(null, name, new RectF(0, 0, GameEngine.CanvasWidth, GameEngine.CanvasHeight), Palette.SkyTop, 0, Palette.SkyBottom, raycast: false).Fill();
+        var bg = Panel(null, name, Building.Canvas.Rect(CanvasShape.Portrait), Palette.SkyTop, 0, Palette.SkyBottom, raycast: false).Fill();
         bg.Require<Image>().Sprite = "pattern:stars";
         FillWindow(bg);
         return bg;

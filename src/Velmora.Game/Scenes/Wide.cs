@@ -12,7 +12,7 @@ public static class Wide
     /// <summary>The bottom of what a wide screen shows above the banner advertisement.</summary>
     public const float Floor = 648f;
 
-    public static float Width => Canvas.LandscapeSize.X;
+    public static float Width => Ui.Building.Canvas.LandscapeSize.X;
 
     /// <summary>Keeps the widget's size and puts it at (x, y) on the landscape canvas.</summary>
     public static T At<T>(this T widget, float x, float y)
@@ -33,7 +33,7 @@ public static class Wide
     }
 
     /// <summary>Makes the object cover the whole canvas in either shape.</summary>
-    public static SceneObject Fill(this SceneObject o) => o.SetShapeRects(Canvas.Rect(CanvasShape.Portrait), Canvas.Rect(CanvasShape.Landscape));
+    public static SceneObject Fill(this SceneObject o) => o.SetShapeRects(o.Engine.Canvas.Rect(CanvasShape.Portrait), o.Engine.Canvas.Rect(CanvasShape.Landscape));
 
     /// <summary>A card of this size in the middle of the wide screen above the banner, room left above it for a badge.</summary>
     public static RectF Centred(float width, float height, bool badge) =>

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Velmora.Engine.Core;
 using Velmora.Engine.Drawing;
+using Velmora.Game;
 
 namespace Velmora.Desktop.Tests.Harness;
 
@@ -14,7 +15,7 @@ public static class CanvasPixels
     /// The letterbox the game uses in a window of this size: portrait, or landscape for a window clearly wider than
     /// tall. (A window in the square-ish band between keeps the shape it had, which the tests never rely on.)
     /// </summary>
-    internal static Letterbox BoxFor(int width, int height) => Letterbox.For(width, height, Canvas.For(width, height, CanvasShape.Portrait));
+    internal static Letterbox BoxFor(int width, int height) => Letterbox.For(width, height, VelmoraGame.Canvas.Size(Canvas.For(width, height, CanvasShape.Portrait)));
 
     /// <summary>The canvas shape the game shows in a window of this size, as <see cref="BoxFor"/> takes it.</summary>
     public static CanvasShape ShapeFor(int width, int height) => Canvas.For(width, height, CanvasShape.Portrait);

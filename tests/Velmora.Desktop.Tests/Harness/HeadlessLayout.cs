@@ -34,7 +34,7 @@ public sealed class HeadlessLayout
 
     private static HeadlessLayout Of(int scene, CanvasShape shape, MemorySettingsStore store)
     {
-        var host = new HeadlessHost(VelmoraGame.Scenes, VelmoraGame.DefaultAssetsPath, store);
+        var host = new HeadlessHost(VelmoraGame.Scenes, VelmoraGame.Canvas, VelmoraGame.DefaultAssetsPath, store);
         VelmoraGame.Install(host.Engine, new LaunchOptions { Ads = new AdNetworkOptions { Manual = true } });
         host.Engine.SetShape(shape);
         host.Boot(scene);

@@ -2,6 +2,7 @@ using System.Globalization;
 using Velmora.Desktop.Rendering;
 using Velmora.Engine.Core;
 using Velmora.Engine.Drawing;
+using Velmora.Game;
 using Velmora.Game.Scenes;
 using Xunit.Abstractions;
 
@@ -25,9 +26,9 @@ public class ContrastTests(ITestOutputHelper output)
             foreach (var shape in new[] { CanvasShape.Portrait, CanvasShape.Landscape })
             {
                 var tour = ScreenTour.To(screen, shape);
-                var size = Canvas.Size(shape);
+                var size = VelmoraGame.Canvas.Size(shape);
                 var frame = new DrawList();
-                new FrameRecorder().Record(tour.Host.Engine, Letterbox.For((int)size.X, (int)size.Y, shape), frame);
+                new FrameRecorder().Record(tour.Host.Engine, Letterbox.For((int)size.X, (int)size.Y, size), frame);
                 foreach (var r in FrameContrast.Read(frame, Measure.Value.Width))
                 {
                     var where = string.Create(CultureInfo.InvariantCulture, $"{screen} ({shape}): {r.Name} \"{Short(r.Text)}\" {r.Ratio:0.00} : 1");

@@ -36,7 +36,7 @@ public class EveryScreenWindowTests(DisplayServer display)
         {
             var tour = ScreenTour.To(screen, shape);
             using var renderer = new SceneRenderer(fonts, VelmoraGame.DefaultAssetsPath, new MemoryLog());
-            var box = Letterbox.For(width, height, shape);
+            var box = Letterbox.For(width, height, VelmoraGame.Canvas.Size(shape));
             var painted = new Picture[grounds.Length];
             for (var g = 0; g < grounds.Length; g++)
             {

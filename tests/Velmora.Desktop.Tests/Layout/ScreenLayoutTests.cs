@@ -2,6 +2,7 @@ using System.Globalization;
 using Velmora.Desktop.Rendering;
 using Velmora.Engine.Core;
 using Velmora.Engine.Widgets;
+using Velmora.Game;
 
 namespace Velmora.Desktop.Tests.Layout;
 
@@ -45,7 +46,7 @@ public class ScreenLayoutTests
 
         var problems = new List<string>();
         var engine = tour.Host.Engine;
-        var canvas = Canvas.Rect(shape);
+        var canvas = VelmoraGame.Canvas.Rect(shape);
         var drawn = new List<(SceneObject Object, float Alpha)>();
         foreach (var root in engine.Roots.Concat(engine.Overlays))
         {

@@ -92,7 +92,7 @@ public sealed class ScreenTour
             _ when learning => LearningBank.Value,
             _ => Bank.Value,
         };
-        var host = new HeadlessHost(VelmoraGame.Scenes, assets);
+        var host = new HeadlessHost(VelmoraGame.Scenes, VelmoraGame.Canvas, assets);
         host.Settings.SetInt(Velmora.Game.Session.Preferences.TextSizeKey, textSize);
 
         // Two questions solved before the record was kept: listed, counted and due for review.

@@ -114,7 +114,7 @@ public class DrawListTests
     /// <summary>A fresh main menu, its entrance over, recorded once.</summary>
     private static (HeadlessHost Host, Recording Frames) Settled(bool resting)
     {
-        var host = new HeadlessHost(VelmoraGame.Scenes, VelmoraGame.DefaultAssetsPath);
+        var host = new HeadlessHost(VelmoraGame.Scenes, VelmoraGame.Canvas, VelmoraGame.DefaultAssetsPath);
         VelmoraGame.Install(host.Engine, new LaunchOptions { Ads = new AdNetworkOptions { Manual = true } });
         host.Engine.Decorations.Resting = resting;
         host.Boot(VelmoraGame.MainMenuScene);
@@ -140,7 +140,7 @@ public class DrawListTests
 
         public bool Changed(HeadlessHost host)
         {
-            recorder.Record(host.Engine, Letterbox.For(540, 960, host.Engine.Shape), now);
+            recorder.Record(host.Engine, Letterbox.For(540, 960, host.Engine.CanvasSize), now);
             var changed = !now.SameAs(last);
             (last, now) = (now, last);
             return changed;

@@ -4,6 +4,7 @@ using Velmora.Engine.Core;
 using Velmora.Engine.Drawing;
 using Velmora.Engine.Input;
 using Key = Velmora.Engine.Input.Key;
+using Velmora.Game;
 
 namespace Velmora.Desktop.Tests.Units;
 
@@ -11,7 +12,7 @@ namespace Velmora.Desktop.Tests.Units;
 public unsafe class InputEventTests
 {
     /// <summary>A 1080 x 1920 window: the canvas at one and a half times its size, no bars.</summary>
-    private static readonly Letterbox Box = Letterbox.For(1080, 1920, CanvasShape.Portrait);
+    private static readonly Letterbox Box = Letterbox.For(1080, 1920, VelmoraGame.Canvas.Size(CanvasShape.Portrait));
 
     [Theory]
     [InlineData(1f)]

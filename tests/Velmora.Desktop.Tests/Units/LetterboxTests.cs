@@ -1,5 +1,6 @@
 using Velmora.Engine.Core;
 using Velmora.Engine.Drawing;
+using Velmora.Game;
 
 namespace Velmora.Desktop.Tests.Units;
 
@@ -8,7 +9,7 @@ public class LetterboxTests
     [Fact]
     public void TheFirstWindowHoldsTheCanvasExactlyAtThreeQuarters()
     {
-        var box = Letterbox.For(540, 960, CanvasShape.Portrait);
+        var box = Letterbox.For(540, 960, VelmoraGame.Canvas.Size(CanvasShape.Portrait));
         Assert.Equal(0.75f, box.Scale);
         Assert.Equal((0f, 0f), (box.OffsetX, box.OffsetY));
         Assert.Equal(new Vec2(720, 1280), box.ToCanvas(540, 960));
@@ -17,7 +18,7 @@ public class LetterboxTests
     [Fact]
     public void APortraitCanvasInAWideWindowGetsBarsLeftAndRightAndPointsMapThroughThem()
     {
-        var box = Letterbox.For(1280, 1024, CanvasShape.Portrait);
+        var box = Letterbox.For(1280, 1024, VelmoraGame.Canvas.Size(CanvasShape.Portrait));
         Assert.Equal(0.8f, box.Scale);
         Assert.Equal(352f, box.OffsetX);
         Assert.Equal(0f, box.OffsetY);
@@ -29,11 +30,11 @@ public class LetterboxTests
     [Fact]
     public void ALandscapeCanvasFillsA1280By720WindowAndSitsBetweenBarsOnA1280By1024Screen()
     {
-        var exact = Letterbox.For(1280, 720, CanvasShape.Landscape);
+        var exact = Letterbox.For(1280, 720, VelmoraGame.Canvas.Size(CanvasShape.Landscape));
         Assert.Equal((1f, 0f, 0f), (exact.Scale, exact.OffsetX, exact.OffsetY));
         Assert.Equal((1280f, 720f), (exact.Width, exact.Height));
 
-        var screen = Letterbox.For(1280, 1024, CanvasShape.Landscape);
+        var screen = Letterbox.For(1280, 1024, VelmoraGame.Canvas.Size(CanvasShape.Landscape));
         Assert.Equal((1f, 0f, 152f), (screen.Scale, screen.OffsetX, screen.OffsetY));
         Assert.Equal(new Vec2(640, 360), screen.ToCanvas(640, 512));
     }
@@ -41,7 +42,7 @@ public class LetterboxTests
     [Fact]
     public void ATallWindowGetsBarsAboveAndBelow()
     {
-        var box = Letterbox.For(720, 1600, CanvasShape.Portrait);
+        var box = Letterbox.For(720, 1600, VelmoraGame.Canvas.Size(CanvasShape.Portrait));
         Assert.Equal(1f, box.Scale);
         Assert.Equal(0f, box.OffsetX);
         Assert.Equal(160f, box.OffsetY);
@@ -53,7 +54,7 @@ public class LetterboxTests
     [InlineData(CanvasShape.Landscape)]
     public void AMinimisedWindowOfNoSizeStillMapsWithoutDividingByZero(CanvasShape shape)
     {
-        var box = Letterbox.For(0, 0, shape);
+        var box = Letterbox.For(0, 0, VelmoraGame.Canvas.Size(shape));
         Assert.True(box.Scale > 0);
         Assert.False(float.IsNaN(box.ToCanvas(10, 10).X));
     }

@@ -1,6 +1,7 @@
 using Velmora.Desktop.Audio;
 using Velmora.Engine.Audio;
 using Velmora.Engine.Hosting;
+using Velmora.Game;
 
 namespace Velmora.Desktop.Tests.Units;
 
@@ -12,7 +13,7 @@ namespace Velmora.Desktop.Tests.Units;
 [Collection(Harness.WindowCollection.Name)]
 public class SilentAudioTests
 {
-    private readonly HeadlessHost host = new([], AppContext.BaseDirectory);
+    private readonly HeadlessHost host = new([], VelmoraGame.Canvas, AppContext.BaseDirectory);
 
     [Fact]
     public void AClipPlaysUntilItEndsOrIsStopped()

@@ -9,9 +9,9 @@ namespace Velmora.Engine.Tests.Ads;
 /// <summary>A headless game with one scene (a button and a keyboard handler under where ads show) and an ad network.</summary>
 internal sealed class AdHarness
 {
-    public AdHarness(AdNetworkOptions options)
+    public AdHarness(AdNetworkOptions options, Canvas? canvas = null)
     {
-        Host = new HeadlessHost(new SceneBuilder[] { BuildScene }, assetsPath: AppContext.BaseDirectory);
+        Host = new HeadlessHost(new SceneBuilder[] { BuildScene }, canvas ?? Hosts.Canvas, assetsPath: AppContext.BaseDirectory);
         Host.Boot(0);
         Host.Frame();
         Network = new AdNetwork(Host.Engine, options with { Texts = TestWords.Ads });
@@ -149,7 +149,7 @@ internal sealed class AdHarness
     private void BuildScene(GameEngine engine)
     {
         // Below the full-window ad's card and under the banner strip, so only a backdrop or the strip can take its taps.
-        var under = engine.CreateObject("GameButton", null, new RectF(0, 1060, GameEngine.CanvasWidth, 220));
+        var under = engine.CreateObject("GameButton", null, new RectF(0, 1060, engine.Canvas.PortraitSize.X, 220));
         under.AddComponent<Image>();
         under.AddComponent<Button>().OnClick.AddListener(() => SceneClicks++);
         Keys = under.AddComponent<SceneKeys>();

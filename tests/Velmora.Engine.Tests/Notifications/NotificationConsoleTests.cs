@@ -2,6 +2,7 @@ using Velmora.Engine.Core;
 using Velmora.Engine.Hosting;
 using Velmora.Engine.Notifications;
 using Velmora.Engine.Platform;
+using Velmora.Engine.Tests.Support;
 using static Velmora.Engine.Tests.Notifications.NotificationFixtures;
 
 namespace Velmora.Engine.Tests.Notifications;
@@ -22,6 +23,7 @@ public sealed class NotificationConsoleTests
                     inScene?.Invoke(made);
                 },
             ],
+            Hosts.Canvas,
             AppContext.BaseDirectory);
         host.Boot(0);
         host.Frame();

@@ -2,6 +2,7 @@ using Velmora.Engine.Core;
 using Velmora.Engine.Hosting;
 using Velmora.Engine.Notifications;
 using Velmora.Engine.Widgets;
+using Velmora.Engine.Tests.Support;
 using static Velmora.Engine.Tests.Notifications.NotificationFixtures;
 
 namespace Velmora.Engine.Tests.Notifications;
@@ -28,6 +29,7 @@ public sealed class NotificationToasterTests
                 },
                 _ => { },
             ],
+            Hosts.Canvas,
             AppContext.BaseDirectory,
             localNow: Start);
         host.Boot(0);

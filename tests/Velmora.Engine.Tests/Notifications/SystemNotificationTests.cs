@@ -1,6 +1,7 @@
 using Velmora.Engine.Core;
 using Velmora.Engine.Hosting;
 using Velmora.Engine.Notifications;
+using Velmora.Engine.Tests.Support;
 using static Velmora.Engine.Tests.Notifications.NotificationFixtures;
 
 namespace Velmora.Engine.Tests.Notifications;
@@ -27,6 +28,7 @@ public sealed class SystemNotificationTests
                     toaster.SystemNotifications = system;
                 },
             ],
+            Hosts.Canvas,
             AppContext.BaseDirectory,
             localNow: Start);
         host.Boot(0);
@@ -115,6 +117,7 @@ public sealed class SystemNotificationTests
                     toaster.SystemNotifications = system;
                 },
             ],
+            Hosts.Canvas,
             AppContext.BaseDirectory,
             localNow: Start);
         service.SendNotification(Note("Dün", Start.AddHours(-3)), Channel);

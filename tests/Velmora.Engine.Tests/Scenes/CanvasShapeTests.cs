@@ -43,7 +43,7 @@ public sealed class CanvasShapeTests
     [Fact]
     public void A_scene_built_while_the_canvas_is_wide_opens_in_its_wide_places_and_turns_back_to_its_tall_ones()
     {
-        var host = new HeadlessHost([e => e.CreateObject("card", null, Tall).Landscape(Wide)], AppContext.BaseDirectory);
+        var host = new HeadlessHost([e => e.CreateObject("card", null, Tall).Landscape(Wide)], Hosts.Canvas, AppContext.BaseDirectory);
         host.Engine.SetShape(CanvasShape.Landscape);
         host.Boot();
         Assert.Equal(Wide, host.Get("card").Rect);

@@ -17,7 +17,7 @@ public sealed class SavePictureTests : IDisposable
 
     public SavePictureTests()
     {
-        host = new HeadlessHost([_ => { }], AppContext.BaseDirectory, localNow: Now);
+        host = new HeadlessHost([_ => { }], Hosts.Canvas, AppContext.BaseDirectory, localNow: Now);
         host.Platform.PicturesPath = pictures.Path;
         host.Boot(0);
         host.Frame();
@@ -70,7 +70,7 @@ public sealed class SavePictureTests : IDisposable
         Assert.True(status.Object.ActiveSelf);
         Assert.Equal("Kaydedildi: " + path, status.Text);
         Assert.True(sheet.IsOpen);
-        Assert.True(host.Get("ShareSheetClose").WorldRect.Bottom <= GameEngine.CanvasHeight);
+        Assert.True(host.Get("ShareSheetClose").WorldRect.Bottom <= Hosts.Canvas.PortraitSize.Y);
         Assert.True(status.Object.WorldRect.Y >= host.Get("ShareSheetSave").WorldRect.Bottom - 8);
         Assert.True(status.Object.WorldRect.Bottom <= host.Get("ShareSheetOpen").WorldRect.Y);
     }

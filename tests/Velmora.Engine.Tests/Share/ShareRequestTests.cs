@@ -8,7 +8,7 @@ namespace Velmora.Engine.Tests.Share;
 
 public sealed class ShareRequestTests : IDisposable
 {
-    private readonly HeadlessHost host = new([_ => { }], AppContext.BaseDirectory);
+    private readonly HeadlessHost host = new([_ => { }], Hosts.Canvas, AppContext.BaseDirectory);
     private readonly ShareSheet sheet;
 
     public ShareRequestTests()

@@ -23,13 +23,14 @@ public sealed class ShareSheetTests : IDisposable
                 e =>
                 {
                     // Covers the top of the canvas, above where the sheet comes to rest.
-                    var o = e.CreateObject("SceneButton", null, new RectF(0, 0, GameEngine.CanvasWidth, 400));
+                    var o = e.CreateObject("SceneButton", null, new RectF(0, 0, Hosts.Canvas.PortraitSize.X, 400));
                     o.AddComponent<Image>();
                     o.AddComponent<Button>().OnClick.AddListener(() => scenePresses++);
                     keys = o.AddComponent<KeyCounter>();
                 },
                 _ => { },
             ],
+            Hosts.Canvas,
             AppContext.BaseDirectory);
         host.Boot(0);
         host.Frame();
@@ -82,14 +83,14 @@ public sealed class ShareSheetTests : IDisposable
     {
         sheet.NewRequest().SetText(Text).Share();
         var panel = host.Get("ShareSheetPanel");
-        Assert.True(panel.WorldRect.Y >= GameEngine.CanvasHeight, "the sheet starts below the canvas");
+        Assert.True(panel.WorldRect.Y >= Hosts.Canvas.PortraitSize.Y, "the sheet starts below the canvas");
 
         host.Advance(0.5);
 
         var rest = panel.WorldRect;
-        Assert.InRange(rest.Y, GameEngine.CanvasHeight / 3, GameEngine.CanvasHeight - 300);
-        Assert.True(rest.Bottom >= GameEngine.CanvasHeight);
-        Assert.True(host.Get("ShareSheetClose").WorldRect.Bottom <= GameEngine.CanvasHeight);
+        Assert.InRange(rest.Y, Hosts.Canvas.PortraitSize.Y / 3, Hosts.Canvas.PortraitSize.Y - 300);
+        Assert.True(rest.Bottom >= Hosts.Canvas.PortraitSize.Y);
+        Assert.True(host.Get("ShareSheetClose").WorldRect.Bottom <= Hosts.Canvas.PortraitSize.Y);
         var backdrop = host.Get("ShareSheetBackdrop");
         Assert.Equal(1f, backdrop.Alpha);
         Assert.InRange(backdrop.Require<Image>().Color.A, 0.3f, 0.9f);
@@ -102,7 +103,7 @@ public sealed class ShareSheetTests : IDisposable
 
         sheet.NewRequest().SetText(Text).Share();
 
-        Assert.True(host.Get("ShareSheetPanel").WorldRect.Bottom <= GameEngine.CanvasHeight + 48.5f, "the sheet still slides up");
+        Assert.True(host.Get("ShareSheetPanel").WorldRect.Bottom <= Hosts.Canvas.PortraitSize.Y + 48.5f, "the sheet still slides up");
         Assert.Equal(1f, host.Get("ShareSheetBackdrop").Alpha);
     }
 
@@ -131,7 +132,7 @@ public sealed class ShareSheetTests : IDisposable
         Assert.True(stacked[0].Y == stacked[1].Y && stacked[2].Y == stacked[3].Y && stacked[1].Bottom < stacked[2].Y, "two a row on the tall canvas");
         Assert.True(stacked[0].Right <= stacked[1].X && stacked[2].Right <= stacked[3].X, "side by side in reading order on the tall canvas");
         Assert.Equal(0, host.Get("ShareSheetPanel").WorldRect.X);
-        Assert.True(stacked[3].Bottom <= GameEngine.CanvasHeight);
+        Assert.True(stacked[3].Bottom <= Hosts.Canvas.PortraitSize.Y);
         host.Tap(host.Get("ShareSheetClose"));
         Assert.False(sheet.IsOpen);
     }
@@ -211,7 +212,7 @@ public sealed class ShareSheetTests : IDisposable
         // The ring opens on the first button offered, so Enter acts without a Tab first.
         var first = withText ? "ShareSheetCopy" : withFile ? "ShareSheetSave" : "ShareSheetClose";
         Assert.Equal(first, host.Engine.Input.Focus.Focused?.Object.Name);
-        Assert.True(host.Get("ShareSheetClose").WorldRect.Bottom <= GameEngine.CanvasHeight);
+        Assert.True(host.Get("ShareSheetClose").WorldRect.Bottom <= Hosts.Canvas.PortraitSize.Y);
     }
 
     [Fact]

@@ -9,10 +9,13 @@ public static class Hosts
 {
     public static readonly RectF Box = new(0, 0, 100, 100);
 
+    /// <summary>The canvas the engine's tests lay out on, the size of a phone held upright.</summary>
+    public static readonly Canvas Canvas = new(720, 1280);
+
     /// <summary>A headless host over the scenes, booted into the first.</summary>
     public static HeadlessHost Boot(params SceneBuilder[] scenes)
     {
-        var host = new HeadlessHost(scenes, AppContext.BaseDirectory);
+        var host = new HeadlessHost(scenes, Hosts.Canvas, AppContext.BaseDirectory);
         host.Boot();
         return host;
     }
@@ -49,7 +52,7 @@ public static class Hosts
     /// <summary>A panel that takes pointer input without being a button.</summary>
     public static SceneObject Blocker(GameEngine engine, string name, SceneObject? parent = null)
     {
-        var o = Node(engine, name, parent, new RectF(0, 0, GameEngine.CanvasWidth, GameEngine.CanvasHeight));
+        var o = Node(engine, name, parent, new RectF(0, 0, Hosts.Canvas.PortraitSize.X, Hosts.Canvas.PortraitSize.Y));
         o.AddComponent<Image>();
         return o;
     }

@@ -22,6 +22,7 @@ public class LevelPanelTests
                 panel.levelButtonTemplate = KeyboardTemplates.LevelButton;
                 panel.levelButtonsPanel = engine.CreateObject("levelButtonsPanel", null, new RectF(0, 0, 600, 600));
             }],
+            VelmoraGame.Canvas,
             VelmoraGame.DefaultAssetsPath);
         GameServices.Install(host.Engine);
         if (storedLevel is { } level)

@@ -14,7 +14,7 @@ public sealed class GameHost
 {
     public GameHost(ISettingsStore? settings = null, IRandomSource? random = null, DateTime? now = null, string? assets = null, bool rewardBeforeClose = true, ISystemNotifications? system = null)
     {
-        Host = new HeadlessHost(VelmoraGame.Scenes, assets ?? VelmoraGame.DefaultAssetsPath, settings, random, now);
+        Host = new HeadlessHost(VelmoraGame.Scenes, VelmoraGame.Canvas, assets ?? VelmoraGame.DefaultAssetsPath, settings, random, now);
         VelmoraGame.Install(Host.Engine, new LaunchOptions { Build = BuildSettings.Load(BuildSettings.DefaultPath), Ads = new AdNetworkOptions { Manual = true, RewardBeforeClose = rewardBeforeClose }, SystemNotifications = system });
     }
 
