@@ -163,7 +163,7 @@ public class FocusOrderTests
             ["success panel, the next level locked"] = (() => Success(stored: 1, level: 1), ["successMenu"]),
             ["fail panel"] = (Fail, ["bonus", "finishMenu"]),
             ["progress screen"] = (() => Menu(level: 5).Then("progressButton"), ["back", "tabSummary", "tabBadges", "tabTopics"]),
-            ["learned questions"] = (() => Menu(level: 5).Then("learnedButton"), ["back", "savedFilter", "nextPage", "Card0Bookmark", "Card1Bookmark", "Card2Bookmark"]),
+            ["learned questions"] = (() => Menu(level: 5).Then("learnedButton"), ["back", "savedFilter", "nextPage", "Card0Bookmark"]),
             ["day's review"] = (() => Menu(level: 5).Then("reviewButton"), ["back", "letterDeleteButton", "letterClearButton", "forgotButton", Review]),
             ["day's review explanation"] = (() => Menu(level: 5).Then("reviewButton", "forgotButton").Then(game => game.Host.Advance(0.7)), ["back", "reviewNext"]),
         };

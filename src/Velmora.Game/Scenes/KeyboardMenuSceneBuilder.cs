@@ -46,10 +46,10 @@ public static class KeyboardMenuSceneBuilder
         Ui.Text(main, "Subtitle", new RectF(60, 426, 600, 50), "Hakların bitmeden cevabı yaz!", Palette.BodySize, Palette.Cream).In(new RectF(30, 366, 580, 50));
         Rules(main);
 
-        var begin = Common.GreenButton(main, "begin", new RectF(150, 856, 420, 104), "Başla", "play").At(740, 410);
+        var begin = Common.GreenButton(main, "begin", new RectF(150, 856, 420, 104), "Başla", "play").At(740, 426);
         begin.Object.RequireChild("beginText").Require<Label>().FontSize = 50;
         begin.OnClick.AddListener(menu.beginPlay);
-        var again = Ui.Button(main, "again", new RectF(100, 976, 520, 88), "Tekrar Oyna (" + Session.HintCatalogue.Decimal(engine.Services.Get<Session.GameSession>().Prices.AgainGold) + " Altın)", Palette.Gold, Palette.GoldDeep, "refresh", Palette.Ink, Palette.BodySize).At(690, 530);
+        var again = Ui.Button(main, "again", new RectF(100, 976, 520, 88), "Tekrar Oyna (" + Session.HintCatalogue.Decimal(engine.Services.Get<Session.GameSession>().Prices.AgainGold) + " Altın)", Palette.Gold, Palette.GoldDeep, "refresh", Palette.Ink, Palette.BodySize).At(690, 546);
         again.OnClick.AddListener(menu.againPlay);
         var choose = Common.SkyButton(main, "levelSelect", new RectF(160, 1080, 400, 88), "Seviye Seç", "apps").At(120, 500);
         choose.OnClick.AddListener(audio.playButtonClick);
@@ -67,7 +67,7 @@ public static class KeyboardMenuSceneBuilder
     private static void Rules(SceneObject main)
     {
         // The rules are running text: wrapped at the reading size, in rows a little shorter on the wide screen.
-        var card = Ui.Card(main, "RulesCard", new RectF(70, 500, 580, 340)).Landscape(new RectF(670, 114, 580, 282));
+        var card = Ui.Card(main, "RulesCard", new RectF(70, 500, 580, 340)).Landscape(new RectF(670, 114, 580, 300));
         (string Icon, string Text)[] rules =
         [
             ("keyboard", "Klavyeden cevabın harflerine bas."),

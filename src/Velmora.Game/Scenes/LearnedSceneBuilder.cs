@@ -5,13 +5,13 @@ using Velmora.Game.Learning;
 namespace Velmora.Game.Scenes;
 
 /// <summary>
-/// The learned-questions screen ("Öğrendiklerim"): the search field and the bookmark filter over a page of three
-/// cards, each a solved question with its answer, its explanation and its source and a bookmark. Portrait, the
-/// cards stand one under another; wide, side by side.
+/// The learned-questions screen ("Öğrendiklerim"): the search field and the bookmark filter over one card a page,
+/// a solved question with its answer, its explanation, its source and a bookmark, every text at the reading size.
+/// Wide, the question and answer stand beside the explanation.
 /// </summary>
 public static class LearnedSceneBuilder
 {
-    public const int CardsPerPage = 3;
+    public const int CardsPerPage = 1;
     public const string Placeholder = "Aramak için yaz…";
 
     public static void Build(GameEngine engine)
@@ -34,7 +34,7 @@ public static class LearnedSceneBuilder
         screen.countText = Ui.Text(root, "countText", new RectF(30, 234, 360, 56), string.Empty, Palette.SmallSize, LearningWidgets.OnSky, align: TextAlign.Left)
             .In(new RectF(30, 118, 500, 64));
         screen.pager = LearningWidgets.Pager(root, new RectF(410, 234, 280, 56), new RectF(990, 122, 260, 56));
-        screen.emptyText = Ui.Text(root, "emptyText", new RectF(60, 420, 600, 200), string.Empty, Palette.BodySize, LearningWidgets.OnSky, wrap: true)
+        screen.emptyText = Ui.Text(root, "emptyText", new RectF(50, 400, 620, 260), string.Empty, Palette.ReadingSize, LearningWidgets.OnSky, wrap: true)
             .In(new RectF(240, 280, 800, 200));
 
         screen.cards = new LearnedCard[CardsPerPage];
@@ -50,19 +50,19 @@ public static class LearnedSceneBuilder
     private static LearnedCard Card(SceneObject root, int i)
     {
         var name = "Card" + i;
-        var o = Ui.Card(root, name, new RectF(30, 302 + (i * 288), 660, 276)).Landscape(new RectF(24 + (i * 414), 196, 404, 446));
+        var o = Ui.Card(root, name, new RectF(30, 302, 660, 950)).Landscape(new RectF(24, 196, 1232, 446));
         var card = o.AddComponent<LearnedCard>();
-        card.topic = Ui.Text(o, name + "Topic", new RectF(24, 12, 530, 36), string.Empty, Palette.SmallSize - 4, Palette.GoldInk, bold: true, align: TextAlign.Left)
-            .In(new RectF(20, 14, 300, 40));
-        card.bookmark = Ui.IconButton(o, name + "Bookmark", new RectF(584, 10, 62, 62), "heart", Palette.CreamDeep, Palette.InkSoft).At(328, 10);
-        card.question = Ui.Text(o, name + "Question", new RectF(24, 50, 550, 54), string.Empty, Palette.SmallSize - 4, Palette.InkSoft, align: TextAlign.Left, wrap: true)
-            .In(new RectF(20, 80, 364, 84));
-        card.answer = Ui.Text(o, name + "Answer", new RectF(24, 104, 612, 44), string.Empty, Palette.BodySize, Palette.Ink, bold: true, align: TextAlign.Left)
-            .In(new RectF(20, 168, 364, 50));
-        card.explanation = Ui.Text(o, name + "Explanation", new RectF(24, 150, 612, 90), string.Empty, Palette.SmallSize - 4, Palette.Ink, align: TextAlign.Left, wrap: true)
-            .In(new RectF(20, 224, 364, 160));
-        card.source = Ui.Text(o, name + "Source", new RectF(24, 242, 612, 28), string.Empty, Palette.SmallSize - 8, Palette.InkSoft, align: TextAlign.Left)
-            .In(new RectF(20, 390, 364, 46));
+        card.topic = Ui.Text(o, name + "Topic", new RectF(24, 16, 530, 44), string.Empty, Palette.SmallSize, Palette.GoldInk, bold: true, align: TextAlign.Left)
+            .In(new RectF(20, 14, 600, 44));
+        card.bookmark = Ui.IconButton(o, name + "Bookmark", new RectF(584, 10, 62, 62), "heart", Palette.CreamDeep, Palette.InkSoft).At(1156, 10);
+        card.question = Ui.Text(o, name + "Question", new RectF(24, 62, 612, 236), string.Empty, Palette.ReadingSize, Palette.InkSoft, align: TextAlign.Left, wrap: true)
+            .In(new RectF(20, 70, 560, 200));
+        card.answer = Ui.Text(o, name + "Answer", new RectF(24, 300, 612, 60), string.Empty, Palette.HeadingSize, Palette.Ink, bold: true, align: TextAlign.Left)
+            .In(new RectF(20, 290, 560, 70));
+        card.explanation = Ui.Text(o, name + "Explanation", new RectF(24, 364, 612, 422), string.Empty, Palette.ReadingSize, Palette.Ink, align: TextAlign.Left, wrap: true)
+            .In(new RectF(612, 70, 600, 290));
+        card.source = Ui.Text(o, name + "Source", new RectF(24, 790, 612, 154), string.Empty, Palette.ReadingSize, Palette.InkSoft, align: TextAlign.Left)
+            .In(new RectF(612, 366, 600, 66));
         card.source.Wrap = true;
         o.SetActive(false);
         return card;

@@ -43,8 +43,8 @@ public static class ProgressSceneBuilder
     private static SceneObject Summary(SceneObject root, ProgressScreen screen)
     {
         var page = Ui.Screen(root, "summaryPage");
-        var card = Ui.Card(page, "SummaryCard", new RectF(30, 236, 660, 480)).Landscape(new RectF(30, 124, 600, 516));
-        var body = Ui.Node(card, "SummaryBody", new RectF(40, 20, Inner, 450)).At(10, 30);
+        var card = Ui.Card(page, "SummaryCard", new RectF(30, 236, 660, 560)).Landscape(new RectF(30, 124, 600, 516));
+        var body = Ui.Node(card, "SummaryBody", new RectF(40, 16, Inner, 530)).Landscape(new RectF(10, 20, Inner, 480));
         Ui.Text(body, "SolvedCaption", new RectF(0, 0, 360, 48), "Çözülen sorular", Palette.BodySize - 2, Palette.Ink, bold: true, align: TextAlign.Left);
         screen.solvedText = Ui.Text(body, "solvedText", new RectF(360, 0, 220, 48), "0 / 0", Palette.BodySize - 2, Palette.Ink, bold: true, align: TextAlign.Right);
         var bar = Ui.Panel(body, "SolvedBar", new RectF(0, 58, Inner, 28), Palette.CreamDeep.Lerp(Palette.Ink, 0.12f), 14, raycast: false);
@@ -61,9 +61,10 @@ public static class ProgressSceneBuilder
         }
 
         Ui.Text(body, "HintsCaption", new RectF(0, 338, Inner, 40), "Kullanılan ipuçları", Palette.SmallSize, Palette.Ink, bold: true, align: TextAlign.Left);
-        screen.hintsText = Ui.Text(body, "hintsText", new RectF(0, 380, Inner, 70), string.Empty, Palette.SmallSize - 4, Palette.InkSoft, align: TextAlign.Left, wrap: true);
+        screen.hintsText = Ui.Text(body, "hintsText", new RectF(0, 380, Inner, 140), string.Empty, Palette.ReadingSize, Palette.InkSoft, align: TextAlign.Left, wrap: true)
+            .In(new RectF(0, 380, Inner, 96));
 
-        var calendar = Ui.Card(page, "CalendarCard", new RectF(30, 732, 660, 424)).Landscape(new RectF(650, 124, 600, 516));
+        var calendar = Ui.Card(page, "CalendarCard", new RectF(30, 808, 660, 424)).Landscape(new RectF(650, 124, 600, 516));
         var grid = Ui.Node(calendar, "CalendarBody", new RectF(40, 18, Inner, 400)).At(10, 40);
         Ui.Text(grid, "CalendarCaption", new RectF(0, 0, Inner, 44), "Son dört hafta", Palette.SmallSize + 2, Palette.Ink, bold: true, align: TextAlign.Left);
         for (var d = 0; d < 7; d++)
@@ -83,27 +84,28 @@ public static class ProgressSceneBuilder
         return page;
     }
 
-    /// <summary>Three to a row in portrait, six wide; every badge on one page.</summary>
+    /// <summary>Two to a row in portrait, four wide; every badge on one page, its name on one line beside its mark.</summary>
     private static SceneObject Badges(SceneObject root, ProgressScreen screen, int count)
     {
         var page = Ui.Screen(root, "badgesPage");
         screen.badges = new Image[count];
         screen.badgeTexts = new Label[count];
         screen.badgeIcons = new Image[count];
-        var rows = Math.Max(1, (count + 2) / 3);
-        var tall = Math.Min(150f, 924f / rows);
-        var wideRows = Math.Max(1, (count + 5) / 6);
+        var rows = Math.Max(1, (count + 1) / 2);
+        var tall = Math.Min(150f, 1000f / rows);
+        var wideRows = Math.Max(1, (count + 3) / 4);
         var wideTall = Math.Min(172f, 516f / wideRows);
         for (var i = 0; i < count; i++)
         {
-            var rect = new RectF(30 + (i % 3 * 224), 236 + (i / 3 * tall), 212, tall - 12);
+            var rect = new RectF(30 + (i % 2 * 336), 236 + (i / 2 * tall), 324, tall - 12);
             var cell = Ui.Panel(page, "Badge" + i, rect, Palette.Ink, 24, raycast: false)
-                .Landscape(new RectF(30 + (i % 6 * 205), 124 + (i / 6 * wideTall), 195, wideTall - 12));
+                .Landscape(new RectF(30 + (i % 4 * 305), 124 + (i / 4 * wideTall), 295, wideTall - 12));
             screen.badges[i] = cell.Require<Image>();
-            var s = Math.Min(48f, (tall - 12) * 0.36f);
-            screen.badgeIcons[i] = Ui.Icon(cell, "BadgeIcon" + i, new RectF((212 - s) / 2, 10, s, s), "lock", LearningWidgets.OnSky).In(new RectF((195 - s) / 2, 10, s, s));
-            screen.badgeTexts[i] = Ui.Text(cell, "BadgeText" + i, new RectF(10, s + 14, 192, tall - s - 34), string.Empty, Palette.SmallSize - 4, LearningWidgets.OnSky, bold: true, wrap: true)
-                .In(new RectF(8, s + 14, 179, wideTall - s - 34));
+            var s = Math.Min(48f, (tall - 12) * 0.6f);
+            var ws = Math.Min(48f, (wideTall - 12) * 0.6f);
+            screen.badgeIcons[i] = Ui.Icon(cell, "BadgeIcon" + i, new RectF(14, (tall - 12 - s) / 2, s, s), "lock", LearningWidgets.OnSky).In(new RectF(12, (wideTall - 12 - ws) / 2, ws, ws));
+            screen.badgeTexts[i] = Ui.Text(cell, "BadgeText" + i, new RectF(s + 24, 4, 324 - s - 34, tall - 20), string.Empty, Palette.SmallSize, LearningWidgets.OnSky, bold: true, align: TextAlign.Left)
+                .In(new RectF(ws + 20, 4, 295 - ws - 28, wideTall - 20));
         }
 
         page.SetActive(false);

@@ -52,7 +52,7 @@ public static class ReviewSceneBuilder
         var border = Ui.Panel(game, "border", new RectF(30, 146, 660, 296), ColorF.White, 40, shadow: true, raycast: false).Landscape(new RectF(30, 116, 640, 400));
         review.border = border.Require<Image>();
         var card = Ui.Panel(border, "QuestionCard", new RectF(10, 10, 640, 276), Palette.Cream, 32, Palette.CreamDeep, raycast: false).Landscape(new RectF(10, 10, 620, 380));
-        review.questionText = Ui.Text(card, "questionText", new RectF(40, 24, 560, 228), string.Empty, 38, Palette.Ink, bold: true, wrap: true).In(new RectF(40, 30, 540, 320));
+        review.questionText = Ui.Text(card, "questionText", new RectF(30, 10, 580, 256), string.Empty, Palette.ReadingSize, Palette.Ink, bold: true, wrap: true).In(new RectF(40, 30, 540, 320));
 
         var row = Ui.Node(game, "lettersFields", new RectF(20, 468, 680, 116)).Landscape(new RectF(690, 116, 570, 110));
         var layout = row.AddComponent<RowLayout>();
@@ -75,18 +75,18 @@ public static class ReviewSceneBuilder
     /// <summary>The explanation card, the closing card and the card for a day with nothing due; returns their ways home.</summary>
     private static Button[] Panels(ReviewScreen review)
     {
-        var (solved, card) = Common.Dialog("reviewSolved", new RectF(50, 250, 620, 760), ReviewScreen.RightTitle, "check", landscape: Wide.Centred(1100, 560, badge: true));
+        var (solved, card) = Common.Dialog("reviewSolved", new RectF(50, 170, 620, 940), ReviewScreen.RightTitle, "check", landscape: Wide.Centred(1100, 560, badge: true));
         review.solvedTitle = card.RequireChild("reviewSolvedTitle").Require<Label>();
         review.solvedAnswer = Ui.Text(card, "solvedAnswer", new RectF(30, 150, 560, 90), string.Empty, 56, Palette.Ink, bold: true).In(new RectF(40, 140, 1020, 80));
         Ui.Text(card, "solvedCaption", new RectF(40, 250, 540, 40), "Biliyor muydun?", Palette.SmallSize, Palette.GoldInk, bold: true).In(new RectF(40, 226, 1020, 40));
-        review.solvedExplanation = Ui.Text(card, "solvedExplanation", new RectF(40, 294, 540, 230), string.Empty, Palette.SmallSize, Palette.Ink, wrap: true).In(new RectF(60, 270, 980, 120));
-        review.solvedSource = Ui.Text(card, "solvedSource", new RectF(40, 530, 540, 70), string.Empty, Palette.SmallSize - 6, Palette.InkSoft, wrap: true).In(new RectF(60, 394, 980, 44));
-        review.nextButton = Common.GoldButton(card, "reviewNext", new RectF(110, 624, 400, 100), "Devam", "next").At(350, 448);
+        review.solvedExplanation = Ui.Text(card, "solvedExplanation", new RectF(30, 296, 560, 320), string.Empty, Palette.ReadingSize, Palette.Ink, wrap: true).In(new RectF(60, 270, 980, 120));
+        review.solvedSource = Ui.Text(card, "solvedSource", new RectF(30, 624, 560, 164), string.Empty, Palette.ReadingSize, Palette.InkSoft, wrap: true).In(new RectF(60, 394, 980, 44));
+        review.nextButton = Common.GoldButton(card, "reviewNext", new RectF(110, 804, 400, 100), "Devam", "next").At(350, 448);
         solved.SetActive(false);
         review.solvedPanel = solved;
 
         var (done, doneCard) = Common.Dialog("reviewDone", new RectF(70, 380, 580, 560), "Tekrar Tamam!", "star", landscape: Wide.Centred(900, 440, badge: true));
-        review.doneText = Ui.Text(doneCard, "doneText", new RectF(40, 150, 500, 120), string.Empty, Palette.BodySize, Palette.Ink, wrap: true).In(new RectF(40, 150, 820, 80));
+        review.doneText = Ui.Text(doneCard, "doneText", new RectF(30, 140, 520, 140), string.Empty, Palette.ReadingSize, Palette.Ink, wrap: true).In(new RectF(40, 150, 820, 80));
         var reward = Ui.Panel(doneCard, "reviewReward", new RectF(170, 290, 240, 80), new ColorF(0, 0, 0, 0.07f), 40, raycast: false).At(330, 236);
         Ui.Icon(reward, "reviewRewardGem", new RectF(24, 18, 44, 44), "diamond", Palette.GoldDeep);
         review.rewardText = Ui.Text(reward, "reviewRewardText", new RectF(76, 0, 140, 80), string.Empty, Palette.HeadingSize, Palette.Ink, bold: true, align: TextAlign.Left);
@@ -95,7 +95,7 @@ public static class ReviewSceneBuilder
         review.donePanel = done;
 
         var (none, noneCard) = Common.Dialog("reviewNone", new RectF(70, 380, 580, 560), "Bugünlük Bu Kadar", "calendar", landscape: Wide.Centred(900, 440, badge: true));
-        review.noneText = Ui.Text(noneCard, "noneText", new RectF(40, 150, 500, 230), string.Empty, Palette.BodySize - 2, Palette.Ink, wrap: true).In(new RectF(40, 150, 820, 150));
+        review.noneText = Ui.Text(noneCard, "noneText", new RectF(30, 140, 520, 250), string.Empty, Palette.ReadingSize, Palette.Ink, wrap: true).In(new RectF(40, 150, 820, 150));
         var noneHome = Common.GoldButton(noneCard, "reviewNoneHome", new RectF(90, 410, 400, 100), "Ana Menü", "home").At(250, 328);
         review.nonePanel = none;
         return [doneHome, noneHome];

@@ -11,7 +11,8 @@ namespace Velmora.Desktop.Tests.Layout;
 /// Every screen of the tour painted through the real renderer into windows of the shapes players have, from a
 /// small phone-like window to an ultra-wide monitor, twice: over a magenta and over a green ground. Where a pixel
 /// along an edge of the window differs between the two, the ground shows through there, as a bar once did; each
-/// screen's backdrop must fill the window instead. With VELMORA_TOUR_SHOTS=DIR the pictures are written there.
+/// screen's backdrop must fill the window instead. With VELMORA_TOUR_SHOTS=DIR the pictures are written there, and
+/// VELMORA_TOUR_TEXT=0, 1 or 2 paints them at that reading-size step.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public class EveryScreenWindowTests(DisplayServer display)
@@ -34,7 +35,7 @@ public class EveryScreenWindowTests(DisplayServer display)
         var problems = new List<string>();
         foreach (var (screen, _) in ScreenTour.Screens)
         {
-            var tour = ScreenTour.To(screen, shape);
+            var tour = ScreenTour.To(screen, shape, int.TryParse(Environment.GetEnvironmentVariable("VELMORA_TOUR_TEXT"), out var step) ? step : 0);
             using var renderer = new SceneRenderer(fonts, VelmoraGame.DefaultAssetsPath, new MemoryLog());
             var box = Letterbox.For(width, height, VelmoraGame.Canvas.Size(shape));
             var painted = new Picture[grounds.Length];

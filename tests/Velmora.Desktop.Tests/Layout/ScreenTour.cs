@@ -76,7 +76,7 @@ public sealed class ScreenTour
         ("share sheet with a picture", "ShareSheetThumbnail"), ("reminder toast", "ToastCard"), ("keyboard menu", "RulesCard"),
         ("keyboard level panel", "levelButtonsPanel"), ("keyboard level panel of four digits", "levelButtonsPanel"), ("keyboard play", "MyPanel"), ("keyboard finish panel", "finishPanel"),
         ("keyboard success panel", "solvedExplanationText"), ("keyboard no question", "noQuestionPanel"),
-        ("progress summary", "summaryPage"), ("progress badges", "badgesPage"), ("progress topics", "topicsPage"), ("learned", "Card1"),
+        ("progress summary", "summaryPage"), ("progress badges", "badgesPage"), ("progress topics", "topicsPage"), ("learned", "Card0"),
         ("learned nothing found", "emptyText"), ("review board", "reviewBoard"), ("review explanation", "reviewSolved"), ("review done", "reviewDone"),
         ("review none", "reviewNone"),
     ];

@@ -34,7 +34,7 @@ public class LearnedScreenTests
         Assert.Equal("Kaynak: Kur'an, Fâtiha 1/1", game.Text("Card0Source"));
         Assert.Equal("Kur'an", game.Text("Card0Topic"));
         Assert.Equal("5 soru", game.Text("countText"));
-        Assert.Equal("1 / 2", game.Text("pageText"));
+        Assert.Equal("1 / 5", game.Text("pageText"));
     }
 
     [Fact]
@@ -43,8 +43,7 @@ public class LearnedScreenTests
         var game = Learned(3);
 
         Assert.Equal(["kuran", "kabe"], Answers(game));
-        Assert.False(game.Shown("Card2"));
-        Assert.False(game.Shown("Pager"));
+        Assert.Equal("1 / 2", game.Text("pageText"));
     }
 
     [Fact]
@@ -82,8 +81,9 @@ public class LearnedScreenTests
         Assert.Equal(LearnedScreen.NoneSavedText, game.Text("emptyText"));
         game.Tap("savedFilter");
 
-        // The second card of the first page is level 2's.
-        game.Tap("Card1Bookmark");
+        // The second page's card is level 2's.
+        game.Tap("nextPage");
+        game.Tap("Card0Bookmark");
         game.Tap("savedFilter");
         Assert.Equal(["kuran"], Answers(game));
         Assert.True(Screen(game).cards[0].Shown!.Bookmarked);
@@ -98,10 +98,13 @@ public class LearnedScreenTests
     public void The_pager_turns_to_the_rest_and_Escape_leads_back_to_the_menu_with_one_music_player()
     {
         var game = Learned(6);
-        game.Tap("nextPage");
-        Assert.Equal("2 / 2", game.Text("pageText"));
-        Assert.Equal("KABE", game.Text("Card1Answer"));
-        Assert.False(game.Shown("Card2"));
+        for (var page = 2; page <= 5; page++)
+        {
+            game.Tap("nextPage");
+            Assert.Equal($"{page} / 5", game.Text("pageText"));
+        }
+
+        Assert.Equal("KABE", game.Text("Card0Answer"));
 
         game.Host.PressKey(Key.Escape);
         game.Host.Advance(0.6);
@@ -115,7 +118,9 @@ public class LearnedScreenTests
     {
         var store = new MemorySettingsStore();
         var game = Learned(6, store);
-        game.Tap("Card2Bookmark");
+        game.Tap("nextPage");
+        game.Tap("nextPage");
+        game.Tap("Card0Bookmark");
 
         var again = new GameHost(store, new ScriptedRandom(), assets: LearningBank.Assets).ToMenu();
         again.Tap("learnedButton");
