@@ -54,6 +54,15 @@ public sealed partial class GameProcess : IDisposable
     /// <summary>The folder the game keeps its settings in.</summary>
     public string DataDir { get; }
 
+    /// <summary>Ends the game at once with SIGKILL, as a crash or a power cut would: nothing of it runs after.</summary>
+    public void Kill()
+    {
+        using var kill = Process.Start(new ProcessStartInfo("kill") { ArgumentList = { "-KILL", process.Id.ToString(CultureInfo.InvariantCulture) }, UseShellExecute = false })
+            ?? throw new InvalidOperationException("kill did not start");
+        kill.WaitForExit();
+        process.WaitForExit();
+    }
+
     public string ScreenshotDir => Path.Combine(Root, "shots");
 
     public string? Display { get; }
