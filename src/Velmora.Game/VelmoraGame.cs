@@ -89,6 +89,9 @@ public static class VelmoraGame
             }
         }
 
+        // The menu shows the day's reviews due, which the record counts over the bank.
+        _ = engine.Services.Get<Session.GameSession>().Record.Bank;
+
         GameAssets.Of(engine).Effects();
         GameAssets.Of(engine).Sound("music.wav", streamed: true);
         GameAssets.Of(engine).SharePicture();

@@ -27,8 +27,7 @@ public sealed class PlayerRecord
     private readonly Wallet wallet;
     private readonly HintCatalogue hints;
     private readonly Dictionary<string, long> totals = new(StringComparer.Ordinal);
-    private Func<BankIndex> readBank = () => BankIndex.Empty;
-    private BankIndex? bank;
+    private Lazy<BankIndex> bank = new(() => BankIndex.Empty);
 
     /// <summary>Reads the record from the store, making its tables in a file of an earlier build, and starts counting the wallet's diamonds.</summary>
     public PlayerRecord(ISettingsStore store, ILocalClock clock, PriceTable prices, Wallet wallet, PlayerProgress progress, HintCatalogue hints)
@@ -72,15 +71,14 @@ public sealed class PlayerRecord
     /// <summary>The badges earned, with their titles and whether they were announced.</summary>
     public BadgeBook Badges { get; }
 
-    /// <summary>The question bank as the record counts it, read the first time it is needed.</summary>
-    public BankIndex Bank => bank ??= readBank();
+    /// <summary>
+    /// The question bank as the record counts it, read the first time it is needed: once only, even when the
+    /// start-up's warming thread and the menu ask for it at the same moment.
+    /// </summary>
+    public BankIndex Bank => bank.Value;
 
     /// <summary>Where the bank comes from: the game's assets; a test or the command line may give another.</summary>
-    public void UseBank(Func<BankIndex> read)
-    {
-        readBank = read;
-        bank = null;
-    }
+    public void UseBank(Func<BankIndex> read) => bank = new Lazy<BankIndex>(read, LazyThreadSafetyMode.ExecutionAndPublication);
 
     /// <summary>The record's local day: the clock's date, or the latest day on record when the clock is before it.</summary>
     public DateOnly Today
