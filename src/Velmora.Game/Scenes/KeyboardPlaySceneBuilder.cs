@@ -45,7 +45,7 @@ public static class KeyboardPlaySceneBuilder
 
         var card = Ui.Card(Ui.Node(null, "QuestionLayer", default), "QuestionCard", new RectF(30, 150, 660, 290)).Landscape(new RectF(30, 116, 600, 214));
         Ui.Icon(card, "QuestionMark", new RectF(22, 20, 44, 44), "question", new ColorF(0.17f, 0.18f, 0.27f, 0.25f)).At(16, 14);
-        level.questionText = Ui.Text(card, "questionText", new RectF(44, 12, 572, 270), string.Empty, Palette.ReadingSize, Palette.Ink, bold: true, wrap: true).In(new RectF(60, 16, 508, 182));
+        level.questionText = Ui.Text(card, "questionText", new RectF(44, 12, 572, 270), string.Empty, Palette.ReadingSize, Palette.Ink, bold: true, wrap: true).In(new RectF(62, 4, 534, 208));
 
         var boxes = Ui.Node(null, "answerBoxes", new RectF(20, 470, 680, 112)).Landscape(new RectF(650, 126, 610, 112));
         var row = boxes.AddComponent<RowLayout>();
