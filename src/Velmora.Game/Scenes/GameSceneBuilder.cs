@@ -96,8 +96,8 @@ public static class GameSceneBuilder
 
         ui.pause = Ui.IconButton(game, "pause", new RectF(28, 38, 84, 84), "pause", Palette.GlassStrong).At(24, 20);
         var levelChip = Ui.Panel(game, "LevelChip", new RectF(196, 42, 220, 76), new ColorF(0, 0, 0, 0.28f), 38, raycast: false).At(124, 24);
-        Ui.Text(levelChip, "LevelCaption", new RectF(20, 0, 110, 76), "Seviye", Palette.SmallSize, Palette.Cream, align: TextAlign.Left);
-        menu.playerLevel = Ui.Text(levelChip, "playerLevel", new RectF(120, 0, 90, 76), "1", Palette.BodySize + 2, ColorF.White, bold: true, align: TextAlign.Left);
+        Ui.Text(levelChip, "LevelCaption", new RectF(20, 0, 96, 76), "Seviye", Palette.SmallSize, Palette.Cream, align: TextAlign.Left);
+        menu.playerLevel = Ui.Text(levelChip, "playerLevel", new RectF(122, 0, 88, 76), "1", Palette.BodySize + 2, ColorF.White, bold: true, align: TextAlign.Left);
         menu.playerCoin = Ui.CoinChip(game, "CoinChip", new RectF(430, 42, 196, 76), "playerCoin");
         menu.playerCoin.Object.Container.At(1000, 24);
         ui.getCoinButton = Ui.Button(game, "getCoinButton", new RectF(632, 46, 68, 68), "+", Palette.Green, Palette.GreenDeep, fontSize: 44).At(1202, 28);

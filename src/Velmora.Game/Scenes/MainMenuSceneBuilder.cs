@@ -90,8 +90,9 @@ public static class MainMenuSceneBuilder
         var bar = Ui.Node(null, "TopBar", new RectF(0, 0, 720, 130)).Landscape(new RectF(0, 0, Wide.Width, 110));
         var levelChip = Ui.Panel(bar, "LevelChip", new RectF(28, 40, 236, 76), new ColorF(0, 0, 0, 0.28f), 38, raycast: false).At(120, 16);
         Ui.Icon(levelChip, "LevelStar", new RectF(16, 16, 44, 44), "star", Palette.Gold);
-        Ui.Text(levelChip, "LevelCaption", new RectF(66, 0, 100, 76), "Seviye", Palette.SmallSize, Palette.Cream, align: TextAlign.Left);
-        menu.playerLevel = Ui.Text(levelChip, "playerLevel", new RectF(156, 0, 70, 76), "1", Palette.BodySize + 2, ColorF.White, bold: true, align: TextAlign.Left);
+        // The caption stops short of the number, so a larger text size shrinks it instead of running it into the digits.
+        Ui.Text(levelChip, "LevelCaption", new RectF(66, 0, 90, 76), "Seviye", Palette.SmallSize, Palette.Cream, align: TextAlign.Left);
+        menu.playerLevel = Ui.Text(levelChip, "playerLevel", new RectF(160, 0, 68, 76), "1", Palette.BodySize + 2, ColorF.White, bold: true, align: TextAlign.Left);
         menu.playerCoin = Ui.CoinChip(bar, "CoinChip", new RectF(430, 40, 196, 76), "playerCoin");
         menu.playerCoin.Object.Container.At(1000, 16);
         menu.getCoinButton = Ui.Button(bar, "getCoinButton", new RectF(632, 44, 68, 68), "+", Palette.Green, Palette.GreenDeep, fontSize: 44).At(1202, 20);
